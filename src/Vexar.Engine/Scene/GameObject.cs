@@ -1,0 +1,142 @@
+namespace Vexar.Engine.Scene;
+
+/// <summary>A node of the scene: a name, a layer, an active flag, a transform and its components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new(4);
+    private bool _activeSelf = true;
+    private int _layer;
+
+    internal GameObject(Runtime runtime, string name)
+    {
+        Runtime = runtime;
+        Name = name;
+        Transform = new Transform();
+        Transform.Attach(this);
+        _components.Add(Transform);
+    }
+
+    public Runtime Runtime { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+    public SceneInstance? Scene { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True once Awake has been delivered to this object's components (it was active at least once).</summary>
+    internal bool EverActivated;
+    internal bool DestroyQueued;
+    internal int TransformListenerCount;
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
+
+    /// <summary>Named physics layer index (see <see cref="Layers"/>); a change reaches queries at once.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layer must be 0..31");
+            if (_layer == value) return;
+            _layer = value;
+            foreach (var c in _components)
+                if (c is ILayerListener l) l.OnLayerChanged();
+        }
+    }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    internal void SetActiveSelfWithoutNotify(bool value) => _activeSelf = value;
+    internal void SetLayerWithoutNotify(int value) => _layer = value;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = value;
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive) Runtime.OnHierarchyActiveChanged(this, isActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{Name}'");
+        AttachWithoutLifecycle(component);
+        Runtime.OnComponentAdded(component);
+        return component;
+    }
+
+    /// <summary>Adds a component during template construction, before the object takes part in the lifecycle.</summary>
+    internal void AttachWithoutLifecycle(Component component)
+    {
+        component.Attach(this);
+        _components.Add(component);
+        if (component is ITransformListener) TransformListenerCount++;
+    }
+
+    internal void RemoveComponentEntry(Component component)
+    {
+        if (_components.Remove(component) && component is ITransformListener) TransformListenerCount--;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        CollectInChildren(results, includeInactive);
+        return results;
+    }
+
+    private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(results, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public override string ToString() => Name;
+}

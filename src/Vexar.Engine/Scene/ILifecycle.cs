@@ -1,0 +1,33 @@
+namespace Vexar.Engine.Scene;
+
+// Per-frame calls are opt-in, so the runtime only visits components that asked for them.
+
+/// <summary>Called once per frame, after pending first-frame calls, on enabled behaviours of active objects.</summary>
+public interface IUpdatable
+{
+    void Update();
+}
+
+/// <summary>Called once per frame after timed routines have resumed.</summary>
+public interface ILateUpdatable
+{
+    void LateUpdate();
+}
+
+/// <summary>Called at the fixed logic rate of scaled time, before the frame's update pass.</summary>
+public interface IFixedUpdatable
+{
+    void FixedUpdate();
+}
+
+/// <summary>Told when its object's transform, or an ancestor's, changed: lets colliders refit lazily.</summary>
+public interface ITransformListener
+{
+    void OnTransformChanged();
+}
+
+/// <summary>Told when its object's physics layer changed.</summary>
+public interface ILayerListener
+{
+    void OnLayerChanged();
+}

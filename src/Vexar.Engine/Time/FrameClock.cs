@@ -1,0 +1,46 @@
+namespace Vexar.Engine.Time;
+
+/// <summary>
+/// The scene's clock. Frame values are sampled once at the start of each frame and stay constant during it; only
+/// <see cref="RealtimeSinceStartup"/> is live. Headless, real time advances with the frames unless a test sets it.
+/// </summary>
+public sealed class FrameClock
+{
+    public const float DefaultFixedDeltaTime = 1f / 60f;
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
+
+    private float _timeScale = 1f;
+    private double _realtime;
+
+    public float Time { get; private set; }
+    public float DeltaTime { get; private set; }
+    public float UnscaledTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    public float MaximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
+    public int FrameCount { get; private set; }
+
+    /// <summary>0 freezes scaled time, fixed steps and scaled waits; clamped to 0..100.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = Math.Clamp(value, 0f, 100f);
+    }
+
+    public float RealtimeSinceStartup => (float)_realtime;
+    public double RealtimeSinceStartupAsDouble => _realtime;
+
+    /// <summary>Moves real time by hand (tests), e.g. to simulate a long stall between frames.</summary>
+    public void AdvanceRealtime(double seconds) => _realtime += seconds;
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        var capped = Math.Min(Math.Max(unscaledDelta, 0f), MaximumDeltaTime);
+        _realtime += Math.Max(unscaledDelta, 0f);
+        UnscaledDeltaTime = capped;
+        UnscaledTime += capped;
+        DeltaTime = capped * _timeScale;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}
