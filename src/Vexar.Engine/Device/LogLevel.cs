@@ -1,0 +1,8 @@
+namespace Vexar.Engine.Device;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,13 @@
+namespace Vexar.Engine.Device;
+
+/// <summary>For hosts without a vibration motor.</summary>
+public sealed class NullVibration : IVibration
+{
+    public void Vibrate(long milliseconds)
+    {
+    }
+
+    public void VibrateDefault()
+    {
+    }
+}

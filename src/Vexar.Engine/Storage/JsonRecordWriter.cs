@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Vexar.Engine.Storage;
+
+internal static class JsonRecordWriter
+{
+    // Save files are never embedded in HTML, so only what JSON itself requires is escaped.
+    private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+
+    public static string Write(object record, bool prettyPrint)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = prettyPrint, Encoder = Encoder }))
+        {
+            WriteRecord(writer, record, record.GetType().Name, depth: 0);
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static void WriteRecord(Utf8JsonWriter writer, object record, string path, int depth)
+    {
+        if (depth > JsonRecord.MaxDepth)
+        {
+            throw new InvalidOperationException(
+                $"'{path}' nests records more than {JsonRecord.MaxDepth} deep; a type that contains itself needs [NonSerialized].");
+        }
+
+        (record as ISerializationCallbackReceiver)?.OnBeforeSerialize();
+        writer.WriteStartObject();
+        foreach (var field in RecordShape.FieldsOf(record.GetType()))
+        {
+            writer.WritePropertyName(field.Name);
+            WriteValue(writer, field.Info.GetValue(record), field.Type, path + "." + field.Name, depth);
+        }
+
+        writer.WriteEndObject();
+    }
+
+    private static void WriteValue(Utf8JsonWriter writer, object? value, FieldType type, string path, int depth)
+    {
+        switch (type.Kind)
+        {
+            case ValueKind.String:
+                writer.WriteStringValue((string?)value ?? "");
+                break;
+            case ValueKind.Bool:
+                writer.WriteBooleanValue((bool)value!);
+                break;
+            case ValueKind.Integer:
+            case ValueKind.Enum:
+                writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                break;
+            case ValueKind.Single:
+                float single = (float)value!;
+                WriteReal(writer, single, single.ToString("R", CultureInfo.InvariantCulture));
+                break;
+            case ValueKind.Double:
+                double real = (double)value!;
+                WriteReal(writer, real, real.ToString("R", CultureInfo.InvariantCulture));
+                break;
+            case ValueKind.List:
+            case ValueKind.Array:
+                writer.WriteStartArray();
+                int index = 0;
+                foreach (object? element in (System.Collections.IEnumerable?)value ?? Array.Empty<object>())
+                {
+                    WriteValue(writer, element, type.Element!, $"{path}[{index++}]", depth);
+                }
+
+                writer.WriteEndArray();
+                break;
+            case ValueKind.Record:
+                WriteRecord(writer, value ?? JsonRecord.CreateInstance(type.Type), path, depth + 1);
+                break;
+            default:
+                throw new InvalidOperationException($"'{path}' has a type JSON records cannot carry.");
+        }
+    }
+
+    /// <summary>JSON has no infinity or NaN, so those travel as the strings "Infinity", "-Infinity" and "NaN".</summary>
+    private static void WriteReal(Utf8JsonWriter writer, double value, string roundTripText)
+    {
+        if (double.IsFinite(value)) writer.WriteRawValue(roundTripText);
+        else writer.WriteStringValue(double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+    }
+}
