@@ -1,0 +1,4 @@
+namespace Vexar.Game.Core;
+
+/// <summary>Base of every record sent on the <see cref="Events"/> bus. A sender makes a fresh record for each raise.</summary>
+public abstract class GameEvent;

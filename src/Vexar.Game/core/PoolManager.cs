@@ -1,0 +1,116 @@
+using Vexar.Engine.Scene;
+
+namespace Vexar.Game.Core;
+
+/// <summary>
+/// Named pools of inactive template copies, so that callers can take a ready copy and hand it back instead of
+/// creating and destroying objects. Waiting copies are inactive children of the pool manager's object.
+/// Misuse is logged and otherwise ignored.
+/// </summary>
+public sealed class PoolManager : MonoSingleton<PoolManager>
+{
+    private Dictionary<string, Pool>? m_Pools;
+
+    public static void CreatePool(string name, Template? template, int count) =>
+        Manager("create the pool ", name)?.CreatePool_Internal(name, template, count);
+
+    /// <summary>An active copy from the pool, a fresh copy when the pool is empty, or null when there is no such pool.</summary>
+    public static GameObject? GetInstance(string name) => Manager("return the object ", name)?.GetInstance_Internal(name);
+
+    public static void FreeInstance(string name, GameObject copy) => Manager("free the object ", name)?.FreeInstance_Internal(name, copy);
+
+    public static void FreePool(string name) => Manager("free the pool ", name)?.FreePool_Internal(name);
+
+    public static void FreeAllPools() => Manager("free the pools", "")?.FreeAllPools_Internal();
+
+    public void CreatePool_Internal(string name, Template? template, int count)
+    {
+        m_Pools ??= new Dictionary<string, Pool>();
+        if (m_Pools.ContainsKey(name))
+        {
+            Runtime.Log.Error("A pool already exists for the object " + name);
+            return;
+        }
+
+        var pool = new Pool(template);
+        if (template is not null)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var copy = Runtime.Instantiate(template, Transform);
+                copy.SetActive(false);
+                pool.m_FreeInstances.Push(copy);
+            }
+        }
+        else
+        {
+            Runtime.Log.Warning("There is no prefab for the pool " + name);
+        }
+        m_Pools.Add(name, pool);
+    }
+
+    public GameObject? GetInstance_Internal(string name)
+    {
+        if (m_Pools is null || !m_Pools.TryGetValue(name, out var pool))
+        {
+            Runtime.Log.Error("There is no pool for the object " + name + " ! can't return any object");
+            return null;
+        }
+
+        // A waiting copy may have been destroyed by someone else (or with its parent); it cannot be reused.
+        while (pool.m_FreeInstances.TryPop(out var copy))
+        {
+            if (copy.IsDestroyed) continue;
+            copy.SetActive(true);
+            return copy;
+        }
+
+        if (pool.m_Template is null)
+        {
+            Runtime.Log.Error("There is no prefab for the pool " + name + " ! can't return any object");
+            return null;
+        }
+        return Runtime.Instantiate(pool.m_Template);
+    }
+
+    public void FreeInstance_Internal(string name, GameObject copy)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        if (m_Pools is null || !m_Pools.TryGetValue(name, out var pool))
+        {
+            Runtime.Log.Error("There is no pool for the object " + name + " ! can't free this object");
+            return;
+        }
+        if (copy.IsDestroyed) return;
+
+        copy.SetActive(false);
+        if (copy.Transform.Parent != Transform) copy.Transform.SetParent(Transform);
+        pool.m_FreeInstances.Push(copy);
+    }
+
+    public void FreePool_Internal(string name)
+    {
+        if (m_Pools is null || !m_Pools.TryGetValue(name, out var pool)) return;
+        while (pool.m_FreeInstances.TryPop(out var copy)) Destroy(copy);
+        m_Pools.Remove(name);
+    }
+
+    public void FreeAllPools_Internal()
+    {
+        if (m_Pools is null || m_Pools.Count == 0) return;
+        foreach (var name in m_Pools.Keys.ToList()) FreePool_Internal(name);
+    }
+
+    private static PoolManager? Manager(string operation, string name)
+    {
+        var manager = Instance;
+        if (manager is null) Runtime.Current?.Log.Error("There is no PoolManager in the scene, can't " + operation + name);
+        return manager;
+    }
+
+    private sealed class Pool(Template? template)
+    {
+        public readonly Template? m_Template = template;
+        public readonly Stack<GameObject> m_FreeInstances = new();
+    }
+}
