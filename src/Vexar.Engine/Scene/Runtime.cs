@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexar.Engine.Device;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Time;
+using Vexar.Engine.Tweens;
 
 namespace Vexar.Engine.Scene;
 
@@ -46,6 +47,7 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
     public bool InFrame { get; private set; }
+    public TweenRunner Tweens => TweenRunner.Of(this);
 
     public void MakeCurrent() => _current = this;
 
@@ -109,7 +111,8 @@ public sealed class Runtime : IDisposable
 
     private void RunHooks(FrameStage stage)
     {
-        foreach (var hook in _hooks) hook.OnFrameStage(stage);
+        // By index: a service may register its hook on first use, from inside another hook.
+        for (var i = 0; i < _hooks.Count; i++) _hooks[i].OnFrameStage(stage);
     }
 
     private void FlushStarts(bool beforeUpdates = false)
