@@ -1,0 +1,8 @@
+namespace Vexar.Engine.Tests.Content.Types;
+
+public enum SampleKind
+{
+    Power,
+    SpawnRate,
+    Earnings,
+}
