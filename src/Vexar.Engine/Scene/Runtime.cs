@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Device;
 using Vexar.Engine.Maths;
+using Vexar.Engine.Physics;
 using Vexar.Engine.Time;
 using Vexar.Engine.Tweens;
 
@@ -48,6 +49,7 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public bool InFrame { get; private set; }
     public TweenRunner Tweens => TweenRunner.Of(this);
+    public PhysicsWorld Physics => PhysicsWorld.Of(this);
 
     public void MakeCurrent() => _current = this;
 

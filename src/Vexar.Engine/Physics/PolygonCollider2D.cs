@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Vexar.Engine.Physics;
+
+/// <summary>
+/// A polygon given by its outline in local space, in either winding. Concave outlines are split into convex parts,
+/// containment is exact and a point on the boundary counts as inside. Starts with no outline, which is never hit.
+/// </summary>
+public sealed class PolygonCollider2D : PolygonalCollider2D
+{
+    private Vector2[] _points = [];
+
+    public IReadOnlyList<Vector2> Points => _points;
+
+    /// <exception cref="ArgumentException">A point is not finite or the outline's edges cross or touch.</exception>
+    public void SetPoints(ReadOnlySpan<Vector2> points)
+    {
+        foreach (var p in points)
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
+                throw new ArgumentException($"{this}: polygon point {p} is not finite", nameof(points));
+        List<Vector2[]> parts;
+        try
+        {
+            parts = OutlineDecomposition.ToConvexParts(points);
+        }
+        catch (ArgumentException ex)
+        {
+            throw new ArgumentException($"{this}: {ex.Message}", nameof(points), ex);
+        }
+        _points = points.ToArray();
+        SetParts(parts);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Vexar.Engine.Physics;
+
+namespace Vexar.Engine.Tests.Physics;
+
+public class ColliderLifecycleTests
+{
+    private const float Dt = 1f / 60f;
+    private static readonly Vector2 Probe = new(3, 0);
+
+    private static bool Hit(PhysicsScene scene) => scene.World.Raycast(Vector2.Zero, Vector2.UnitX, 10f) && scene.World.OverlapPoint(Probe) is not null;
+    private static bool Missed(PhysicsScene scene) => !scene.World.Raycast(Vector2.Zero, Vector2.UnitX, 10f) && scene.World.OverlapPoint(Probe) is null;
+
+    [Fact]
+    public void DisabledColliderIsOutOfTheWorldUntilReEnabled()
+    {
+        var scene = new PhysicsScene();
+        var circle = scene.Circle(3, 0, 1);
+        circle.Enabled = false;
+        Assert.True(Missed(scene));
+        Assert.Equal(0, scene.World.ColliderCount);
+        circle.Enabled = true;
+        Assert.True(Hit(scene));
+    }
+
+    [Fact]
+    public void InactiveObjectOrInactiveParentIsNeverHit()
+    {
+        var scene = new PhysicsScene();
+        var parent = scene.Runtime.CreateObject("parent");
+        var circle = scene.Circle(3, 0, 1, parent: parent.Transform);
+        parent.SetActive(false);
+        Assert.True(Missed(scene));
+        parent.SetActive(true);
+        Assert.True(Hit(scene));
+        circle.GameObject.SetActive(false);
+        Assert.True(Missed(scene));
+    }
+
+    [Fact]
+    public void ColliderAddedToAnInactiveObjectJoinsWhenItActivates()
+    {
+        var scene = new PhysicsScene();
+        var go = scene.Runtime.CreateObject("later");
+        go.SetActive(false);
+        go.Transform.Position = new Vector3(3, 0, 0);
+        go.AddComponent<CircleCollider2D>();
+        Assert.True(Missed(scene));
+        go.SetActive(true);
+        Assert.True(Hit(scene));
+    }
+
+    [Fact]
+    public void MovesOfTheObjectOrAnAncestorAreSeenByTheNextQuery()
+    {
+        var scene = new PhysicsScene();
+        var parent = scene.Runtime.CreateObject("parent");
+        var circle = scene.Circle(30, 0, 1, parent: parent.Transform);
+        Assert.True(Missed(scene));
+        circle.Transform.Position = new Vector3(3, 0, 0);
+        Assert.True(Hit(scene));
+        parent.Transform.Position = new Vector3(0, 10, 0);
+        Assert.True(Missed(scene));
+        Assert.NotNull(scene.World.OverlapPoint(new Vector2(3, 10)));
+        parent.Transform.RotateAround(Vector3.Zero, Vector3.UnitZ, 90f); // the circle swings to (-10, 3)
+        Assert.NotNull(scene.World.OverlapPoint(new Vector2(-10, 3)));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(3, 10)));
+    }
+
+    [Fact]
+    public void ShapeEditsCountAtOnce()
+    {
+        var scene = new PhysicsScene();
+        var circle = scene.Circle(0, 0, 1);
+        circle.Radius = 3.5f;
+        Assert.True(Hit(scene));
+        circle.Offset = new Vector2(0, 20);
+        Assert.True(Missed(scene));
+        Assert.NotNull(scene.World.OverlapPoint(new Vector2(0, 23)));
+    }
+
+    [Theory]
+    [InlineData(2f, 2f, 2f)]
+    [InlineData(1f, 3f, 3f)]   // the larger axis sets the radius: the circle stays round
+    [InlineData(-3f, 0.5f, 3f)]
+    public void ScaledParentScalesTheCircleRadius(float sx, float sy, float expectedReach)
+    {
+        var scene = new PhysicsScene();
+        var parent = scene.Runtime.CreateObject("parent");
+        parent.Transform.LocalScale = new Vector3(sx, sy, 1);
+        scene.Circle(0, 0, 1, parent: parent.Transform);
+        var hit = scene.World.Raycast(new Vector2(-20, 0), Vector2.UnitX, 40f);
+        PhysicsAssert.Near(20f - expectedReach, hit.Distance);
+        Assert.NotNull(scene.World.OverlapPoint(new Vector2(0, expectedReach)));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(0, expectedReach + 0.01f)));
+    }
+
+    [Fact]
+    public void OffsetGoesThroughTheTransform()
+    {
+        var scene = new PhysicsScene();
+        var parent = scene.Runtime.CreateObject("parent");
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        parent.Transform.EulerZ = 90f;
+        var circle = scene.Circle(0, 0, 0.5f, parent: parent.Transform);
+        circle.Offset = new Vector2(1, 0); // scaled to 2 and turned onto +y
+        Assert.NotNull(scene.World.OverlapPoint(new Vector2(0, 2.9f)));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(2, 0)));
+    }
+
+    [Fact]
+    public void DestroyedColliderStaysHittableUntilTheFrameEnds()
+    {
+        var scene = new PhysicsScene();
+        var circle = scene.Circle(3, 0, 1);
+        var probe = scene.Runtime.CreateObject("probe").AddComponent<FrameProbe>();
+        var seenAfterDestroy = new List<bool>();
+        probe.OnUpdate = () =>
+        {
+            if (circle.IsDestroyed) return;
+            scene.Runtime.Destroy(circle.GameObject);
+            seenAfterDestroy.Add(Hit(scene));
+        };
+        probe.OnLateUpdate = () => seenAfterDestroy.Add(Hit(scene));
+        scene.Runtime.Step(Dt);
+        Assert.Equal(new[] { true, true }, seenAfterDestroy);
+        Assert.True(Missed(scene));
+    }
+
+    [Fact]
+    public void DestroyedColliderComponentLeavesAtTheFrameEndToo()
+    {
+        var scene = new PhysicsScene();
+        var circle = scene.Circle(3, 0, 1);
+        scene.Runtime.Destroy(circle);
+        Assert.True(Hit(scene));
+        scene.Runtime.Step(Dt);
+        Assert.True(Missed(scene));
+    }
+
+    [Fact]
+    public void EachRuntimeHasItsOwnWorld()
+    {
+        var a = new PhysicsScene();
+        var b = new PhysicsScene();
+        a.Circle(3, 0, 1);
+        Assert.Same(a.World, PhysicsWorld.Of(a.Runtime));
+        Assert.NotSame(a.World, b.World);
+        Assert.True(Missed(b));
+    }
+}
