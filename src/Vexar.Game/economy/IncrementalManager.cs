@@ -1,0 +1,133 @@
+using System.Globalization;
+using Vexar.Engine.Content;
+using Vexar.Game.Core;
+using Vexar.Game.Persistence;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Economy;
+
+/// <summary>
+/// Keeps the five upgrade levels, prices and sells the next level of each track, resets them on prestige, and turns
+/// levels into the multipliers that missiles, spawning and idle earnings read. Every level change is saved at once.
+/// </summary>
+public sealed class IncrementalManager : MonoSingleton<IncrementalManager>
+{
+    /// <summary>Resource folder of the pricing assets, one per track.</summary>
+    public const string c_DataFolder = "Incremental";
+
+    /// <summary>Gravity levels per +1 of missile speed multiplier, and the multiplier's ceiling.</summary>
+    private const float c_SpeedLevelStep = 25f;
+    private const float c_MaxSpeedMultiplier = 1.5f;
+
+    /// <summary>Accuracy levels for a perfect aim.</summary>
+    private const float c_AccuracyLevels = 100f;
+
+    /// <summary>Second factor of the hourly offline rate's slope, beside <see cref="Constants.c_OfflineKFactor"/>.</summary>
+    private const float c_OfflineLevelFactor = 5f;
+
+    private static readonly ETypeIncremental[] Tracks = Enum.GetValues<ETypeIncremental>();
+
+    private readonly Dictionary<ETypeIncremental, IncrementalData> m_IncData = new();
+    private readonly Dictionary<ETypeIncremental, IncrementalComponent> m_IncComponent = new();
+
+    public IncrementalData GetData(ETypeIncremental _Type) => m_IncData[_Type];
+
+    public int GetLevel(ETypeIncremental _Type) => m_IncData[_Type].m_ActualLevel;
+
+    public int GetPrice(ETypeIncremental _Type) => PricingOf(_Type).GetPrice(GetLevel(_Type));
+
+    /// <summary>Charges the price of the next level and raises the level; the caller checks the balance first.</summary>
+    public void Upgrade(ETypeIncremental _Type)
+    {
+        var gameManager = GameManager.Instance ?? throw new InvalidOperationException("An upgrade was bought, but the scene has no GameManager.");
+        gameManager.RemoveMoney(GetPrice(_Type));
+        AddLevel(_Type);
+    }
+
+    /// <summary>Raises the level without charging.</summary>
+    public void AddLevel(ETypeIncremental _Type) => SetLevel(_Type, GetLevel(_Type) + 1);
+
+    /// <summary>Puts every track back to level 1.</summary>
+    public void Reset()
+    {
+        foreach (var track in Tracks) SetLevel(track, 1);
+    }
+
+    public float GetPowerMultiplier() => 1f + GetLevel(ETypeIncremental.POWER) / Constants.c_StepHardnessMultiplier;
+
+    public float GetGravityMultiplier() => Constants.c_StepGravityMultiplier * GetLevel(ETypeIncremental.GRAVITY) + 2f;
+
+    public float GetSpeedMultiplier() =>
+        Math.Clamp(1f + GetLevel(ETypeIncremental.GRAVITY) / c_SpeedLevelStep, 1f, c_MaxSpeedMultiplier);
+
+    public float GetAccuracyPercentage() => GetLevel(ETypeIncremental.ACCURACY) / c_AccuracyLevels;
+
+    /// <summary>Money for a stay away of <paramref name="_Hours"/> hours and <paramref name="_Minutes"/> minutes; less than an hour pays one.</summary>
+    public int GetOfflineReward(int _Hours, int _Minutes)
+    {
+        int level = GetLevel(ETypeIncremental.EARNINGS);
+        Runtime.Log.Info("LEVEL EARNINGS : " + level);
+        int hourly = (int)(level * Constants.c_OfflineKFactor * c_OfflineLevelFactor) + Constants.c_BaseOfflineEarning;
+        Runtime.Log.Info("BASE REWARD : " + hourly);
+        float hours = _Minutes / 60f + _Hours;
+        Runtime.Log.Info("Total Hours : " + hours.ToString(CultureInfo.CurrentCulture));
+        float gain = MathF.Max(hours, 1f) * hourly;
+        Runtime.Log.Info("GAIN : " + gain.ToString(CultureInfo.CurrentCulture));
+        return int.CreateSaturating(gain);
+    }
+
+    protected override void Awake()
+    {
+        foreach (var track in Tracks) m_IncData.Add(track, new IncrementalData(track, 1));
+        LoadPricing();
+        foreach (var track in Tracks) m_IncData[track].m_ActualLevel = SaveGameManager.GetIncrementalLevel(track);
+    }
+
+    protected override void OnEnable() => Events.Instance.AddListener<OnRetrieveData>(HandleOnRetrieveData);
+
+    protected override void OnDisable() => Events.Instance.RemoveListener<OnRetrieveData>(HandleOnRetrieveData);
+
+    private void HandleOnRetrieveData(OnRetrieveData e) => Events.Instance.Raise(new OnResetIncrementalUI());
+
+    private void SetLevel(ETypeIncremental track, int level)
+    {
+        m_IncData[track].m_ActualLevel = level;
+        SaveGameManager.SaveIncrementalLevel(track, level);
+    }
+
+    /// <summary>Reads the pricing assets; bad data is logged and leaves the tracks concerned unpriced, never the saved levels unread.</summary>
+    private void LoadPricing()
+    {
+        IReadOnlyList<IncrementalComponent> assets;
+        try
+        {
+            assets = Runtime.Resources.LoadAll<IncrementalComponent>(c_DataFolder);
+        }
+        catch (ContentException error)
+        {
+            Runtime.Log.Error($"Upgrade prices could not be loaded: {error.Message}");
+            return;
+        }
+
+        foreach (var asset in assets)
+        {
+            if (m_IncComponent.TryGetValue(asset.m_IncrementalType, out var first))
+            {
+                Runtime.Log.Error($"{asset}: {nameof(IncrementalComponent.m_IncrementalType)}: {asset.m_IncrementalType} is already priced by {first}; this asset is ignored.");
+                continue;
+            }
+
+            m_IncComponent.Add(asset.m_IncrementalType, asset);
+        }
+
+        foreach (var track in Tracks.Where(t => !m_IncComponent.ContainsKey(t)))
+        {
+            Runtime.Log.Error($"No asset under Resources/{c_DataFolder} prices the {track} track; its upgrade cannot be bought.");
+        }
+    }
+
+    private IncrementalComponent PricingOf(ETypeIncremental track) =>
+        m_IncComponent.TryGetValue(track, out var pricing)
+            ? pricing
+            : throw new InvalidOperationException($"No asset under Resources/{c_DataFolder} prices the {track} track.");
+}

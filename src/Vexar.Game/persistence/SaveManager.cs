@@ -1,0 +1,135 @@
+using System.Globalization;
+using Vexar.Engine.Scene;
+using Vexar.Engine.Storage;
+using Vexar.Game.Core;
+using Vexar.Game.Platform;
+
+namespace Vexar.Game.Persistence;
+
+/// <summary>
+/// Keeps the whole saved progress as one record of text keys and text values, stored as one entry of the
+/// preference store, and rewrites that entry after every change.
+/// </summary>
+/// <remarks>
+/// The record is loaded on creation, or by the first read or write if another manager gets there first, so no
+/// creation order between managers can let anyone read an empty store. Rewriting the entry only changes the
+/// preference store in memory; the store's file is written at most every <see cref="c_FlushInterval"/> seconds
+/// while changes are pending, at once by <see cref="Flush"/>, and when the app quits.
+/// </remarks>
+public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
+{
+    public const string SAVE_KEY = "_SAVE_";
+
+    /// <summary>Real seconds between two writes of the preference file while changes are pending.</summary>
+    private const float c_FlushInterval = 2f;
+
+    /// <summary>Real seconds to wait before writing again after the preference file could not be written.</summary>
+    private const float c_FlushRetryDelay = 30f;
+
+    private const string EmptyRecord = "{}";
+
+    private SaveDictionnary data = new();
+    private PreferenceStore? _prefs;
+    private bool _loaded;
+    private bool _unflushed;
+    private float _nextFlushTime;
+
+    /// <summary>Preference key of the record: the product name followed by <see cref="SAVE_KEY"/>.</summary>
+    public static string RecordKey => GameServices.ProductName + SAVE_KEY;
+
+    private PreferenceStore Prefs => _prefs ??= GameServices.Current.Prefs;
+
+    /// <summary>The stored value of <paramref name="key"/>, or <paramref name="defaultValue"/> when it is absent or unreadable.</summary>
+    /// <typeparam name="T">bool, int, float, double or DateTime.</typeparam>
+    public T Get<T>(string key, T defaultValue)
+    {
+        string? text = getKey(key);
+        if (text is null) return defaultValue;
+        if (SaveValueText.TryParse(text, out T value)) return value;
+
+        Runtime.Log.Warning($"Saved value \"{text}\" of \"{key}\" cannot be read as {typeof(T).Name}; using {SaveValueText.Format(defaultValue)} instead.");
+        return defaultValue;
+    }
+
+    /// <typeparam name="T">bool, int, float, double or DateTime.</typeparam>
+    public void Set<T>(string key, T value) => setKey(key, SaveValueText.Format(value));
+
+    public void setKey(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        EnsureLoaded();
+        data[key] = value;
+        Save();
+    }
+
+    /// <summary>The text stored under <paramref name="key"/>, or null when it has never been written.</summary>
+    public string? getKey(string key)
+    {
+        EnsureLoaded();
+        return data.TryGetValue(key, out string? value) ? value : null;
+    }
+
+    /// <summary>Reads the record from the preference store; an unreadable record is kept aside and the game starts from defaults.</summary>
+    public void RetreiveSaves()
+    {
+        _loaded = true;
+        string text = Prefs.HasKey(RecordKey) ? Prefs.GetString(RecordKey) : EmptyRecord;
+        try
+        {
+            data = JsonRecord.FromJson<SaveDictionnary>(text);
+        }
+        catch (FormatException error)
+        {
+            data = new SaveDictionnary();
+            KeepUnreadableRecord(text, error.Message);
+        }
+    }
+
+    /// <summary>Writes the record into the preference store.</summary>
+    public void Save()
+    {
+        Prefs.SetString(RecordKey, JsonRecord.ToJson(data));
+        _unflushed = true;
+    }
+
+    /// <summary>Writes the preference store's file now if the record changed since it was last written.</summary>
+    public void Flush()
+    {
+        if (!_unflushed) return;
+        bool written = Prefs.Save();
+        _unflushed = !written;
+        _nextFlushTime = Time.RealtimeSinceStartup + (written ? c_FlushInterval : c_FlushRetryDelay);
+    }
+
+    void ILateUpdatable.LateUpdate()
+    {
+        if (_unflushed && Time.RealtimeSinceStartup >= _nextFlushTime) Flush();
+    }
+
+    protected override void Awake()
+    {
+        EnsureLoaded();
+    }
+
+    protected override void OnApplicationQuit() => Flush();
+
+    protected override void OnDestroy() => Flush();
+
+    private void EnsureLoaded()
+    {
+        if (!_loaded) RetreiveSaves();
+    }
+
+    /// <summary>Copies the unreadable text to its own entry and writes the file, so the next change cannot destroy the only copy.</summary>
+    private void KeepUnreadableRecord(string text, string reason)
+    {
+        string stamp = GameServices.Current.Clock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string asideKey = $"{RecordKey}.corrupt-{stamp}";
+        for (int copy = 2; Prefs.HasKey(asideKey); copy++) asideKey = $"{RecordKey}.corrupt-{stamp}-{copy}";
+
+        Prefs.SetString(asideKey, text);
+        Prefs.Save();
+        Runtime.Log.Error($"The saved game could not be read: {reason} It is kept as the preference \"{asideKey}\"; the game starts from defaults.");
+    }
+}

@@ -1,0 +1,151 @@
+using Vexar.Game.Core;
+using Vexar.Game.Economy;
+using Vexar.Game.Persistence;
+using Vexar.Game.Tests.Economy;
+using Vexar.Game.Tests.Persistence;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Tests.World;
+
+/// <summary>The run's balances, saving and start-up; the level arithmetic is in <see cref="GameManagerLevelTests"/>.</summary>
+public class GameManagerTests : IDisposable
+{
+    private readonly GameTestBed _bed = new(ContentFolders.Game);
+
+    public void Dispose() => _bed.Dispose();
+
+    private GameManager StartGame()
+    {
+        _bed.Add<SaveManager>();
+        _bed.Add<IncrementalManager>();
+        var game = _bed.Add<GameManager>();
+        _bed.Step();
+        return game;
+    }
+
+    [Fact]
+    public void FreshInstall_StartsAtPlanet1OfGalaxy1_WithNothingEarned()
+    {
+        var game = StartGame();
+
+        Assert.Equal((1, 1, 0, 0, 0, 0), (game.m_PlanetLevel, game.m_GalaxyLevel, game.m_Prestige, game.m_Money, game.m_HardCurrency, game.m_GalaxyEarn));
+        Assert.False(game.m_isActive);
+        Assert.Equal(EGameState.START, game.m_GameState);
+        Assert.Equal((1, 2), (game.SpeedMultiplier, game.TimeReducerMultiplier));
+    }
+
+    [Fact]
+    public void FirstFrame_OpensTheStartScreen_FixesSixtyFramesASecond_ThenReadsTheSave()
+    {
+        _bed.Add<SaveManager>().Set(SaveGameManager.c_MONEY_ID, 120);
+        var screens = _bed.Add<StartScreenProbe>();
+        using var retrieved = new EventRecorder<OnRetrieveData>();
+        screens.OnShown = () => screens.RetrievesBeforeShown = retrieved.Raised.Count;
+
+        var game = StartGame();
+
+        Assert.Equal(1, screens.Shown);
+        Assert.Equal(0, screens.RetrievesBeforeShown);
+        Assert.Single(retrieved.Raised);
+        Assert.Equal(60, _bed.Screen.TargetFrameRate);
+        Assert.Equal(120, game.m_Money);
+    }
+
+    [Fact]
+    public void AddThenRemoveMoney_AnnouncesEachBalance_AndOnlyEarningsCountForTheGalaxy()
+    {
+        var game = StartGame();
+        game.m_Money = 10;
+        using var changes = new EventRecorder<OnMoneyChange>();
+
+        game.AddMoney(50);
+        game.RemoveMoney(20);
+
+        Assert.Equal(40, game.m_Money);
+        Assert.Equal(50, game.m_GalaxyEarn);
+        Assert.Equal([60, 40], changes.Raised.Select(e => e.m_NewMoney));
+
+        game.RemoveMoney(100);
+        Assert.Equal(-60, game.m_Money);
+    }
+
+    [Fact]
+    public void Diamonds_AreAnnouncedAndShown_AndAnAmountEqualToTheBalanceIsAffordable()
+    {
+        var label = _bed.Add<DiamondsLabelProbe>();
+        var game = StartGame();
+        using var changes = new EventRecorder<OnDiamondsChange>();
+
+        game.AddHardCurrency(30);
+        Assert.True(game.HasEnoughHardCurency(30));
+        Assert.False(game.HasEnoughHardCurency(31));
+        game.RemoveHardCurrency(12);
+
+        Assert.Equal(18, game.m_HardCurrency);
+        Assert.Equal(2, changes.Raised.Count);
+        Assert.Equal("18", label.Text);
+    }
+
+    [Fact]
+    public void PauseThenResume_StoresAndReadsBackTheRunUnchanged_AnnouncingEachOnce()
+    {
+        var game = StartGame();
+        (game.m_PlanetLevel, game.m_GalaxyLevel, game.m_Prestige, game.m_Money, game.m_HardCurrency, game.m_GalaxyEarn) = (3, 2, 1, 450, 7, 90);
+        using var saved = new EventRecorder<OnSaveData>();
+        using var retrieved = new EventRecorder<OnRetrieveData>();
+
+        _bed.Runtime.SendApplicationPause(true);
+        _bed.Runtime.SendApplicationPause(false);
+
+        Assert.Single(saved.Raised);
+        Assert.Single(retrieved.Raised);
+        Assert.Equal((3, 2, 1, 450, 7, 90), (game.m_PlanetLevel, game.m_GalaxyLevel, game.m_Prestige, game.m_Money, game.m_HardCurrency, game.m_GalaxyEarn));
+        var onDisk = _bed.ReadFileBack().GetString(SaveManager.RecordKey);
+        Assert.StartsWith("""{"keys":["LEVELPLANET","LEVELGALAXY","MONEY","EARNINGS","GALAXYEARN","PRESTIGE","HARDCURRENCY"],"values":["3","2","450",""", onDisk);
+    }
+
+    [Fact]
+    public void TheRunSurvivesClosingTheGame_AndOnlyPausingWritesIt()
+    {
+        var game = StartGame();
+        game.AddMoney(75);
+        Assert.Null(SaveManager.Instance!.getKey(SaveGameManager.c_MONEY_ID));
+
+        _bed.Restart();
+
+        Assert.Equal(75, StartGame().m_Money);
+    }
+
+    [Fact]
+    public void APlanetDestroyed_AdvancesThePlanet_WhileTheManagerIsEnabled()
+    {
+        var game = StartGame();
+
+        Events.Instance.Raise(new OnPlanetDestroyedEvent());
+        Assert.Equal(2, game.m_PlanetLevel);
+
+        game.Enabled = false;
+        Events.Instance.Raise(new OnPlanetDestroyedEvent());
+        Assert.Equal(2, game.m_PlanetLevel);
+    }
+
+    private sealed class StartScreenProbe : Vexar.Engine.Scene.Behaviour, IStartScreen
+    {
+        public int Shown;
+        public int RetrievesBeforeShown = -1;
+        public Action? OnShown;
+
+        public void SetStartScreen()
+        {
+            OnShown?.Invoke();
+            Shown++;
+        }
+    }
+
+    private sealed class DiamondsLabelProbe : Vexar.Engine.Scene.Behaviour, IDiamondsLabel
+    {
+        public string Text = "";
+
+        public void SetDiamondsText(string text) => Text = text;
+    }
+}
