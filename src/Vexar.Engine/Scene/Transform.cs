@@ -195,8 +195,12 @@ public sealed class Transform : Component
         var wasClean = !_dirty;
         _dirty = true;
         if (wasClean && GameObject.TransformListenerCount > 0)
-            foreach (var c in GameObject.Components)
-                if (c is ITransformListener l) l.OnTransformChanged();
+        {
+            // Indexed: a foreach over the read-only list would box its enumerator on every move of a collider.
+            var components = GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is ITransformListener l) l.OnTransformChanged();
+        }
         foreach (var child in _children) child.MarkDirtyFromParent();
     }
 

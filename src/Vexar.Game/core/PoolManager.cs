@@ -17,6 +17,9 @@ public sealed class PoolManager : MonoSingleton<PoolManager>
     /// <summary>An active copy from the pool, a fresh copy when the pool is empty, or null when there is no such pool.</summary>
     public static GameObject? GetInstance(string name) => Manager("return the object ", name)?.GetInstance_Internal(name);
 
+    /// <summary>True when a pool of that name exists; lets callers create pools on first use without an error.</summary>
+    public static bool HasPool(string name) => Instance?.m_Pools?.ContainsKey(name) == true;
+
     public static void FreeInstance(string name, GameObject copy) => Manager("free the object ", name)?.FreeInstance_Internal(name, copy);
 
     public static void FreePool(string name) => Manager("free the pool ", name)?.FreePool_Internal(name);

@@ -1,0 +1,97 @@
+using Vexar.Engine.Time;
+using Vexar.Engine.Tweens;
+using Vexar.Game.Core;
+using Vexar.Game.Feedback;
+using Vexar.Game.Platform;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Economy;
+
+/// <summary>
+/// Stages the end of a planet once a hole reaches its core: the game nearly freezes for a moment of real time, dips into
+/// slow motion, every missile still flying bursts, and the planet is unloaded and counted as destroyed.
+/// </summary>
+public sealed class TimeManager : MonoSingleton<TimeManager>
+{
+    /// <summary>Time scale while the game holds its breath.</summary>
+    public const float c_FreezeTimeScale = 0.05f;
+
+    /// <summary>Real seconds the freeze lasts, whatever the time scale.</summary>
+    public const float c_FreezeRealSeconds = 0.75f;
+
+    public const float c_SlowInSeconds = 0.1f;
+    public const float c_SlowOutSeconds = 0.3f;
+
+    /// <summary>Time scale at the bottom of the slow-motion dip.</summary>
+    public float timeScaleSlow = 0.5f;
+
+    private EventDelegate<OnPlanetWillDestroyedEvent>? m_CoreHitHandler;
+    private Action? m_ResetSlowMo;
+
+    protected override void Awake()
+    {
+        m_CoreHitHandler = HandleOnPlanetWillDestroy;
+        m_ResetSlowMo = ResetSlowMo;
+    }
+
+    protected override void OnEnable() => Events.Instance.AddListener(m_CoreHitHandler!);
+
+    protected override void OnDisable() => Events.Instance.RemoveListener(m_CoreHitHandler!);
+
+    /// <summary>The core is hit: play stops counting at once and the freeze begins.</summary>
+    public void HandleOnPlanetWillDestroy(OnPlanetWillDestroyedEvent e)
+    {
+        if (GameManager.Instance is { } game)
+        {
+            game.m_GameState = EGameState.WAITING;
+            game.m_isActive = false;
+        }
+        StartCoroutine(Freeze());
+    }
+
+    /// <summary>Dips the time scale from 1 to <see cref="timeScaleSlow"/>; the recovery follows when the dip ends.</summary>
+    public void StartSlowMo() =>
+        TweenTimeScale(1f, timeScaleSlow, c_SlowInSeconds).OnComplete(m_ResetSlowMo);
+
+    // Measured on the real-time clock: at 5 % speed a scaled wait would last fifteen seconds.
+    private IEnumerator<Wait?> Freeze()
+    {
+        var clock = Time;
+        clock.TimeScale = c_FreezeTimeScale;
+        var end = clock.RealtimeSinceStartupAsDouble + c_FreezeRealSeconds;
+        while (clock.RealtimeSinceStartupAsDouble < end) yield return null;
+        clock.TimeScale = 1f;
+        StartSlowMo();
+    }
+
+    private void ResetSlowMo()
+    {
+        Events.Instance.Raise(new OnExplodeAllMissiles());
+        StartCoroutine(ResetAfter(c_SlowOutSeconds));
+        TweenTimeScale(timeScaleSlow, 1f, c_SlowOutSeconds);
+    }
+
+    private IEnumerator<Wait?> ResetAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        Reset();
+    }
+
+    /// <summary>The planet goes: the device buzzes, the end explosion plays, the field is cleared, the run moves on.</summary>
+    private void Reset()
+    {
+        if (MobileHapticManager.VibrationAllowed) GameServices.Of(Runtime)?.Vibration.VibrateDefault();
+        MapManager.Instance?.PlayEndExplosion();
+        Events.Instance.Raise(new OnUnloadPlanet());
+        Events.Instance.Raise(new OnPlanetDestroyedEvent());
+    }
+
+    private Tween TweenTimeScale(float from, float to, float seconds)
+    {
+        var clock = Time;
+        clock.TimeScale = from;
+        return TweenRunner.Of(Runtime).To(() => clock.TimeScale, value => clock.TimeScale = value, to, seconds)
+            .SetEase(Ease.OutCubic)
+            .SetTarget(this);
+    }
+}

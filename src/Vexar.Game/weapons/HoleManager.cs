@@ -1,0 +1,174 @@
+using System.Numerics;
+using Vexar.Engine.Rendering;
+using Vexar.Engine.Scene;
+using Vexar.Engine.Tweens;
+using Vexar.Game.Core;
+using Vexar.Game.Feedback;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Weapons;
+
+/// <summary>
+/// The holes of the current planet. Every explosion that reaches the planet becomes a hole, or folds together with the
+/// small holes it falls on; the first hole to reach the core while the planet is active marks it as destroyed.
+/// </summary>
+public sealed class HoleManager : MonoSingleton<HoleManager>, IHoleModel
+{
+    /// <summary>Squared distance between centres within which small holes fold together.</summary>
+    public const float c_MergeSqrDistance = 0.2f;
+
+    /// <summary>How close to the centre a hole's edge must come to reach the core.</summary>
+    public const float c_CoreReach = 0.25f;
+
+    public const float c_CoreShakeStrength = 0.35f;
+    public const float c_CoreShakeDuration = 1f;
+
+    private const float c_RegenEffectScale = 3f;
+    private const float c_RegenEffectLifetime = 2f;
+    private const float c_RegenShrinkDuration = 0.5f;
+
+    /// <summary>One hole: its object, and the centre and radius it was made with.</summary>
+    public sealed class Hole
+    {
+        public GameObject m_Object = null!;
+        public Vector3 m_Pos;
+        public float m_Radius;
+        public float m_SqrRadius;
+    }
+
+    public Template? m_HoleTemplate;
+    public Template? m_RegenerateHoleTemplate;
+
+    /// <summary>The largest radius that still takes part in merging.</summary>
+    public float m_LimitRadius;
+
+    /// <summary>Oldest first; a merged hole goes to the end.</summary>
+    [NonSerialized] public List<Hole> m_Holes = null!;
+
+    [NonSerialized] public Transform m_Transform = null!;
+    [NonSerialized] public List<int> m_MergedHolesIndexes = null!;
+
+    protected override void Awake()
+    {
+        m_Holes = new List<Hole>();
+        m_MergedHolesIndexes = new List<int>();
+        m_Transform = Transform;
+    }
+
+    /// <summary>Adds a hole for an explosion, or merges it with every small hole its centre falls near.</summary>
+    public void RegisterExplosion(Vector3 _Pos, float _Radius)
+    {
+        m_MergedHolesIndexes.Clear();
+        for (var i = 0; i < m_Holes.Count; i++)
+        {
+            var hole = m_Holes[i];
+            if (Vector3.DistanceSquared(_Pos, hole.m_Pos) <= c_MergeSqrDistance && _Radius <= m_LimitRadius && hole.m_Radius <= m_LimitRadius)
+                m_MergedHolesIndexes.Add(i);
+        }
+
+        if (m_MergedHolesIndexes.Count == 0)
+        {
+            m_Holes.Add(CreateHole(_Pos, _Radius));
+            return;
+        }
+
+        var centreSum = _Pos;
+        var radius = _Radius;
+        var holeObjects = Map.m_HolesInstantiate;
+        // From the highest index down, so the lower indexes stay valid while records are removed.
+        for (var k = m_MergedHolesIndexes.Count - 1; k >= 0; k--)
+        {
+            var index = m_MergedHolesIndexes[k];
+            var merged = m_Holes[index];
+            centreSum += merged.m_Pos;
+            radius += merged.m_Radius;
+            holeObjects.Remove(merged.m_Object);
+            TemplatePool.Release(m_HoleTemplate!, merged.m_Object);
+            m_Holes.RemoveAt(index);
+        }
+        m_Holes.Add(CreateHole(centreSum / (m_MergedHolesIndexes.Count + 1), radius));
+    }
+
+    /// <summary>Makes and places one hole object on the planet, then tests whether it reaches the core.</summary>
+    public Hole CreateHole(Vector3 _Pos, float _Radius)
+    {
+        var hole = new Hole { m_Pos = _Pos, m_Radius = _Radius, m_SqrRadius = _Radius * _Radius };
+        var holeObject = TemplatePool.Take(RequireTemplate(m_HoleTemplate, nameof(m_HoleTemplate)), Runtime);
+        var holeTransform = holeObject.Transform;
+        holeTransform.SetParent(m_Transform);
+        holeTransform.Position = _Pos;
+        holeTransform.LocalScale = new Vector3(_Radius, _Radius, 1f);
+        var map = Map;
+        if (map.m_ParentPlanet is not null) holeTransform.SetParent(map.m_ParentPlanet);
+        hole.m_Object = holeObject;
+        map.m_HolesInstantiate.Add(holeObject);
+        CheckCenterPlanet(_Pos, _Radius);
+        return hole;
+    }
+
+    /// <summary>While the planet is in play, a hole whose edge comes within <see cref="c_CoreReach"/> of the centre destroys it.</summary>
+    public static void CheckCenterPlanet(Vector3 _Position, float _Radius)
+    {
+        var game = GameManager.Instance;
+        if (game is null || !game.m_isActive) return;
+        if (_Position.Length() > _Radius + c_CoreReach) return;
+        CameraManager.Instance?.Shake(c_CoreShakeStrength, c_CoreShakeDuration);
+        Events.Instance.Raise(new OnPlanetWillDestroyedEvent());
+    }
+
+    /// <summary>Closes the hole nearest the centre: it stops counting at once and shrinks away over half a second.</summary>
+    public void Regenerate()
+    {
+        if (m_Holes.Count == 0) return;
+        var nearest = 0;
+        var nearestSqrDistance = m_Holes[0].m_Pos.LengthSquared();
+        for (var i = 1; i < m_Holes.Count; i++)
+        {
+            var sqrDistance = m_Holes[i].m_Pos.LengthSquared();
+            if (sqrDistance < nearestSqrDistance)
+            {
+                nearest = i;
+                nearestSqrDistance = sqrDistance;
+            }
+        }
+        var hole = m_Holes[nearest];
+        m_Holes.RemoveAt(nearest);
+
+        var holeTransform = hole.m_Object.Transform;
+        PlayRegenerateEffect(hole.m_Pos, holeTransform);
+        var holeObject = hole.m_Object;
+        holeTransform.DOScale(0f, c_RegenShrinkDuration).SetEase(Ease.OutQuad).OnComplete(() =>
+        {
+            Map.m_HolesInstantiate.Remove(holeObject);
+            TemplatePool.Release(m_HoleTemplate!, holeObject);
+        });
+    }
+
+    /// <summary>Forgets every hole of the unloaded planet, destroying the objects that still exist.</summary>
+    public void ClearHoles()
+    {
+        foreach (var hole in m_Holes)
+            if (!hole.m_Object.IsDestroyed) Destroy(hole.m_Object);
+        m_Holes.Clear();
+        m_MergedHolesIndexes.Clear();
+    }
+
+    private void PlayRegenerateEffect(Vector3 _Pos, Transform holeTransform)
+    {
+        if (m_RegenerateHoleTemplate is null) return;
+        var effect = Instantiate(m_RegenerateHoleTemplate, _Pos, Quaternion.Identity);
+        var effectTransform = effect.Transform;
+        var map = Map;
+        if (map.m_ParentPlanet is not null) effectTransform.SetParent(map.m_ParentPlanet);
+        effectTransform.LocalPosition = holeTransform.LocalPosition;
+        var s = holeTransform.LocalScale.X;
+        effectTransform.LocalScale = new Vector3(c_RegenEffectScale * s, c_RegenEffectScale * s, 1f);
+        effect.GetComponentInChildren<ParticleSystem>()?.Play();
+        Destroy(effect, c_RegenEffectLifetime);
+    }
+
+    private MapManager Map => MapManager.Instance ?? throw new InvalidOperationException("holes need a MapManager in the scene");
+
+    private Template RequireTemplate(Template? template, string field) =>
+        template ?? throw new InvalidOperationException($"{Transform.Path}: {nameof(HoleManager)}.{field} is not set");
+}

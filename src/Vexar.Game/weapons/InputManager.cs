@@ -1,0 +1,122 @@
+using System.Drawing;
+using System.Numerics;
+using Vexar.Engine.Maths;
+using Vexar.Engine.Rendering;
+using Vexar.Engine.Scene;
+using Vexar.Engine.Tweens;
+using Vexar.Game.Core;
+using Vexar.Game.Feedback;
+using Vexar.Game.Platform;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Weapons;
+
+/// <summary>
+/// Turns a tap into the side the next missiles come from, and shows a short marker where the finger landed. The same
+/// tap starts play from the start screen and from the prestige screen.
+/// </summary>
+public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable, IInputZone
+{
+    private static readonly Vector3 c_MarkerScale = new(0.5f, 0.5f, 1f);
+    private const float c_MarkerGrowSeconds = 0.8f;
+    private const float c_MarkerFadeSeconds = 1.5f;
+
+    /// <summary>Aim of the last tap in degrees, clockwise from the screen's up direction; empty until the first tap.</summary>
+    [NonSerialized] public float? m_FocusAngle;
+
+    /// <summary>Drops since the last tap.</summary>
+    [NonSerialized] public int lastFocus;
+
+    public GameObject? m_InputTarget;
+    [NonSerialized] public SpriteRenderer? m_InputTargetRenderer;
+
+    /// <summary>Size of the tap zone around the centre, in world units at planet size 1.</summary>
+    public float m_WidthZone = 1f;
+    public float m_HeightZone = 1f;
+
+    [NonSerialized] public RectangleF m_BaseAllowInput;
+    [NonSerialized] public RectangleF m_AllowRectInput;
+    [NonSerialized] public Tween? m_TweenFade;
+    [NonSerialized] public Tween? m_TweenScale;
+
+    private Vector3 m_TapPosition;
+    private Action? m_ResetInput;
+
+    protected override void Awake()
+    {
+        m_InputTargetRenderer = m_InputTarget?.GetComponent<SpriteRenderer>();
+        m_BaseAllowInput = CenteredZone(m_WidthZone, m_HeightZone);
+        m_AllowRectInput = m_BaseAllowInput;
+        m_ResetInput = ResetInput;
+    }
+
+    public void Update()
+    {
+        var pointer = GameServices.Of(Runtime)?.Pointer;
+        if (pointer is null || !pointer.PressedThisFrame) return;
+        var game = GameManager.Instance;
+        if (game is null) return;
+
+        switch (game.m_GameState)
+        {
+            case EGameState.ENDGALAXYSCREN:
+                game.m_GameState = EGameState.INGAME;
+                GameScreen()?.SetGameScreen();
+                MapManager.Instance?.LaunchGalaxy();
+                break;
+            case EGameState.INGAME:
+                var camera = CameraManager.Instance?.m_Camera;
+                if (camera is null) return;
+                m_TapPosition = camera.ScreenToWorld(pointer.Position);
+                if (m_AllowRectInput.Contains(m_TapPosition.X, m_TapPosition.Y)) GetAngleFromInput();
+                break;
+            case EGameState.START:
+                GameScreen()?.SetGameScreen();
+                game.m_GameState = EGameState.INGAME;
+                break;
+        }
+    }
+
+    /// <summary>Aims the next three drops from the side of the tap.</summary>
+    public void GetAngleFromInput()
+    {
+        lastFocus = 0;
+        LaunchAnimInput();
+        var alpha = Vectors.Angle(Vector2.UnitY, new Vector2(m_TapPosition.X, m_TapPosition.Y));
+        m_FocusAngle = m_TapPosition.X < 0f ? 360f - alpha : alpha;
+    }
+
+    /// <summary>Restarts the marker at the tap: it grows out and fades away.</summary>
+    public void LaunchAnimInput()
+    {
+        m_TweenFade?.Kill();
+        m_TweenScale?.Kill();
+        ResetInput();
+        if (m_InputTarget is null) return;
+        var marker = m_InputTarget.Transform;
+        marker.Position = new Vector3(m_TapPosition.X, m_TapPosition.Y, 0f);
+        m_TweenScale = marker.DOScale(c_MarkerScale, c_MarkerGrowSeconds).SetEase(Ease.OutExpo);
+        if (m_InputTargetRenderer is not null)
+            m_TweenFade = ((IColorTarget)m_InputTargetRenderer).DOFade(0f, c_MarkerFadeSeconds).SetEase(Ease.OutExpo).OnComplete(m_ResetInput);
+    }
+
+    /// <summary>The marker back to opaque white and invisible size.</summary>
+    public void ResetInput()
+    {
+        if (m_InputTargetRenderer is not null) m_InputTargetRenderer.Color = Rgba.White;
+        if (m_InputTarget is not null) m_InputTarget.Transform.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>Grows the tap zone with the current planet; the base zone never changes.</summary>
+    public void UpdateInputZone()
+    {
+        var map = MapManager.Instance ?? throw new InvalidOperationException("the tap zone needs a MapManager in the scene");
+        m_WidthZone = m_BaseAllowInput.Width * map.GetMaxSize();
+        m_HeightZone = m_BaseAllowInput.Height * map.GetMaxSize();
+        m_AllowRectInput = CenteredZone(m_WidthZone, m_HeightZone);
+    }
+
+    private IGameScreen? GameScreen() => Runtime.FindFirstObjectOfType<IGameScreen>();
+
+    private static RectangleF CenteredZone(float width, float height) => new(-width / 2f, -height / 2f, width, height);
+}

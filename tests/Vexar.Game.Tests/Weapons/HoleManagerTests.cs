@@ -1,0 +1,174 @@
+using System.Numerics;
+using Vexar.Engine.Tweens;
+using Vexar.Game.Core;
+using Vexar.Game.Weapons;
+
+namespace Vexar.Game.Tests.Weapons;
+
+public class HoleManagerTests : IDisposable
+{
+    private readonly WeaponsBed _bed = new();
+    private int _coreHits;
+    private readonly EventDelegate<OnPlanetWillDestroyedEvent> _countCoreHit;
+
+    public HoleManagerTests()
+    {
+        _countCoreHit = _ => _coreHits++;
+        Events.Instance.AddListener(_countCoreHit);
+    }
+
+    public void Dispose()
+    {
+        Events.Instance.RemoveListener(_countCoreHit);
+        _bed.Dispose();
+    }
+
+    private HoleManager Holes => _bed.Holes;
+
+    [Fact]
+    public void FirstExplosion_MakesOneHoleOnThePlanet_ScaledToItsRadius()
+    {
+        Holes.RegisterExplosion(new Vector3(1f, 0.5f, 0f), 0.3f);
+
+        var hole = Assert.Single(Holes.m_Holes);
+        Assert.Equal(new Vector3(1f, 0.5f, 0f), hole.m_Pos);
+        Assert.Equal(0.3f, hole.m_Radius);
+        Assert.Equal(0.09f, hole.m_SqrRadius, 6);
+        Assert.Same(_bed.Map.m_ParentPlanet, hole.m_Object.Transform.Parent);
+        Assert.Equal(new Vector3(1f, 0.5f, 0f), hole.m_Object.Transform.Position);
+        Assert.Equal(new Vector3(0.3f, 0.3f, 1f), hole.m_Object.Transform.LossyScale);
+        Assert.Equal([hole.m_Object], _bed.Map.m_HolesInstantiate);
+    }
+
+    [Fact]
+    public void TwoSmallExplosionsCloseTogether_LeaveOneHoleMidway_WithBothRadii()
+    {
+        Holes.RegisterExplosion(new Vector3(1f, 0f, 0f), 0.2f);
+        Holes.RegisterExplosion(new Vector3(1.4f, 0f, 0f), 0.25f);
+
+        var merged = Assert.Single(Holes.m_Holes);
+        Assert.Equal(1.2f, merged.m_Pos.X, 5);
+        Assert.Equal(0.45f, merged.m_Radius, 6);
+        Assert.Equal([merged.m_Object], LiveHoleObjects());
+        Assert.Equal(new Vector3(1.2f, 0f, 0f), merged.m_Object.Transform.Position, Close);
+        Assert.Equal([merged.m_Object], _bed.Map.m_HolesInstantiate);
+    }
+
+    public static TheoryData<string, float, float, float, bool> MergeCases => new()
+    {
+        { "exactly the merge distance", SqrtOf(0.2f, atMost: true), 0.3f, 0.3f, true },
+        { "just past the merge distance", SqrtOf(0.2f, atMost: false), 0.3f, 0.3f, false },
+        { "new explosion at the limit", 0.1f, 0.5f, 0.3f, true },
+        { "new explosion above the limit", 0.1f, 0.51f, 0.3f, false },
+        { "existing hole above the limit", 0.1f, 0.3f, 0.51f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(MergeCases))]
+    public void MergingNeedsNearCentresAndSmallRadiiOnBothSides(string because, float distance, float newRadius, float oldRadius, bool merges)
+    {
+        Holes.RegisterExplosion(Vector3.Zero, oldRadius);
+        Holes.RegisterExplosion(new Vector3(distance, 0f, 0f), newRadius);
+
+        Assert.True(merges == (Holes.m_Holes.Count == 1), because);
+        Assert.Equal(Holes.m_Holes.Count, _bed.Map.m_HolesInstantiate.Count);
+        Assert.Equal(Holes.m_Holes.Count, LiveHoleObjects().Count);
+    }
+
+    [Fact]
+    public void ExplosionOnTwoMergeableHoles_AveragesThreeCentres_AndTheOtherHolesKeepTheirOrder()
+    {
+        Holes.RegisterExplosion(new Vector3(-1f, 0f, 0f), 0.1f);
+        Holes.RegisterExplosion(new Vector3(1f, 0.3f, 0f), 0.1f);
+        Holes.RegisterExplosion(new Vector3(0f, -1f, 0f), 0.1f);
+        Holes.RegisterExplosion(new Vector3(1f, -0.3f, 0f), 0.2f);
+        Assert.Equal(4, Holes.m_Holes.Count);
+        var untouched = new[] { Holes.m_Holes[0], Holes.m_Holes[2] };
+
+        Holes.RegisterExplosion(new Vector3(1.3f, 0f, 0f), 0.15f);
+
+        Assert.Equal(3, Holes.m_Holes.Count);
+        Assert.Same(untouched[0], Holes.m_Holes[0]);
+        Assert.Same(untouched[1], Holes.m_Holes[1]);
+        var merged = Holes.m_Holes[2];
+        Assert.Equal(1.1f, merged.m_Pos.X, 5);
+        Assert.Equal(0f, merged.m_Pos.Y, 5);
+        Assert.Equal(0.45f, merged.m_Radius, 5);
+    }
+
+    public static TheoryData<string, float, bool, bool> CoreCases => new()
+    {
+        { "edge exactly 0.25 from the centre", 0.75f, true, true },
+        { "edge 0.26 from the centre", 0.76f, true, false },
+        { "planet not in play", 0f, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoreCases))]
+    public void AHoleReachingTheCore_WhileInPlay_ShakesTheCameraAndRaisesTheEvent(string because, float distance, bool active, bool reaches)
+    {
+        _bed.Game.m_isActive = active;
+
+        Holes.RegisterExplosion(new Vector3(0f, distance, 0f), 0.5f);
+
+        Assert.True(reaches == (_coreHits == 1), because);
+        Assert.Equal(reaches ? 1 : 0, _bed.Camera.m_CameraTr!.DOKill());
+    }
+
+    [Fact]
+    public void Regenerate_ClosesTheHoleNearestTheCentre_EarlierOneOnATie()
+    {
+        Holes.Regenerate();
+        Assert.Empty(Holes.m_Holes);
+
+        Holes.RegisterExplosion(new Vector3(3f, 0f, 0f), 0.2f);
+        Holes.RegisterExplosion(new Vector3(0f, 2f, 0f), 0.2f);
+        Holes.RegisterExplosion(new Vector3(-2f, 0f, 0f), 0.2f);
+        var closing = Holes.m_Holes[1];
+
+        Holes.Regenerate();
+
+        Assert.Equal(2, Holes.m_Holes.Count);
+        Assert.DoesNotContain(closing, Holes.m_Holes);
+        Assert.Contains(closing.m_Object, _bed.Map.m_HolesInstantiate);
+        _bed.Step(15);
+        Assert.InRange(closing.m_Object.Transform.LocalScale.X, 0.01f, 0.19f);
+        Assert.Contains(closing.m_Object, LiveHoleObjects());
+        _bed.Step(16);
+        Assert.DoesNotContain(closing.m_Object, _bed.Map.m_HolesInstantiate);
+        Assert.DoesNotContain(closing.m_Object, LiveHoleObjects());
+    }
+
+    [Fact]
+    public void ClearHoles_AfterTheMapDestroyedTheObjects_LeavesBothListsEmpty()
+    {
+        Holes.RegisterExplosion(new Vector3(1f, 0f, 0f), 0.2f);
+        Holes.RegisterExplosion(new Vector3(-1f, 0f, 0f), 0.2f);
+        var objects = Holes.m_Holes.Select(h => h.m_Object).ToList();
+
+        Events.Instance.Raise(new OnUnloadPlanet());
+        Holes.ClearHoles();
+        _bed.Step();
+
+        Assert.Empty(Holes.m_Holes);
+        Assert.Empty(Holes.m_MergedHolesIndexes);
+        Assert.All(objects, o => Assert.True(o.IsDestroyed));
+        Assert.Empty(_bed.Log.Errors);
+    }
+
+    private static readonly IEqualityComparer<Vector3> Close =
+        EqualityComparer<Vector3>.Create((a, b) => Vector3.DistanceSquared(a, b) < 1e-10f, v => 0);
+
+    /// <summary>Hole objects in play on the planet (merged or closed ones go back to the pool).</summary>
+    private List<Engine.Scene.GameObject> LiveHoleObjects() =>
+        _bed.Map.m_ParentPlanet!.Children.Select(c => c.GameObject).Where(o => o.ActiveInHierarchy && o.GetComponent<HoleBehaviour>() is not null).ToList();
+
+    /// <summary>The float whose square is the largest at most (or the smallest above) <paramref name="square"/>.</summary>
+    private static float SqrtOf(float square, bool atMost)
+    {
+        var root = MathF.Sqrt(square);
+        while (root * root > square) root = MathF.BitDecrement(root);
+        while (root * root <= square) root = MathF.BitIncrement(root);
+        return atMost ? MathF.BitDecrement(root) : root;
+    }
+}
