@@ -1,0 +1,77 @@
+using System.Numerics;
+using Vexar.Engine.Rendering;
+using Vexar.Engine.Scene;
+using Vexar.Engine.Tweens;
+using Vexar.Game.Core;
+using Vexar.Game.Platform;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Feedback;
+
+/// <summary>
+/// The game's one orthographic camera. Its rig (this object) frames each planet with room for the interface below
+/// and turns the view slowly about the planet's centre; the camera below the rig carries the shakes.
+/// </summary>
+public sealed class CameraManager : MonoSingleton<CameraManager>, IUpdatable
+{
+    // The planet's centre sits this fraction of the view's half-height above the middle of the screen.
+    private const float c_RigDrop = -3.2f;
+    private const float c_RigDepth = -10f;
+    private const float c_ScreenFactorExponent = 0.3f;
+    private const int c_ShakeVibrato = 15;
+    private const float c_ShakeRandomness = 90f;
+
+    public Camera? m_Camera;
+
+    /// <summary>Degrees per second of the view's turn.</summary>
+    public float m_RotationSpeed = 3f;
+
+    /// <summary>Margin added to the orthographic size.</summary>
+    public float m_CameraDistance = 10f;
+
+    [NonSerialized] public Transform m_Transform = null!;
+    [NonSerialized] public Transform? m_CameraTr;
+
+    protected override void Awake()
+    {
+        m_Transform = Transform;
+        m_CameraTr = m_Camera?.Transform;
+    }
+
+    /// <summary>Frames a planet whose size measure is <paramref name="_WidthToBeSeen"/> and restarts the view's turn.</summary>
+    public void FixSize(float _WidthToBeSeen)
+    {
+        var screen = GameServices.Current.Screen;
+        var size = OrthographicSizeFor(_WidthToBeSeen, screen.Width, screen.Height, m_CameraDistance);
+        // A landscape screen gives a zero factor; the camera still needs a positive size.
+        if (m_Camera is not null && size > 0f) m_Camera.OrthographicSize = size;
+        m_Transform.LocalRotation = Quaternion.Identity;
+        m_Transform.Position = new Vector3(0f, size / c_RigDrop, c_RigDepth);
+    }
+
+    /// <summary>
+    /// The view's half-height for a planet size: tall screens (2:1 and up, by whole-number ratio) see the planet at
+    /// 16 × its size; 16:9 and 4:3 screens alike see it at 16 × 0.5^0.3 × its size; then the margin.
+    /// </summary>
+    public static float OrthographicSizeFor(float _WidthToBeSeen, int screenWidth, int screenHeight, float cameraDistance)
+    {
+        var ratio = (float)(screenHeight / screenWidth);
+        var factor = MathF.Pow(ratio * 0.5f, c_ScreenFactorExponent);
+        return _WidthToBeSeen * Constants.c_MaxWidthMultiplier * factor + cameraDistance;
+    }
+
+    public void Update() => m_Transform.RotateAround(Vector3.Zero, Vector3.UnitZ, m_RotationSpeed * Time.DeltaTime);
+
+    /// <summary>Shakes the camera; overlapping shakes each run, and the first to end recentres the camera.</summary>
+    public void Shake(float _StrengthShake, float duration)
+    {
+        if (m_CameraTr is not { } camera) return;
+        camera.DOShakePosition(duration, _StrengthShake, c_ShakeVibrato, c_ShakeRandomness, snapping: false, fadeOut: true)
+            .OnComplete(Reset);
+    }
+
+    private void Reset()
+    {
+        if (m_CameraTr is not null) m_CameraTr.LocalPosition = Vector3.Zero;
+    }
+}

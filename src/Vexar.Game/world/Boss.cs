@@ -1,0 +1,38 @@
+using System.Numerics;
+using Vexar.Engine.Scene;
+using Vexar.Game.Core;
+
+namespace Vexar.Game.World;
+
+/// <summary>A boss planet: a hand-made body, scaled to the planet size, of one hardness throughout.</summary>
+public sealed class Boss : Planet
+{
+    [NonSerialized] public Transform? m_Transform;
+
+    /// <summary>Set by the galaxy when the boss is loaded.</summary>
+    [NonSerialized] public BossComponent? m_Component;
+
+    public float m_ExplosionForce = 0.4f;
+
+    public override void Init()
+    {
+        base.Init();
+        m_Transform = Transform;
+        m_Transform.LocalScale *= Map.GetMaxSize();
+    }
+
+    /// <summary>A boss with its own colours paints the background and every screen with them.</summary>
+    public override void SetBackgroundColor()
+    {
+        if (m_Component is not { m_HasBackgroundColor: true, m_ColorLayer: { } colors })
+        {
+            base.SetBackgroundColor();
+            return;
+        }
+        m_HasCustomBackground = true;
+        BackgroundManager.Instance?.UpdateBackgroundColor(colors);
+        Events.Instance.Raise(new OnLoadUI(colors));
+    }
+
+    public override float GetExplosionLayer(Vector3 _PosExplosion) => m_ExplosionForce;
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Vexar.Engine.Maths;
+
+namespace Vexar.Game.World;
+
+/// <summary>A normal planet: concentric layers built by its <see cref="PlanetDesign"/>, harder towards the core.</summary>
+public sealed class PlanetBase : Planet
+{
+    private const float c_SoftestLayerFactor = 0.2f;
+    private const float c_HardestLayerFactor = 0.4f;
+
+    public PlanetDesign? m_PlanetDesign;
+
+    public override void Init()
+    {
+        base.Init();
+        var design = m_PlanetDesign ?? throw new InvalidOperationException($"{this} has no PlanetDesign");
+        design.m_Planet = this;
+        design.Init();
+    }
+
+    /// <summary>
+    /// The factor of the outermost layer that contains the point, rising from 0.2 at the outer numbers to 0.4 at the
+    /// core's; 0.2 outside the planet.
+    /// </summary>
+    public override float GetExplosionLayer(Vector3 _PosExplosion)
+    {
+        if (m_PlanetDesign is not { } design) return c_SoftestLayerFactor;
+        var distanceSquared = _PosExplosion.LengthSquared();
+        for (var i = design.m_PlanetLayers.Count - 1; i >= 0; i--)
+        {
+            var layer = design.m_PlanetLayers[i];
+            var radius = layer.GetRadius() * layer.GetScale();
+            if (distanceSquared >= radius * radius) continue;
+            var fraction = Mathf.Clamp01((float)layer.m_Hardness / design.m_NumberOfLayers);
+            return Mathf.Lerp(c_SoftestLayerFactor, c_HardestLayerFactor, fraction);
+        }
+        return c_SoftestLayerFactor;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Vexar.Engine.Maths;
+using Vexar.Engine.Scene;
+using Vexar.Game.Core;
+
+namespace Vexar.Game.World;
+
+/// <summary>
+/// Builds a normal planet's layers from the centre out, in runs of small scale steps broken by big ones, then
+/// dresses its rim with props.
+/// </summary>
+public sealed class PlanetDesign : Behaviour
+{
+    private const float c_CentreScale = 0.25f;
+    private const int c_SmallStepsFirst = 3;
+
+    [NonSerialized] public PlanetBase? m_Planet;
+    public GameObject? m_HoleEndAnim;
+    public Rgba m_ColorAtCenter = Rgba.White;
+    [NonSerialized] public ColorLayer? m_SecondaryColorLayer;
+    [NonSerialized] public List<PlanetLayer> m_PlanetLayers = [];
+    [NonSerialized] public int m_NumberOfLayers;
+    [NonSerialized] public List<GameObject> m_PlanetLayersObject = [];
+    [NonSerialized] public List<GameObject> m_Props = [];
+    [NonSerialized] public PropsBehaviour? m_PropBehaviour;
+    [NonSerialized] public ColorLayer[] m_LayerColors = [];
+    [NonSerialized] public int m_smallInARow;
+
+    protected override void OnEnable() => Events.Instance.AddListener<OnPlanetDestroyedEvent>(HandleOnPlanetDestroyed);
+
+    protected override void OnDisable() => Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(HandleOnPlanetDestroyed);
+
+    public void Init()
+    {
+        var map = Map;
+        m_PropBehaviour = map.GetPropsBehaviour();
+        m_LayerColors = map.GetColorLayers();
+        m_HoleEndAnim?.SetActive(false);
+        m_SecondaryColorLayer = GetSecondaryColorLayer();
+        m_smallInARow = c_SmallStepsFirst;
+
+        var range = map.GetPlanetData().m_NumberOfLayers;
+        var drawn = Runtime.Random.Range(range.X, range.Y);
+        GeneratePlanet(Game.m_GalaxyLevel + (int)drawn);
+    }
+
+    /// <summary>Layers from the centre outwards while they fit inside the outer scale, then the outer layer, then the props.</summary>
+    public void GeneratePlanet(int _NumberOfLayers)
+    {
+        var map = Map;
+        m_NumberOfLayers = _NumberOfLayers;
+        var scale = c_CentreScale;
+        var counter = 0;
+        // The outer scale is drawn afresh at every test, as it is everywhere else.
+        while (scale <= map.GetMaxSize())
+        {
+            scale = CreateLayer(scale, counter, false);
+            counter += 1;
+        }
+        CreateLayer(map.GetMaxSize(), counter, true);
+
+        var props = map.GetPlanetData().m_NumOfProps;
+        CreateProps((int)Runtime.Random.Range(props.X, props.Y));
+    }
+
+    /// <summary>Creates one layer at <paramref name="_Scale"/> and returns the scale of the next one.</summary>
+    public float CreateLayer(float _Scale, int counter, bool _LastLayer)
+    {
+        var data = Map.GetPlanetData();
+        var layerObject = Instantiate(data.m_PlanetLayer!, Vector3.Zero, Quaternion.Identity, Transform);
+
+        float step;
+        if (m_smallInARow <= 0)
+        {
+            step = Runtime.Random.Range(data.m_BigSize.X, data.m_BigSize.Y);
+            m_smallInARow = (int)Runtime.Random.Range(data.m_SmallLayerInARow.X, data.m_SmallLayerInARow.Y);
+        }
+        else
+        {
+            step = Runtime.Random.Range(data.m_SmallSize.X, data.m_SmallSize.Y);
+            m_smallInARow -= 1;
+        }
+
+        var info = new PlayerLayerInfo { m_IsCenter = counter == 0, m_Scale = _Scale, m_Layer = m_NumberOfLayers - counter };
+        var layer = layerObject.GetComponent<PlanetLayer>()
+            ?? throw new InvalidOperationException($"the layer template '{data.m_PlanetLayer}' has no PlanetLayer");
+        layer.Init(info, _LastLayer);
+        m_PlanetLayers.Add(layer);
+        m_PlanetLayersObject.Add(layerObject);
+        return _Scale + step;
+    }
+
+    /// <summary>One of the colour sets other than the planet's own, drawn uniformly; it colours the inner layers.</summary>
+    public ColorLayer GetSecondaryColorLayer()
+    {
+        var current = Map.GetActualColorLayer();
+        var others = m_LayerColors.Where(c => c != current).ToList();
+        if (others.Count == 0) throw new InvalidOperationException("a planet needs a colour set other than its own for its inner layers");
+        return others[Runtime.Random.Range(0, others.Count)];
+    }
+
+    public void CreateProps(int numberOfProps)
+    {
+        var props = m_PropBehaviour ?? throw new InvalidOperationException($"{this} has no props data");
+        m_Props = props.CreatePropsObject(numberOfProps, Map.GetActualColorLayer().m_DarkestColor);
+    }
+
+    public void HandleOnPlanetDestroyed(OnPlanetDestroyedEvent e)
+    {
+        Runtime.Log.Info("GOT DESTROYED");
+        if (m_HoleEndAnim is null) return;
+        m_HoleEndAnim.Transform.LocalScale = Vector3.Zero;
+        m_HoleEndAnim.SetActive(true);
+    }
+
+    private static MapManager Map => MapManager.Instance ?? throw new InvalidOperationException("a planet needs a MapManager in the scene");
+
+    private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("a planet needs a GameManager in the scene");
+}

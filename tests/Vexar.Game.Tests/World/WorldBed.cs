@@ -1,0 +1,66 @@
+using Vexar.Engine.Content;
+using Vexar.Engine.Scene;
+using Vexar.Game.Feedback;
+using Vexar.Game.Persistence;
+using Vexar.Game.Tests.Economy;
+using Vexar.Game.Tests.Persistence;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Tests.World;
+
+/// <summary>
+/// The game scene as shipped, with the game's real content, plus a save store and a game manager, and role stand-ins
+/// (screens, launcher, tracking, holes) that record what the world asks of them. Nothing runs until the first step,
+/// whose first frame launches the galaxy the save points at.
+/// </summary>
+internal sealed class WorldBed : IDisposable
+{
+    public const float Frame = GameTestBed.Frame;
+    public const string SceneName = "Game";
+
+    private readonly GameTestBed _bed;
+
+    public WorldBed(int screenWidth = 1080, int screenHeight = 1920)
+    {
+        GameLayers.Define();
+        _bed = new GameTestBed(ContentFolders.Game);
+        _bed.Screen.Width = screenWidth;
+        _bed.Screen.Height = screenHeight;
+        var scene = Runtime.Resources.LoadScene(SceneName);
+        Runtime.Scenes.Register(SceneName, rt =>
+        {
+            scene.Build(rt);
+            rt.CreateObject("SaveManager").AddComponent<SaveManager>();
+            rt.CreateObject("GameManager").AddComponent<GameManager>();
+            var roles = rt.CreateObject("Roles");
+            Screens = roles.AddComponent<RecordingScreens>();
+            Launcher = roles.AddComponent<RecordingLauncher>();
+            Tracking = roles.AddComponent<RecordingTracking>();
+            Holes = roles.AddComponent<RecordingHoles>();
+        });
+        Runtime.Scenes.LoadScene(SceneName);
+    }
+
+    public Runtime Runtime => _bed.Runtime;
+    public Engine.Device.MemoryLog Log => _bed.Log;
+    public Engine.Device.Screen Screen => _bed.Screen;
+    public MapManager Map => MapManager.Instance!;
+    public GameManager Game => GameManager.Instance!;
+    public CameraManager Camera => CameraManager.Instance!;
+    public RecordingScreens Screens { get; private set; } = null!;
+    public RecordingLauncher Launcher { get; private set; } = null!;
+    public RecordingTracking Tracking { get; private set; } = null!;
+    public RecordingHoles Holes { get; private set; } = null!;
+
+    public Template Template(string path) => Runtime.Resources.LoadTemplate(path);
+
+    public void Step(int frames = 1) => _bed.Step(frames);
+
+    /// <summary>
+    /// Runs <paramref name="seconds"/> of frames at time scale 1, plus one: waits are checked once a frame, and a wait
+    /// of whole frames may need one more once the frame times have added up.
+    /// </summary>
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f) + 1);
+
+    public void Dispose() => _bed.Dispose();
+}
