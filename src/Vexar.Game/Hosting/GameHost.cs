@@ -1,0 +1,127 @@
+using System.Numerics;
+using Vexar.Engine.Content;
+using Vexar.Engine.Device;
+using Vexar.Engine.Scene;
+using Vexar.Engine.Storage;
+using Vexar.Game.Platform;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Hosting;
+
+/// <summary>
+/// Runs the real game without a window: loads the scenes from content, steps fixed 60 Hz frames, and offers the
+/// player's and the operating system's inputs (taps, pause, resume, quit). Tests, benchmarks, the headless run
+/// and the desktop window all drive the game through it.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+    public const string PreferencesFile = "prefs.json";
+
+    private bool _quit;
+
+    private GameHost(GameHostOptions options)
+    {
+        Options = options;
+        Log = new MemoryLog();
+        ILog log = options.Log is null ? Log : new TeeLog(Log, options.Log);
+        Runtime = new Runtime(log, options.Seed);
+        Pointer = options.Pointer ?? new ScriptedPointer();
+        WallClock = options.WallClock ?? new SystemWallClock();
+        var dataDir = options.DataDir ?? UserDataFolder.For(GameServices.ProductName);
+        Prefs = new PreferenceStore(dataDir, PreferencesFile, log, WallClock);
+        Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Services = new GameServices(Prefs, WallClock, options.Vibration ?? new NullVibration(), Screen, Pointer);
+        GameServices.Attach(Runtime, Services);
+        Resources = new Resources(options.ContentRoot, new TypeRegistry([typeof(GameHost).Assembly, .. options.ContentAssemblies]));
+        Runtime.UseResources(Resources);
+        GameLayers.Define();
+        SceneCatalog.RegisterAll(Runtime.Scenes, Resources, SceneBuildOrder(options.ContentRoot));
+    }
+
+    public GameHostOptions Options { get; }
+    public Runtime Runtime { get; }
+    public GameServices Services { get; }
+    public Resources Resources { get; }
+    public PreferenceStore Prefs { get; }
+    public IPointer Pointer { get; }
+    public IWallClock WallClock { get; }
+    public Screen Screen { get; }
+
+    /// <summary>Every line logged during the run, for tests and the run report.</summary>
+    public MemoryLog Log { get; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Creates the runtime and loads the start scene; the first frame runs on the first <see cref="Step"/>.</summary>
+    public static GameHost Start(GameHostOptions options)
+    {
+        var host = new GameHost(options);
+        host.Runtime.Scenes.LoadScene(options.StartScene);
+        return host;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames; <paramref name="draw"/> runs inside each, after its logic.</summary>
+    public void Step(int frames = 1, float dt = FrameTime, Action? draw = null)
+    {
+        for (var i = 0; i < frames && !_quit; i++)
+        {
+            Runtime.Step(dt, draw);
+            (Pointer as ScriptedPointer)?.EndFrame();
+            FramesRun++;
+        }
+    }
+
+    /// <summary>A tap at a point of the logical screen (pixels, y down), seen by the next frame.</summary>
+    public void Tap(Vector2 screenPoint) => Scripted().Tap(screenPoint);
+
+    /// <summary>The app goes to the background: every holder of saved state writes it, then the store reaches disk.</summary>
+    public void Pause()
+    {
+        Runtime.MakeCurrent();
+        Runtime.SendApplicationPause(true);
+        Prefs.Save();
+    }
+
+    public void Resume()
+    {
+        Runtime.MakeCurrent();
+        Runtime.SendApplicationPause(false);
+    }
+
+    /// <summary>Ends the run the way closing the window does: pause (the game saves), then quit.</summary>
+    public void Quit()
+    {
+        if (_quit) return;
+        Pause();
+        Runtime.SendApplicationQuit();
+        Prefs.Save();
+        _quit = true;
+    }
+
+    public bool HasQuit => _quit;
+
+    public void Dispose()
+    {
+        Runtime.MakeCurrent();
+        Runtime.Dispose();
+    }
+
+    private ScriptedPointer Scripted() =>
+        Pointer as ScriptedPointer ?? throw new InvalidOperationException("taps need the scripted pointer; this host reads a real one");
+
+    /// <summary>The boot scene first and the game scene second (their build indices 0 and 1), then any other scene.</summary>
+    private static string[] SceneBuildOrder(string contentRoot)
+    {
+        var folder = Path.Combine(contentRoot, "Scenes");
+        var names = Directory.Exists(folder)
+            ? Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().ToList()
+            : new List<string>();
+        var ordered = new List<string>();
+        foreach (var fixedName in new[] { GameHostOptions.BootScene, GameHostOptions.GameScene })
+            if (names.Remove(fixedName)) ordered.Add(fixedName);
+        names.Sort(StringComparer.Ordinal);
+        ordered.AddRange(names);
+        return ordered.ToArray();
+    }
+}

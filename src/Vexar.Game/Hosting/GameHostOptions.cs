@@ -1,0 +1,36 @@
+using System.Reflection;
+using Vexar.Engine.Device;
+
+namespace Vexar.Game.Hosting;
+
+/// <summary>How to start a game: where its data and saves live, its seed and screen, and the devices it talks to.</summary>
+public sealed class GameHostOptions
+{
+    public const string BootScene = "Boot";
+    public const string GameScene = "Game";
+
+    /// <summary>The content folder; by default the one copied beside the program.</summary>
+    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The save folder; by default the user's data folder for the product.</summary>
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; }
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+    public string StartScene { get; init; } = BootScene;
+
+    /// <summary>Local date and time; by default the system's. Tests pass a settable one.</summary>
+    public IWallClock? WallClock { get; init; }
+
+    /// <summary>Pointer input; by default a scripted pointer driven by <see cref="GameHost.Tap"/>.</summary>
+    public IPointer? Pointer { get; init; }
+
+    public IVibration? Vibration { get; init; }
+
+    /// <summary>Assemblies besides the game's whose components and data assets content may name (tests' own types).</summary>
+    public IReadOnlyList<Assembly> ContentAssemblies { get; init; } = [];
+
+    /// <summary>Where log lines go besides the host's own readable log.</summary>
+    public ILog? Log { get; init; }
+}

@@ -1,0 +1,15 @@
+namespace Vexar.Game.Services;
+
+/// <summary>Why a purchase did not go through.</summary>
+public enum TarnekPurchaseFailureReason
+{
+    PurchasingUnavailable = 0,
+    ExistingPurchasePending = 1,
+    ProductUnavailable = 2,
+    SignatureInvalid = 3,
+    UserCancelled = 4,
+    PaymentDeclined = 5,
+    DuplicateTransaction = 6,
+    IAPValidationFailed = 7,
+    Unknown = 8,
+}

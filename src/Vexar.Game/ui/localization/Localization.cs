@@ -1,0 +1,163 @@
+using Vexar.Engine.Device;
+using Vexar.Engine.Scene;
+
+namespace Vexar.Game.Ui;
+
+/// <summary>
+/// The one text lookup of the game: picks a language (the forced one, else the device's, English as fallback) from
+/// the localisation pool and answers every key in it. Lives for the whole process, across scene loads.
+/// </summary>
+public class Localization : Behaviour
+{
+    public const string English = "EN";
+
+    // Per thread for the same reason as the scene managers' cache: each headless run owns its thread.
+    [ThreadStatic] private static Localization? _instance;
+
+    public LocalizationPool? actualPool;
+
+    /// <summary>Empty means no forced language; otherwise it wins over the device's at every lookup.</summary>
+    public string forcedLanguage = "";
+
+    public string deviceLanguage = English;
+
+    /// <summary>Index of the active dictionary in the pool; -1 while none is chosen.</summary>
+    public int languageIndex = -1;
+
+    /// <summary>The service in use in the current runtime, or null when there is none.</summary>
+    public static Localization? instance =>
+        _instance is { IsDestroyed: false } service && service.Runtime == Runtime.Current ? service : null;
+
+    /// <summary>The text of <paramref name="key"/> from the service in use; "" when there is no service.</summary>
+    public static string Translate(string key) => instance?.GetTranslation(key) ?? "";
+
+    /// <summary>The language code the game uses for a device language; every language without texts of its own reads English.</summary>
+    public static string CodeFor(SystemLanguage language) => language switch
+    {
+        SystemLanguage.French => "FR",
+        SystemLanguage.German => "DE",
+        SystemLanguage.Italian => "IT",
+        SystemLanguage.Japanese => "JA",
+        SystemLanguage.Portuguese => "PT",
+        SystemLanguage.Russian => "RU",
+        SystemLanguage.Spanish => "ES",
+        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => "ZH-CN",
+        SystemLanguage.ChineseTraditional or SystemLanguage.Thai => "ZH-TW",
+        _ => English,
+    };
+
+    protected override void Awake()
+    {
+        if (instance is not null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        _instance = this;
+        Runtime.Scenes.DontDestroyOnLoad(GameObject);
+        Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void Init()
+    {
+        deviceLanguage = forcedLanguage.Length > 0 ? forcedLanguage : CodeFor(DetectSystemLanguage());
+        DetermineIndex();
+    }
+
+    public void SetDeviceLanguage(string _id)
+    {
+        deviceLanguage = _id;
+        DetermineIndex();
+    }
+
+    public void SetDeviceLanguage(SystemLanguage _language) => SetDeviceLanguage(CodeFor(_language));
+
+    /// <summary>The text of <paramref name="_key"/> in the active language, or "" when it has none.</summary>
+    public string GetTranslation(string _key)
+    {
+        if (languageIndex == -1) Init();
+        if (forcedLanguage.Length > 0) Init();
+        // No language could be chosen at all (no pool, or neither the device's language nor English in it): the
+        // initialisation has logged why, and every text reads empty rather than failing the screen that asked.
+        if (languageIndex == -1 || actualPool is null) return "";
+
+        if (Find(actualPool.localizationDictionaries[languageIndex], _key) is { } text) return text;
+        Runtime.Log.Warning("Key " + _key + " not founded");
+        return "";
+    }
+
+    /// <summary>The text of <paramref name="_key"/> in <paramref name="_language"/>, included or not, reading English when that language is absent.</summary>
+    public string GetTranslation(string _key, string _language)
+    {
+        var dictionary = FirstDictionary(_language);
+        if (dictionary is null)
+        {
+            Runtime.Log.Warning("Language " + _language + " not founded switch to English");
+            dictionary = FirstDictionary(English);
+            if (dictionary is null)
+            {
+                Runtime.Log.Warning("English not found");
+                return "";
+            }
+        }
+
+        if (Find(dictionary, _key) is { } text) return text;
+        Runtime.Log.Warning("Key " + _key + " not founded for language " + _language);
+        return "";
+    }
+
+    /// <summary>The device's language; the desktop reads it from the system locale.</summary>
+    protected virtual SystemLanguage DetectSystemLanguage() => SystemLanguageDetector.DetectCurrent();
+
+    private void DetermineIndex()
+    {
+        if (actualPool is null)
+        {
+            Runtime.Log.Error("NO LOCALIZATION POOL FOUND");
+            return;
+        }
+
+        FindIncludedLanguage();
+        if (languageIndex != -1) return;
+        if (deviceLanguage == English)
+        {
+            Runtime.Log.Error("ENGLISH NOT FOUND IN THE LOCALIZATION POOL");
+            return;
+        }
+
+        deviceLanguage = English;
+        FindIncludedLanguage();
+        if (languageIndex != -1) Runtime.Log.Info("Language switch to english");
+        else Runtime.Log.Error("ENGLISH NOT FOUND IN THE LOCALIZATION POOL");
+    }
+
+    /// <summary>Points <see cref="languageIndex"/> at the first included dictionary of <see cref="deviceLanguage"/>; leaves it when there is none.</summary>
+    private void FindIncludedLanguage()
+    {
+        var dictionaries = actualPool!.localizationDictionaries;
+        for (var i = 0; i < dictionaries.Count; i++)
+        {
+            if (dictionaries[i].isIncluded && dictionaries[i].language == deviceLanguage)
+            {
+                languageIndex = i;
+                return;
+            }
+        }
+    }
+
+    private LocalizationDictionary? FirstDictionary(string language) =>
+        actualPool?.localizationDictionaries.FirstOrDefault(d => d.language == language);
+
+    private static string? Find(LocalizationDictionary dictionary, string key)
+    {
+        foreach (var entry in dictionary.dictionary)
+            if (entry.key == key) return entry.value;
+        return null;
+    }
+}
