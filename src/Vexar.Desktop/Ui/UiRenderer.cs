@@ -1,0 +1,49 @@
+using Raylib_cs;
+using Vexar.Desktop.Graphics;
+using Vexar.Engine.Scene;
+using Vexar.Engine.Ui;
+using Image = Vexar.Engine.Ui.Image;
+
+namespace Vexar.Desktop.Ui;
+
+/// <summary>
+/// Draws every canvas of the runtime over the world, in the UI system's draw order: images as atlas quads (or plain
+/// rounded boxes), filled images as fans, labels through the game's fonts with their inline sprites. A scroll view's
+/// clip becomes a scissor box in logical-screen pixels.
+/// </summary>
+public sealed class UiRenderer : IScreenPass
+{
+    public void Draw(Runtime runtime, DrawContext context)
+    {
+        var items = UiSystem.Of(runtime).CollectDrawList();
+        if (items.Count == 0) return;
+        context.Batch.SetBlend(Blend.Alpha);
+        Rect? scissor = null;
+        foreach (var item in items)
+        {
+            if (item.Clip != scissor)
+            {
+                if (scissor is not null) Raylib.EndScissorMode();
+                if (item.Clip is { } clip) BeginScissor(clip);
+                scissor = item.Clip;
+            }
+            switch (item.Graphic)
+            {
+                case Image image:
+                    ImagePainter.Draw(image, item, context);
+                    break;
+                case Label label:
+                    LabelPainter.Draw(label, item, context);
+                    break;
+            }
+        }
+        if (scissor is not null) Raylib.EndScissorMode();
+    }
+
+    private static void BeginScissor(Rect clip)
+    {
+        var x = (int)MathF.Floor(clip.XMin);
+        var y = (int)MathF.Floor(clip.YMin);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x), Math.Max(0, (int)MathF.Ceiling(clip.YMax) - y));
+    }
+}

@@ -1,0 +1,100 @@
+using Vexar.Engine.Maths;
+using Vexar.Engine.Scene;
+
+namespace Vexar.Engine.Ui;
+
+/// <summary>
+/// Calls <see cref="OnClick"/> when pressed and released over the same button while it is active and interactable.
+/// Its state tints <see cref="TargetGraphic"/> (fading over <see cref="FadeDuration"/> real seconds), and a pressed
+/// button draws its subtree shrunk to <see cref="PressedScale"/> about its centre; neither changes the data.
+/// The button's rectangle catches the pointer even when it is not interactable.
+/// </summary>
+public sealed class Button : Behaviour
+{
+    private Rgba _fadeFrom;
+    private Rgba _fadeTo;
+    private float _fadeStart;
+    private bool _tinted;
+
+    public bool Interactable { get; set; } = true;
+
+    public UiEvent OnClick { get; } = new();
+
+    /// <summary>The graphic the state tints; by default the image or label on the button's own object.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public Rgba NormalColor { get; set; } = Rgba.White;
+    public Rgba HighlightedColor { get; set; } = Rgba.FromBytes(245, 245, 245);
+    public Rgba PressedColor { get; set; } = Rgba.FromBytes(200, 200, 200);
+    public Rgba DisabledColor { get; set; } = Rgba.FromBytes(200, 200, 200, 128);
+
+    public float FadeDuration { get; set; } = 0.1f;
+
+    public float PressedScale { get; set; } = 0.95f;
+
+    /// <summary>Set by the UI system while the pointer that went down on this button is held.</summary>
+    internal bool PointerDown { get; set; }
+
+    /// <summary>Set by the UI system while the pointer is over this button.</summary>
+    internal bool PointerInside { get; set; }
+
+    public ButtonState State =>
+        !IsInteractable() ? ButtonState.Disabled
+        : PointerDown && PointerInside ? ButtonState.Pressed
+        : PointerInside ? ButtonState.Highlighted
+        : ButtonState.Normal;
+
+    /// <summary>Own flag, and every enclosing group's up to one that ignores its parents.</summary>
+    public bool IsInteractable()
+    {
+        if (!Interactable) return false;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var group = t.GameObject.GetComponent<CanvasGroup>();
+            if (group is null || !group.Enabled) continue;
+            if (!group.Interactable) return false;
+            if (group.IgnoreParentGroups) break;
+        }
+        return true;
+    }
+
+    internal Graphic? TintedGraphic => TargetGraphic ?? GetComponent<Graphic>();
+
+    /// <summary>The colour multiplied into the target graphic now.</summary>
+    internal Rgba CurrentTint
+    {
+        get
+        {
+            var target = State switch
+            {
+                ButtonState.Disabled => DisabledColor,
+                ButtonState.Pressed => PressedColor,
+                ButtonState.Highlighted => HighlightedColor,
+                _ => NormalColor,
+            };
+            var now = Runtime.Clock.UnscaledTime;
+            if (!_tinted || target != _fadeTo)
+            {
+                // The first state shows at once; later changes fade from wherever the last one had got to.
+                _fadeFrom = _tinted ? Blend(now) : target;
+                _fadeTo = target;
+                _fadeStart = now;
+                _tinted = true;
+            }
+            return Blend(now);
+        }
+    }
+
+    internal float CurrentScale => State == ButtonState.Pressed ? PressedScale : 1f;
+
+    /// <summary>Fires the click if the button is active and interactable; returns whether it fired.</summary>
+    internal bool Press()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return false;
+        OnClick.InvokeLogged(Runtime.Log, Transform.Path);
+        return true;
+    }
+
+    private Rgba Blend(float now) =>
+        FadeDuration > 0f ? Rgba.Lerp(_fadeFrom, _fadeTo, (now - _fadeStart) / FadeDuration) : _fadeTo;
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Vexar.Engine.Content;
+
+namespace Vexar.Engine.Ui;
+
+/// <summary>
+/// Rich text in the rectangle (tags: see <see cref="RichText"/>), measured with the UI system's
+/// <see cref="UiSystem.TextMeasurer"/>. Text that does not fit overflows the rectangle unless
+/// <see cref="AutoSize"/> shrinks it, down to <see cref="MinFontSize"/>.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private string _text = "";
+    private TextLayout? _layout;
+    private LayoutKey _layoutKey;
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>Size in canvas units; the largest size tried when <see cref="AutoSize"/> is on.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Breaks lines at the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    public bool AutoSize { get; set; }
+
+    public float MinFontSize { get; set; } = 18f;
+
+    public bool Bold { get; set; }
+
+    /// <summary>Glyphs for &lt;sprite=N&gt;; when empty, the UI system's <see cref="UiSystem.DefaultInlineSprites"/>.</summary>
+    public List<SpriteRef> InlineSprites { get; set; } = new();
+
+    public override bool RaycastTarget { get; set; }
+
+    /// <summary>The sprite an inline glyph index stands for, or null when there is none.</summary>
+    public SpriteRef? InlineSprite(int index)
+    {
+        var sprites = InlineSprites.Count > 0 ? InlineSprites : UiSystem.Of(Runtime).DefaultInlineSprites;
+        return index >= 0 && index < sprites.Count ? sprites[index] : null;
+    }
+
+    /// <summary>The text laid out in the current rectangle; kept until something it depends on changes.</summary>
+    public TextLayout GetLayout()
+    {
+        var measurer = UiSystem.Of(Runtime).TextMeasurer;
+        var key = new LayoutKey(_text, FontSize, MinFontSize, AutoSize, Wrap, Bold, Alignment, RectLayout.Rect.Size, measurer);
+        if (_layout is null || key != _layoutKey)
+        {
+            _layout = AutoSize ? FitSize(key.Box, measurer) : Lay(FontSize, key.Box, measurer);
+            _layoutKey = key;
+        }
+        return _layout;
+    }
+
+    /// <summary>The size the text wants on one axis: its unbroken width, or its height at the current width.</summary>
+    internal float PreferredSize(int axis)
+    {
+        var measurer = UiSystem.Of(Runtime).TextMeasurer;
+        var box = RectLayout.Rect.Size;
+        return axis == 0
+            ? TextLayout.Build(_text, FontSize, Bold, wrap: false, box, Alignment, measurer).Size.X
+            : Lay(FontSize, box, measurer).Size.Y;
+    }
+
+    private TextLayout Lay(float size, Vector2 box, ITextMeasurer measurer) =>
+        TextLayout.Build(_text, size, Bold, Wrap, box, Alignment, measurer, size / FontSize);
+
+    /// <summary>The largest whole size from <see cref="FontSize"/> down to <see cref="MinFontSize"/> that fits the box.</summary>
+    private TextLayout FitSize(Vector2 box, ITextMeasurer measurer)
+    {
+        var full = Lay(FontSize, box, measurer);
+        if (Fits(full, box)) return full;
+        var smallest = Math.Min(MinFontSize, FontSize);
+        var low = (int)MathF.Ceiling(smallest);
+        var high = (int)MathF.Ceiling(FontSize) - 1;
+        TextLayout? best = null;
+        while (low <= high)
+        {
+            var middle = (low + high) / 2;
+            var trial = Lay(middle, box, measurer);
+            if (Fits(trial, box))
+            {
+                best = trial;
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+        return best ?? Lay(smallest, box, measurer);
+    }
+
+    private static bool Fits(TextLayout layout, Vector2 box) =>
+        layout.Size.X <= box.X + 0.001f && layout.Size.Y <= box.Y + 0.001f;
+
+    private readonly record struct LayoutKey(
+        string Text, float FontSize, float MinFontSize, bool AutoSize, bool Wrap, bool Bold, TextAnchor Alignment, Vector2 Box,
+        ITextMeasurer Measurer);
+}

@@ -1,0 +1,59 @@
+using Vexar.Engine.Scene;
+
+namespace Vexar.Engine.Ui;
+
+/// <summary>
+/// Places the active children of its rectangle at each layout rebuild (before drawing), so positions read right
+/// after children are added are stale until then. Positions run from the top-left corner inside the padding;
+/// <see cref="ChildAlignment"/> places the block of children in the room left over.
+/// </summary>
+public abstract class LayoutGroup : Behaviour
+{
+    public Padding Padding { get; set; }
+
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+
+    internal RectLayout Rect => GetComponent<RectLayout>() ?? GameObject.AddComponent<RectLayout>();
+
+    /// <summary>Sets the children's anchors, sizes and positions.</summary>
+    internal abstract void Arrange();
+
+    /// <summary>What the group needs to show its children on one axis.</summary>
+    internal abstract LayoutSize Sizes(int axis);
+
+    /// <summary>Active children with a rectangle that take part in the layout, in sibling order.</summary>
+    protected List<RectLayout> LayoutChildren()
+    {
+        var children = new List<RectLayout>(Transform.ChildCount);
+        foreach (var child in Transform.Children)
+        {
+            if (!child.GameObject.ActiveSelf || child.GameObject.IsDestroyed) continue;
+            if (child.GameObject.GetComponent<RectLayout>() is { } rect && !LayoutSizes.Ignores(rect)) children.Add(rect);
+        }
+        return children;
+    }
+
+    protected float AlignmentOnAxis(int axis) => axis == 0 ? (int)ChildAlignment % 3 * 0.5f : (int)ChildAlignment / 3 * 0.5f;
+
+    protected float PaddingOn(int axis) => axis == 0 ? Padding.Horizontal : Padding.Vertical;
+
+    /// <summary>Where a block of <paramref name="requiredWithoutPadding"/> starts: the padding plus the aligned surplus.</summary>
+    protected float StartOffset(int axis, float requiredWithoutPadding)
+    {
+        var surplus = Rect.Rect.Size[axis] - (requiredWithoutPadding + PaddingOn(axis));
+        return (axis == 0 ? Padding.Left : Padding.Top) + surplus * AlignmentOnAxis(axis);
+    }
+
+    /// <summary>Anchors the child to the top-left on the axis and places it <paramref name="position"/> in from that edge.</summary>
+    protected static void SetChildAlongAxis(RectLayout child, int axis, float position, float size) =>
+        child.SetAlongAxis(axis, EdgeAnchor(axis), size, AnchoredFromEdge(child, axis, position, size));
+
+    /// <summary>As <see cref="SetChildAlongAxis(RectLayout,int,float,float)"/>, keeping the child's own size.</summary>
+    protected static void SetChildAlongAxis(RectLayout child, int axis, float position) =>
+        child.SetPositionAlongAxis(axis, EdgeAnchor(axis), AnchoredFromEdge(child, axis, position, child.SizeDelta[axis]));
+
+    private static float EdgeAnchor(int axis) => axis == 0 ? 0f : 1f;
+
+    private static float AnchoredFromEdge(RectLayout child, int axis, float position, float size) =>
+        axis == 0 ? position + size * child.Pivot.X : -position - size * (1f - child.Pivot.Y);
+}

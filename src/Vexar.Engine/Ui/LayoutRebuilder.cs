@@ -1,0 +1,25 @@
+namespace Vexar.Engine.Ui;
+
+/// <summary>Applies size fitters and layout groups, parents before children.</summary>
+public static class LayoutRebuilder
+{
+    /// <summary>Lays out <paramref name="root"/> and everything below it now instead of at the next rebuild.</summary>
+    public static void ForceRebuildLayoutImmediate(RectLayout root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Rebuild(root);
+    }
+
+    internal static void Rebuild(RectLayout rect)
+    {
+        rect.MakeLive();
+        rect.Apply();
+        if (rect.GameObject.ActiveInHierarchy)
+        {
+            if (rect.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter) fitter.Fit(rect);
+            if (rect.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Arrange();
+        }
+        foreach (var child in rect.Transform.Children)
+            if (child.GameObject.GetComponent<RectLayout>() is { } childRect) Rebuild(childRect);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vexar.Engine.Ui;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Vexar.Engine.Scene;
+
+namespace Vexar.Engine.Ui;
+
+/// <summary>
+/// Places a UI object inside its parent's rectangle. Units are canvas units, y up. With parent size P:
+/// size = (<see cref="AnchorMax"/> − <see cref="AnchorMin"/>)·P + <see cref="SizeDelta"/>, and
+/// <see cref="AnchoredPosition"/> is the offset of the own pivot from the anchor reference point
+/// lerp(AnchorMin, AnchorMax, Pivot) of the parent rectangle. The result is written to the transform's local
+/// position (relative to the parent's pivot), so ordinary transform maths and tweens keep working; a move made
+/// through the transform is read back into <see cref="AnchoredPosition"/>. A rectangle without a rectangle parent
+/// is placed by its <see cref="Canvas"/>.
+/// </summary>
+public sealed class RectLayout : Behaviour
+{
+    private Vector2 _anchorMin = new(0.5f);
+    private Vector2 _anchorMax = new(0.5f);
+    private Vector2 _pivot = new(0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f);
+
+    // Values set before the component is attached are kept and written once it is live (Awake or a layout pass).
+    private bool _live;
+    private bool _written;
+    private Vector2 _writtenLocal;
+    private Vector2 _writtenReference;
+    private RectLayout? _writtenParent;
+
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set { Adopt(); _anchorMin = value; ApplyTree(); }
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set { Adopt(); _anchorMax = value; ApplyTree(); }
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set { Adopt(); _pivot = value; ApplyTree(); }
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get { Adopt(); return _anchoredPosition; }
+        set { _anchoredPosition = value; _written = false; Apply(); }
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set { Adopt(); _sizeDelta = value; ApplyTree(); }
+    }
+
+    /// <summary>Lower-left corner relative to the lower-left anchor: A − S⊙p.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - _sizeDelta * _pivot;
+        set
+        {
+            var change = value - OffsetMin;
+            _sizeDelta -= change;
+            _anchoredPosition += change * (Vector2.One - _pivot);
+            _written = false;
+            ApplyTree();
+        }
+    }
+
+    /// <summary>Upper-right corner relative to the upper-right anchor: A + S⊙(1 − p).</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + _sizeDelta * (Vector2.One - _pivot);
+        set
+        {
+            var change = value - OffsetMax;
+            _sizeDelta += change;
+            _anchoredPosition += change * _pivot;
+            _written = false;
+            ApplyTree();
+        }
+    }
+
+    /// <summary>The rectangle in its own local units, relative to its pivot (x = −pivot.x · width).</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var size = Size;
+            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    internal Vector2 Size => (_anchorMax - _anchorMin) * ParentSize + _sizeDelta;
+
+    /// <summary>Sets the size along one axis, keeping the anchors: S[axis] = size − P[axis]·(aMax − aMin)[axis].</summary>
+    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+    {
+        var i = (int)axis;
+        var delta = _sizeDelta;
+        delta[i] = size - ParentSize[i] * (_anchorMax[i] - _anchorMin[i]);
+        SizeDelta = delta;
+    }
+
+    /// <summary>The rectangle this one is placed in: the parent object's, when it has one.</summary>
+    internal RectLayout? ParentLayout => Transform.Parent?.GameObject.GetComponent<RectLayout>();
+
+    private Vector2 ParentSize => ParentLayout is { } parent ? parent.Size : Vector2.Zero;
+
+    /// <summary>Sets anchors, size and position on one axis at once, as layout groups do.</summary>
+    internal void SetAlongAxis(int axis, float anchor, float size, float position)
+    {
+        Adopt();
+        if (_sizeDelta[axis] == size && IsPlacedAt(axis, anchor, position)) return;
+        _anchorMin[axis] = anchor;
+        _anchorMax[axis] = anchor;
+        _sizeDelta[axis] = size;
+        _anchoredPosition[axis] = position;
+        _written = false;
+        ApplyTree();
+    }
+
+    internal void SetPositionAlongAxis(int axis, float anchor, float position)
+    {
+        Adopt();
+        if (IsPlacedAt(axis, anchor, position)) return;
+        _anchorMin[axis] = anchor;
+        _anchorMax[axis] = anchor;
+        _anchoredPosition[axis] = position;
+        _written = false;
+        ApplyTree();
+    }
+
+    private bool IsPlacedAt(int axis, float anchor, float position) =>
+        _anchorMin[axis] == anchor && _anchorMax[axis] == anchor && _anchoredPosition[axis] == position;
+
+    /// <summary>Lets the rectangle write its transform; called at Awake and when a layout pass visits it.</summary>
+    internal void MakeLive()
+    {
+        if (_live) return;
+        _live = true;
+        Apply();
+    }
+
+    /// <summary>Writes the transform's local position from the current parent rectangle.</summary>
+    internal void Apply()
+    {
+        if (!_live || IsDestroyed) return;
+        Adopt();
+        if (ParentLayout is not { } parent) return;
+        var reference = ReferenceIn(parent);
+        var local = reference + _anchoredPosition;
+        if (!_written || local != LocalXY) Transform.LocalPosition = new Vector3(local, Transform.LocalPosition.Z);
+        _written = true;
+        _writtenLocal = local;
+        _writtenReference = reference;
+        _writtenParent = parent;
+    }
+
+    /// <summary>Applies this rectangle and every rectangle below it, whose sizes and places may follow from it.</summary>
+    internal void ApplyTree()
+    {
+        if (!_live || IsDestroyed) return;
+        Apply();
+        foreach (var child in Transform.Children)
+            child.GameObject.GetComponent<RectLayout>()?.ApplyTree();
+    }
+
+    /// <summary>
+    /// Reads back a move made through the transform (a tween, a reparenting) since the last write. A new parent with
+    /// the local position unchanged keeps the anchored position; one with a new local position (the world position
+    /// was kept) gets the anchored position of that place.
+    /// </summary>
+    private void Adopt()
+    {
+        if (!_written || IsDestroyed) return;
+        var local = LocalXY;
+        var parent = ParentLayout;
+        if (parent != _writtenParent)
+        {
+            if (parent is not null && local != _writtenLocal)
+                _anchoredPosition = local - ReferenceIn(parent);
+            _written = false;
+            return;
+        }
+        if (local == _writtenLocal) return;
+        _anchoredPosition = local - _writtenReference;
+        _writtenLocal = local;
+    }
+
+    /// <summary>The anchor reference point in the parent's local units, whose origin is the parent's pivot.</summary>
+    private Vector2 ReferenceIn(RectLayout parent)
+    {
+        var size = parent.Size;
+        return -parent._pivot * size + Vector2.Lerp(_anchorMin, _anchorMax, _pivot) * size;
+    }
+
+    private Vector2 LocalXY => new(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+
+    protected internal override void Awake() => MakeLive();
+}

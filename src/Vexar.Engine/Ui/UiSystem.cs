@@ -1,0 +1,218 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Vexar.Engine.Content;
+using Vexar.Engine.Device;
+using Vexar.Engine.Scene;
+
+namespace Vexar.Engine.Ui;
+
+/// <summary>
+/// The UI of one runtime: its canvases, the pointer's routing to buttons and scroll views, the layout rebuild and
+/// the list of what to draw. Each frame, after the late-update pass, it lays out every canvas, routes the pointer,
+/// moves released scroll views and lays out again, so drawing sees the frame's final layout.
+/// <para>The pointer hits the topmost raycast target — an image or label with <see cref="Graphic.RaycastTarget"/>, or
+/// a button's rectangle — in draw order (canvas <see cref="Canvas.SortOrder"/>, then tree order; later is on top),
+/// skipping subtrees that are inactive, scaled to zero, clipped away by a scroll view, or in a group that does not
+/// block raycasts.</para>
+/// </summary>
+public sealed class UiSystem : IFrameHook
+{
+    private static readonly ConditionalWeakTable<Runtime, UiSystem> Systems = new();
+
+    private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<ScrollRect> _scrollRects = new();
+    private readonly UiTree _tree = new();
+    private readonly List<UiDrawItem> _drawList = new();
+    private readonly PointerRouter _router;
+
+    private UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        _router = new PointerRouter(runtime.Log);
+    }
+
+    /// <summary>The runtime's UI, created and hooked into its frame on first use.</summary>
+    public static UiSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (Systems.TryGetValue(runtime, out var system)) return system;
+        system = new UiSystem(runtime);
+        Systems.Add(runtime, system);
+        runtime.AddFrameHook(system);
+        return system;
+    }
+
+    /// <summary>The pointer the UI reads; none means no pointer input.</summary>
+    public IPointer? Pointer { get; set; }
+
+    /// <summary>The logical screen the canvases fit.</summary>
+    public Screen Screen { get; set; } = new(1080, 1920);
+
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// <summary>The inline sprites of labels that name none of their own; index 0 is the money glyph.</summary>
+    public List<SpriteRef> DefaultInlineSprites { get; set; } = new();
+
+    /// <summary>Distance in screen pixels the pointer moves from its press before a drag starts.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    private Vector2 ScreenSize => new(Screen.Width, Screen.Height);
+
+    /// <summary>The enabled root canvases in draw order.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases.Where(c => c.IsActiveAndEnabled && c.IsRoot).OrderBy(c => c.SortOrder).ToList();
+
+    // ---- pointer queries -------------------------------------------------------------------------------------
+
+    /// <summary>The topmost object catching the pointer at a screen point (pixels, y down), or null.</summary>
+    public GameObject? Raycast(Vector2 screenPosition)
+    {
+        BuildTree();
+        return RaycastTree(screenPosition);
+    }
+
+    /// <summary>Whether the pointer is over an element that catches it, so game input should leave it alone.</summary>
+    public bool IsPointerOverUi => Pointer is { } pointer && Raycast(pointer.Position) is not null;
+
+    /// <summary>Whether this frame's press landed on the UI.</summary>
+    public bool PointerConsumedThisFrame => Pointer is { PressedThisFrame: true } pointer && Raycast(pointer.Position) is not null;
+
+    // ---- what is shown ---------------------------------------------------------------------------------------
+
+    /// <summary>Active, under an enabled canvas, and not scaled to zero anywhere up its chain.</summary>
+    public bool IsShown(GameObject target)
+    {
+        BuildTree();
+        return _tree.Nodes.Any(n => n.Object == target);
+    }
+
+    /// <summary>Whether <paramref name="graphic"/> draws anything this frame.</summary>
+    public bool IsDrawn(Graphic graphic) => CollectDrawList().Any(item => item.Graphic == graphic);
+
+    /// <summary>Every graphic to draw, bottom first. The list is reused by the next call.</summary>
+    public IReadOnlyList<UiDrawItem> CollectDrawList()
+    {
+        BuildTree();
+        _drawList.Clear();
+        foreach (var node in _tree.Nodes)
+        {
+            if (node.Layout is not { } rect || node.Clip is { IsEmpty: true }) continue;
+            foreach (var component in node.Object.Components)
+            {
+                if (component is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
+                var multiplier = _tree.TintOf(graphic);
+                multiplier.A *= node.Alpha;
+                var item = new UiDrawItem(graphic, rect.Rect, node.DrawToScreen, multiplier, node.Clip);
+                if (item.Color.A <= 0f) continue;
+                if (node.Clip is { } clip && item.ScreenBounds(item.Rect).Intersect(clip).IsEmpty) continue;
+                _drawList.Add(item);
+            }
+        }
+        return _drawList;
+    }
+
+    // ---- clicking by object ------------------------------------------------------------------------------------
+
+    /// <summary>Why a tap on the button's centre would not click it, or null when it would.</summary>
+    public string? WhyNotClickable(GameObject target)
+    {
+        var path = target.Transform.Path;
+        if (target.GetComponent<Button>() is not { } button) return $"'{path}' has no button";
+        if (!button.IsActiveAndEnabled) return $"'{path}' is inactive or its button is disabled";
+        if (!button.IsInteractable()) return $"'{path}' is not interactable";
+        BuildTree();
+        var node = _tree.Nodes.FirstOrDefault(n => n.Object == target);
+        if (node.Object is null || node.Layout is null) return $"'{path}' is hidden (scaled to zero or not under an enabled canvas)";
+        var centre = Vector2.Transform(node.Layout.Rect.Center, node.ToScreen);
+        if (node.Clip is { } clip && !clip.Contains(centre)) return $"'{path}' is scrolled out of its view";
+        var hit = RaycastTree(centre);
+        if (PointerRouter.ButtonAt(hit) == button) return null;
+        return hit is null ? $"'{path}' lets the pointer through (its group does not block raycasts)" : $"'{path}' is covered by '{hit.Transform.Path}'";
+    }
+
+    /// <summary>Clicks the button as a tap on its centre would; returns whether its handlers ran.</summary>
+    public bool Click(GameObject target) => WhyNotClickable(target) is null && target.GetComponent<Button>()!.Press();
+
+    /// <summary>Clicks the button at a scene path such as "Canvas/Popup/Close"; false when there is none.</summary>
+    public bool Click(string objectPath) => _runtime.FindObject(objectPath) is { } target && Click(target);
+
+    // ---- geometry --------------------------------------------------------------------------------------------
+
+    /// <summary>A screen point (pixels, y down) in the rectangle's local units; false when it is scaled flat.</summary>
+    public bool ScreenToLocal(RectLayout rect, Vector2 screenPosition, out Vector2 local) =>
+        UiSpace.TryInvert(ToScreen(rect), screenPosition, out local);
+
+    /// <summary>The screen box (pixels, y down) around the rectangle.</summary>
+    public Rect ScreenRectOf(RectLayout rect) => UiSpace.Bounds(rect.Rect, ToScreen(rect));
+
+    private Matrix3x2 ToScreen(RectLayout rect) => UiSpace.LocalToWorld(rect.Transform) * UiSpace.Flip(Screen.Height);
+
+    // ---- layout ----------------------------------------------------------------------------------------------
+
+    /// <summary>Fits every canvas to the screen and applies all layout groups and fitters now.</summary>
+    public void ForceUpdateCanvases()
+    {
+        foreach (var canvas in Canvases)
+        {
+            canvas.Fit(ScreenSize);
+            LayoutRebuilder.Rebuild(canvas.Rect);
+        }
+    }
+
+    void IFrameHook.OnFrameStage(FrameStage stage)
+    {
+        if (stage != FrameStage.AfterLateUpdate) return;
+        ForceUpdateCanvases();
+        if (Pointer is { } pointer)
+        {
+            BuildTree();
+            _router.Process(pointer, RaycastTree, DragThreshold);
+        }
+        foreach (var scroll in _scrollRects.ToArray())
+            if (scroll.IsActiveAndEnabled) scroll.Step(_runtime.Clock.UnscaledDeltaTime);
+        ForceUpdateCanvases();
+    }
+
+    internal void Fit(Canvas canvas) => canvas.Fit(ScreenSize);
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        canvas.Fit(ScreenSize);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(ScrollRect scroll)
+    {
+        if (!_scrollRects.Contains(scroll)) _scrollRects.Add(scroll);
+    }
+
+    internal void Unregister(ScrollRect scroll) => _scrollRects.Remove(scroll);
+
+    private void BuildTree() => _tree.Build(Canvases, _scrollRects, Screen.Height);
+
+    /// <summary>The topmost target of the last built tree at a screen point.</summary>
+    private GameObject? RaycastTree(Vector2 screenPosition)
+    {
+        var nodes = _tree.Nodes;
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var node = nodes[i];
+            if (!node.BlocksRaycasts || node.Layout is null || !CatchesPointer(node.Object)) continue;
+            if (node.Clip is { } clip && !clip.Contains(screenPosition)) continue;
+            if (UiSpace.TryInvert(node.ToScreen, screenPosition, out var local) && node.Layout.Rect.Contains(local)) return node.Object;
+        }
+        return null;
+    }
+
+    private static bool CatchesPointer(GameObject go)
+    {
+        foreach (var component in go.Components)
+        {
+            if (component is Graphic { Enabled: true, RaycastTarget: true, IsDestroyed: false }) return true;
+            if (component is Button { Enabled: true, IsDestroyed: false }) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Vexar.Engine.Maths;
+using Vexar.Engine.Scene;
+
+namespace Vexar.Engine.Ui;
+
+/// <summary>
+/// The shown objects of all canvases in draw order (canvas order, then tree order, parents first). An object is
+/// left out with its whole subtree when it is inactive or its scale is zero on x or y.
+/// </summary>
+internal sealed class UiTree
+{
+    private readonly List<UiNode> _nodes = new();
+    private readonly Dictionary<Graphic, Rgba> _tints = new();
+    private readonly HashSet<RectLayout> _viewports = new();
+    private Matrix3x2 _flip;
+
+    public IReadOnlyList<UiNode> Nodes => _nodes;
+
+    /// <summary>The tint a button's state puts on <paramref name="graphic"/>; white when no button tints it.</summary>
+    public Rgba TintOf(Graphic graphic) => _tints.TryGetValue(graphic, out var tint) ? tint : Rgba.White;
+
+    public void Build(IEnumerable<Canvas> canvases, IEnumerable<ScrollRect> scrollRects, float screenHeight)
+    {
+        _nodes.Clear();
+        _tints.Clear();
+        _viewports.Clear();
+        _flip = UiSpace.Flip(screenHeight);
+        foreach (var scroll in scrollRects)
+            if (scroll.IsActiveAndEnabled) _viewports.Add(scroll.ViewRect);
+        foreach (var canvas in canvases) Visit(canvas.GameObject, new Inherited(1f, true, null, null));
+    }
+
+    private readonly record struct Inherited(float Alpha, bool BlocksRaycasts, Rect? Clip, Matrix3x2? Press);
+
+    private void Visit(GameObject go, Inherited state)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var transform = go.Transform;
+        var scale = transform.LocalScale;
+        if (scale.X == 0f || scale.Y == 0f) return;
+
+        if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            state = group.IgnoreParentGroups
+                ? state with { Alpha = group.Alpha, BlocksRaycasts = group.BlocksRaycasts }
+                : state with { Alpha = state.Alpha * group.Alpha, BlocksRaycasts = state.BlocksRaycasts && group.BlocksRaycasts };
+        }
+
+        var rect = go.GetComponent<RectLayout>();
+        var world = UiSpace.LocalToWorld(transform);
+        var toScreen = world * _flip;
+
+        if (rect is not null && go.GetComponent<Button>() is { Enabled: true } button)
+        {
+            if (button.TintedGraphic is { } tinted) _tints[tinted] = button.CurrentTint;
+            var pressScale = button.CurrentScale;
+            if (pressScale != 1f)
+            {
+                var centre = Vector2.Transform(rect.Rect.Center, world);
+                state = state with { Press = UiSpace.ScaleAbout(centre, pressScale) * (state.Press ?? Matrix3x2.Identity) };
+            }
+        }
+        var drawToScreen = state.Press is { } press ? world * press * _flip : toScreen;
+
+        if (rect is not null && _viewports.Contains(rect))
+        {
+            var bounds = UiSpace.Bounds(rect.Rect, toScreen);
+            state = state with { Clip = state.Clip is { } outer ? outer.Intersect(bounds) : bounds };
+        }
+
+        _nodes.Add(new UiNode(go, rect, toScreen, drawToScreen, state.Alpha, state.BlocksRaycasts, state.Clip));
+        foreach (var child in transform.Children) Visit(child.GameObject, state);
+    }
+}
