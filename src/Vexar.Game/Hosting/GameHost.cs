@@ -3,6 +3,7 @@ using Vexar.Engine.Content;
 using Vexar.Engine.Device;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Storage;
+using Vexar.Engine.Ui;
 using Vexar.Game.Platform;
 using Vexar.Game.World;
 
@@ -18,6 +19,9 @@ public sealed class GameHost : IDisposable
     public const float FrameTime = 1f / 60f;
     public const string PreferencesFile = "prefs.json";
 
+    /// <summary>The sprite drawn for the money glyph in every label.</summary>
+    public const string MoneyGlyphSprite = "Sprites/Coin";
+
     private bool _quit;
 
     private GameHost(GameHostOptions options)
@@ -26,7 +30,7 @@ public sealed class GameHost : IDisposable
         Log = new MemoryLog();
         ILog log = options.Log is null ? Log : new TeeLog(Log, options.Log);
         Runtime = new Runtime(log, options.Seed);
-        Pointer = options.Pointer ?? new ScriptedPointer();
+        Pointer = options.Autoplay || options.Pointer is null ? new ScriptedPointer() : options.Pointer;
         WallClock = options.WallClock ?? new SystemWallClock();
         var dataDir = options.DataDir ?? UserDataFolder.For(GameServices.ProductName);
         Prefs = new PreferenceStore(dataDir, PreferencesFile, log, WallClock);
@@ -37,6 +41,12 @@ public sealed class GameHost : IDisposable
         Runtime.UseResources(Resources);
         GameLayers.Define();
         SceneCatalog.RegisterAll(Runtime.Scenes, Resources, SceneBuildOrder(options.ContentRoot));
+        var ui = UiSystem.Of(Runtime);
+        ui.Pointer = Pointer;
+        ui.Screen = Screen;
+        ui.DefaultInlineSprites = [new SpriteRef(MoneyGlyphSprite)];
+        Figures = new RunFigures(this);
+        AutoPlayer = options.Autoplay ? new AutoPlayer(this, options.Seed + 1) : null;
     }
 
     public GameHostOptions Options { get; }
@@ -53,6 +63,11 @@ public sealed class GameHost : IDisposable
 
     public int FramesRun { get; private set; }
 
+    public RunFigures Figures { get; }
+
+    /// <summary>The scripted player of an autoplay run, or null.</summary>
+    public AutoPlayer? AutoPlayer { get; }
+
     /// <summary>Creates the runtime and loads the start scene; the first frame runs on the first <see cref="Step"/>.</summary>
     public static GameHost Start(GameHostOptions options)
     {
@@ -66,14 +81,23 @@ public sealed class GameHost : IDisposable
     {
         for (var i = 0; i < frames && !_quit; i++)
         {
+            AutoPlayer?.BeforeFrame();
             Runtime.Step(dt, draw);
             (Pointer as ScriptedPointer)?.EndFrame();
+            Figures.AfterFrame();
             FramesRun++;
         }
     }
 
     /// <summary>A tap at a point of the logical screen (pixels, y down), seen by the next frame.</summary>
     public void Tap(Vector2 screenPoint) => Scripted().Tap(screenPoint);
+
+    /// <summary>Clicks the UI button at an object path, as a player would; false when it is hidden, covered or disabled.</summary>
+    public bool Click(string buttonPath)
+    {
+        Runtime.MakeCurrent();
+        return UiSystem.Of(Runtime).Click(buttonPath);
+    }
 
     /// <summary>The app goes to the background: every holder of saved state writes it, then the store reaches disk.</summary>
     public void Pause()
@@ -104,6 +128,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Runtime.MakeCurrent();
+        Figures.Detach();
         Runtime.Dispose();
     }
 

@@ -20,6 +20,9 @@ public sealed class GameHostOptions
     public int ScreenHeight { get; init; } = 1920;
     public string StartScene { get; init; } = BootScene;
 
+    /// <summary>Plays by itself (see <see cref="AutoPlayer"/>); taps then come from the script, not the pointer.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Local date and time; by default the system's. Tests pass a settable one.</summary>
     public IWallClock? WallClock { get; init; }
 

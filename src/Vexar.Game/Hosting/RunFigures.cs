@@ -1,0 +1,88 @@
+using Vexar.Game.Core;
+using Vexar.Game.Economy;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Hosting;
+
+/// <summary>
+/// What a run did, for the run report: the player's standing at the end and the peaks seen on the way. It listens
+/// on the bus and samples the map after every frame.
+/// </summary>
+public sealed class RunFigures
+{
+    private readonly GameHost _host;
+    private bool _listening;
+    private int _lastGalaxy;
+    private int _lastPrestige;
+
+    public RunFigures(GameHost host) => _host = host;
+
+    public int PlanetsDestroyed { get; private set; }
+    public int GalaxiesCompleted { get; private set; }
+    public int PeakLiveMissiles { get; private set; }
+    public int PeakHoles { get; private set; }
+
+    internal void AfterFrame()
+    {
+        var game = GameManager.Instance;
+        if (game is null) return;
+        if (!_listening)
+        {
+            Events.Instance.AddListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
+            _listening = true;
+            _lastGalaxy = game.m_GalaxyLevel;
+            _lastPrestige = game.m_Prestige;
+        }
+        // A galaxy is complete when the next one opens, or when a prestige reset closes it.
+        if (game.m_GalaxyLevel > _lastGalaxy || game.m_Prestige > _lastPrestige) GalaxiesCompleted++;
+        if (game.m_GalaxyLevel > 0) _lastGalaxy = game.m_GalaxyLevel;
+        _lastPrestige = game.m_Prestige;
+
+        if (MapManager.Instance is { } map)
+        {
+            PeakLiveMissiles = Math.Max(PeakLiveMissiles, map.m_MissilesInstantiate.Count);
+            PeakHoles = Math.Max(PeakHoles, map.m_HolesInstantiate.Count);
+        }
+    }
+
+    internal void Detach()
+    {
+        if (_listening) Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
+        _listening = false;
+    }
+
+    private void OnPlanetDestroyed(OnPlanetDestroyedEvent e) => PlanetsDestroyed++;
+
+    /// <summary>The figures by their report names; the game's own fields keep the game's names.</summary>
+    public IReadOnlyDictionary<string, object?> Snapshot()
+    {
+        _host.Runtime.MakeCurrent();
+        var figures = new Dictionary<string, object?>
+        {
+            ["planetsDestroyed"] = PlanetsDestroyed,
+            ["galaxiesCompleted"] = GalaxiesCompleted,
+            ["peakLiveMissiles"] = PeakLiveMissiles,
+            ["peakHoles"] = PeakHoles,
+        };
+        if (GameManager.Instance is { } game)
+        {
+            figures["m_PlanetLevel"] = game.m_PlanetLevel;
+            figures["m_GalaxyLevel"] = game.m_GalaxyLevel;
+            figures["m_Prestige"] = game.m_Prestige;
+            figures["m_Money"] = game.m_Money;
+            figures["m_HardCurrency"] = game.m_HardCurrency;
+            figures["m_GalaxyEarn"] = game.m_GalaxyEarn;
+            figures["m_GameState"] = game.m_GameState.ToString();
+            if (MapManager.Instance is not null) figures["totalLevel"] = game.GetTotalLevel();
+        }
+        if (IncrementalManager.Instance is { } upgrades)
+            foreach (var track in Enum.GetValues<ETypeIncremental>())
+                figures["upgrade" + track] = upgrades.GetLevel(track);
+        if (MapManager.Instance?.m_Planet is { } planet)
+        {
+            figures["planetLayers"] = planet.GameObject.GetComponentsInChildren<PlanetLayer>().Count;
+            figures["planetProps"] = planet.GetComponent<PlanetDesign>()?.m_Props.Count ?? 0;
+        }
+        return figures;
+    }
+}

@@ -1,0 +1,274 @@
+using System.Globalization;
+using System.Numerics;
+using Vexar.Engine.Content;
+using Vexar.Engine.Maths;
+using Vexar.Engine.Scene;
+using Vexar.Engine.Tweens;
+using Vexar.Engine.Ui;
+using Vexar.Game.Core;
+using Vexar.Game.Feedback;
+using Vexar.Game.Weapons;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Ui;
+
+/// <summary>
+/// Switches the game's screens and writes the game state that goes with each switch, keeps the money and diamond
+/// labels current, plays the short screen effects, and gives the start-screen art each new planet's colours.
+/// Screens are shown and hidden by the scale of their root (one or zero), so a hidden screen keeps listening and
+/// its timed routines keep running; only the start screen is switched on and off, the prestige screen both.
+/// </summary>
+public sealed class UIManager : MonoSingleton<UIManager>, IStartScreen, IGameScreen, IGalaxyScreens, IDiamondsLabel
+{
+    /// <summary>The inline money glyph; every money amount the UI shows follows it.</summary>
+    public const string COIN_TAG = "<sprite=0>";
+
+    private const string c_RandomAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
+    private static readonly Vector3 c_MoneyPunch = new(0.3f, 0.3f, 1f);
+    private const float c_MoneyPunchDuration = 0.15f;
+    private const int c_MoneyPunchVibrato = 5;
+    private const float c_MoneyPunchElasticity = 0.1f;
+    private const float c_GainGrowDuration = 0.25f;
+    private const float c_GainShrinkDuration = 0.25f;
+    private const float c_GainShownFor = 1f;
+    private const float c_FlashOpacity = 0.75f;
+    private const float c_FlashInDuration = 0.01f;
+    private const float c_FlashOutDuration = 0.5f;
+    private const float c_BossShakeStrength = 2f;
+    private const float c_BossShakeDuration = 1f;
+    private const float c_BossGrowDuration = 0.5f;
+    private const float c_BossShrinkDuration = 0.4f;
+    private const float c_BossShownFor = 0.5f;
+
+    // Only RandomString draws from it, and nothing in play calls that, so it stays off the run's seeded source.
+    private static readonly Random random = new();
+
+    public Label? m_MoneyLabel;
+    public Label? m_DiamondsLabel;
+    public Label? m_GainPlanet;
+
+    /// <summary>Every UI colour family, loaded on creation.</summary>
+    [NonSerialized] public UIData[] m_UIData = [];
+
+    /// <summary>The tint of missile slots that cannot be used yet.</summary>
+    public Rgba m_MissileButtonLock = new(0f, 0f, 0f, 0.6f);
+
+    public Image? m_WhiteFlash;
+
+    // The start-screen art: it takes the darkest colour of every new planet.
+    public Image? m_VexarLogo;
+    public Image? m_TapToBombLogo;
+    public Label? m_TapToBombLabel;
+    public Image? BackgroundMenu;
+
+    /// <summary>The punch playing on the money label, if any.</summary>
+    [NonSerialized] public Tween? m_Tween;
+
+    public GameObject? m_MissilesUI;
+    /// <summary>The alternative missile bar, always shown and hidden with the main one.</summary>
+    public GameObject? m_MissileUIABTest;
+    public GameObject? m_IncrementalButtons;
+    public GameObject? m_EndGalaxyScreen;
+    public GameObject? m_EndPlanetScreen;
+    public GameObject? m_PrestigeScreen;
+    public GameObject? m_StartScreen;
+
+    // The two parts of the boss-fight banner.
+    public GameObject? m_Particular;
+    public GameObject? m_BossFight;
+
+    /// <summary>The colour set the screens took last, for screens that were switched off when it came.</summary>
+    public ColorLayer? CurrentColorLayer { get; private set; }
+
+    public void SetStartScreen()
+    {
+        ShowGameScreen(false);
+        Scale(m_EndGalaxyScreen, false);
+        Scale(m_PrestigeScreen, false);
+        m_StartScreen?.SetActive(true);
+    }
+
+    /// <summary>Back to play; the end-of-planet screen closes too, since play goes on under it.</summary>
+    public void SetGameScreen()
+    {
+        ShowGameScreen(true);
+        Scale(m_EndGalaxyScreen, false);
+        Scale(m_EndPlanetScreen, false);
+        Scale(m_PrestigeScreen, false);
+        m_StartScreen?.SetActive(false);
+    }
+
+    /// <summary>Opens the end of the galaxy, or the prestige screen when a prestige reset has just made the total level negative.</summary>
+    public void SetEndGalaxyScreen()
+    {
+        var game = Game;
+        game.m_GameState = EGameState.WAITING;
+        ShowGameScreen(false);
+        m_StartScreen?.SetActive(false);
+        if (game.GetTotalLevel() < 0)
+        {
+            SetPrestigeScreen();
+            return;
+        }
+        ScreenComponent<EndGalaxyUI>(m_EndGalaxyScreen, nameof(m_EndGalaxyScreen)).SetInformations();
+        Scale(m_EndGalaxyScreen, true);
+    }
+
+    public void SetEndPlanetScreen()
+    {
+        Game.m_GameState = EGameState.WAITING;
+        ShowGameScreen(false);
+        m_StartScreen?.SetActive(false);
+        ScreenComponent<EndPlanetUI>(m_EndPlanetScreen, nameof(m_EndPlanetScreen)).SetInformations();
+        Scale(m_EndPlanetScreen, true);
+    }
+
+    public void SetPrestigeScreen()
+    {
+        Scale(m_PrestigeScreen, true);
+        m_PrestigeScreen?.SetActive(true);
+        Game.m_GameState = EGameState.ENDGALAXYSCREN;
+    }
+
+    /// <summary>Writes the diamond balance; the game manager calls it at every change.</summary>
+    public void SetDiamondsText(string text)
+    {
+        if (m_DiamondsLabel is not null) m_DiamondsLabel.Text = text;
+    }
+
+    /// <summary>A quick white flash over the whole screen.</summary>
+    public void DoFlash()
+    {
+        if (m_WhiteFlash is not { } flash) return;
+        flash.DOKill();
+        flash.DOFade(c_FlashOpacity, c_FlashInDuration).SetEase(Ease.OutSine)
+            .OnComplete(() => flash.DOFade(0f, c_FlashOutDuration).SetEase(Ease.Linear));
+    }
+
+    /// <summary>Announces the boss: the camera shakes and the banner pops in, then out.</summary>
+    public void LaunchBossFightAnim()
+    {
+        CameraManager.Instance?.Shake(c_BossShakeStrength, c_BossShakeDuration);
+        m_BossFight?.Transform.DOScale(1f, c_BossGrowDuration).SetEase(Ease.OutExpo);
+        m_Particular?.Transform.DOScale(1f, c_BossGrowDuration).SetEase(Ease.OutExpo).OnComplete(HideBossFightAnim);
+    }
+
+    /// <summary>Pops up "+ ", the money glyph and <paramref name="gain"/>, then takes it away again.</summary>
+    public void ShowGain(int gain)
+    {
+        if (m_GainPlanet is not { } label) return;
+        label.Text = "+ " + COIN_TAG + gain.ToString(CultureInfo.InvariantCulture);
+        // A gain shown again starts over, so the hiding of the last one cannot cut it short.
+        label.Transform.DOKill();
+        label.Transform.DOScale(1f, c_GainGrowDuration).SetEase(Ease.OutQuad).OnComplete(HideGain);
+    }
+
+    /// <summary>A text of <paramref name="length"/> upper-case letters and digits, each drawn independently.</summary>
+    public static string RandomString(int length)
+    {
+        var chars = new char[length];
+        for (var i = 0; i < length; i++) chars[i] = c_RandomAlphabet[random.Next(c_RandomAlphabet.Length)];
+        return new string(chars);
+    }
+
+    public void HandleOnLoadPlanet(OnLoadPlanet e)
+    {
+        // A boss with colours of its own announces them itself.
+        if (e._NewPlanet.m_HasCustomBackground) return;
+        Events.Instance.Raise(new OnLoadUI(e._NewPlanet.m_LayerColors));
+    }
+
+    public void HandleOnLoadUI(OnLoadUI e)
+    {
+        CurrentColorLayer = e.m_ColorLayer;
+        var darkest = e.m_ColorLayer.m_DarkestColor;
+        if (m_VexarLogo is not null) m_VexarLogo.Color = darkest;
+        if (m_TapToBombLogo is not null) m_TapToBombLogo.Color = darkest;
+        if (m_TapToBombLabel is not null) m_TapToBombLabel.Color = darkest;
+        if (BackgroundMenu is not null) BackgroundMenu.Color = darkest;
+    }
+
+    public void HandleOnRetrieveData(OnRetrieveData e)
+    {
+        var game = Game;
+        SetDiamondsText(game.m_HardCurrency.ToString(CultureInfo.InvariantCulture));
+        if (m_MoneyLabel is not null) m_MoneyLabel.Text = MoneyText(game.m_Money);
+    }
+
+    public void HandleOnMoneyChange(OnMoneyChange e)
+    {
+        if (m_MoneyLabel is not { } label) return;
+        label.Text = MoneyText(e.m_NewMoney);
+        // A new punch replaces the old one where it stands, so the label never stays enlarged.
+        m_Tween?.Kill();
+        label.Transform.LocalScale = Vector3.One;
+        m_Tween = label.Transform.DOPunchScale(c_MoneyPunch, c_MoneyPunchDuration, c_MoneyPunchVibrato, c_MoneyPunchElasticity)
+            .OnComplete(Reset);
+    }
+
+    /// <summary>A money amount as every money label shows it: the glyph, one space, the amount.</summary>
+    public static string MoneyText(int amount) => COIN_TAG + " " + amount.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Awake()
+    {
+        m_UIData = [.. Runtime.Resources.LoadAll<UIData>(UIData.ResourcesPath)];
+        ScaleToZero(m_GainPlanet?.GameObject);
+        ScaleToZero(m_Particular);
+        ScaleToZero(m_BossFight);
+        ScaleToZero(m_PrestigeScreen);
+    }
+
+    protected override void Start() => Canvas.ForceUpdateCanvases();
+
+    protected override void OnEnable()
+    {
+        Events.Instance.AddListener<OnLoadPlanet>(HandleOnLoadPlanet);
+        Events.Instance.AddListener<OnMoneyChange>(HandleOnMoneyChange);
+        Events.Instance.AddListener<OnRetrieveData>(HandleOnRetrieveData);
+        Events.Instance.AddListener<OnLoadUI>(HandleOnLoadUI);
+    }
+
+    protected override void OnDisable()
+    {
+        Events.Instance.RemoveListener<OnLoadPlanet>(HandleOnLoadPlanet);
+        Events.Instance.RemoveListener<OnMoneyChange>(HandleOnMoneyChange);
+        Events.Instance.RemoveListener<OnRetrieveData>(HandleOnRetrieveData);
+        Events.Instance.RemoveListener<OnLoadUI>(HandleOnLoadUI);
+    }
+
+    private void Reset()
+    {
+        if (m_MoneyLabel is not null) m_MoneyLabel.Transform.LocalScale = Vector3.One;
+    }
+
+    private void HideGain() =>
+        m_GainPlanet?.Transform.DOScale(0f, c_GainShrinkDuration).SetEase(Ease.OutQuad).SetDelay(c_GainShownFor);
+
+    private void HideBossFightAnim()
+    {
+        m_BossFight?.Transform.DOScale(0f, c_BossShrinkDuration).SetEase(Ease.OutExpo).SetDelay(c_BossShownFor);
+        m_Particular?.Transform.DOScale(0f, c_BossShrinkDuration).SetEase(Ease.OutExpo).SetDelay(c_BossShownFor);
+    }
+
+    /// <summary>The missile bars and the upgrade buttons, which always come and go together.</summary>
+    private void ShowGameScreen(bool shown)
+    {
+        Scale(m_MissilesUI, shown);
+        Scale(m_MissileUIABTest, shown);
+        Scale(m_IncrementalButtons, shown);
+    }
+
+    private static void Scale(GameObject? root, bool shown)
+    {
+        if (root is not null) root.Transform.LocalScale = shown ? Vector3.One : Vector3.Zero;
+    }
+
+    private static void ScaleToZero(GameObject? root) => Scale(root, false);
+
+    private T ScreenComponent<T>(GameObject? root, string field) where T : class =>
+        root?.GetComponent<T>()
+            ?? throw new InvalidOperationException($"{Transform.Path} ({nameof(UIManager)}): {field} needs a {typeof(T).Name} on its root");
+
+    private static GameManager Game =>
+        GameManager.Instance ?? throw new InvalidOperationException("the screens need a GameManager in the scene");
+}

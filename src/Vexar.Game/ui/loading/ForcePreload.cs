@@ -1,0 +1,17 @@
+using Vexar.Engine.Scene;
+
+namespace Vexar.Game.Ui;
+
+/// <summary>
+/// In the game scene: when the app starts there, loads the boot scene beside it, so the game still gets the
+/// boot scene's objects; the boot scene then sees two open scenes and stays.
+/// </summary>
+public sealed class ForcePreload : Behaviour
+{
+    public const int c_BootSceneIndex = 0;
+
+    protected override void Awake()
+    {
+        if (!BootChain.HasBooted(Runtime)) Runtime.Scenes.LoadScene(c_BootSceneIndex, LoadSceneMode.Additive);
+    }
+}

@@ -1,0 +1,29 @@
+using Vexar.Engine.Device;
+using Vexar.Game.Hosting;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Tests.Hosting;
+
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly string _saves = Directory.CreateTempSubdirectory("vexar-autoplay-").FullName;
+
+    public void Dispose() => Directory.Delete(_saves, recursive: true);
+
+    [Fact]
+    public void AScriptedPlayerBreaksPlanetsOfTheRealGameWithoutErrors()
+    {
+        using var host = GameHost.Start(new GameHostOptions
+        {
+            DataDir = _saves, Seed = 11, Autoplay = true, StartScene = GameHostOptions.GameScene,
+            WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
+        });
+        host.Step(60 * 60 * 4);
+
+        Assert.Empty(host.Log.Errors);
+        Assert.True(host.Figures.PlanetsDestroyed >= 2, $"planets destroyed: {host.Figures.PlanetsDestroyed}");
+        Assert.True(host.AutoPlayer!.Taps > 100);
+        host.Runtime.MakeCurrent();
+        Assert.True(GameManager.Instance!.m_Money > 0);
+    }
+}

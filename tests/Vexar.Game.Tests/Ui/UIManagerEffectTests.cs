@@ -1,0 +1,150 @@
+using System.Numerics;
+using Vexar.Engine.Maths;
+using Vexar.Game.Core;
+using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Ui;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Tests.Ui;
+
+/// <summary>The labels, the colour theming and the short screen effects of the UI manager.</summary>
+public class UIManagerEffectTests : IDisposable
+{
+    private readonly UiWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private UIManager Ui => _world.Manager;
+
+    [Fact]
+    public void RetrievedRun_ShowsDiamondsPlain_AndMoneyAfterTheGlyph()
+    {
+        _world.Game.m_Money = 1234;
+        _world.Game.m_HardCurrency = 56;
+
+        Events.Instance.Raise(new OnRetrieveData());
+
+        Assert.Equal(("<sprite=0> 1234", "56"), (Ui.m_MoneyLabel!.Text, Ui.m_DiamondsLabel!.Text));
+    }
+
+    [Fact]
+    public void DiamondChanges_ReachTheLabelThroughTheGameManager()
+    {
+        _world.Game.AddHardCurrency(7);
+
+        Assert.Equal("7", Ui.m_DiamondsLabel!.Text);
+    }
+
+    [Fact]
+    public void MoneyChange_PunchesTheLabel_AndASecondChangeWithinThePunch_EndsAtScaleOne()
+    {
+        var label = Ui.m_MoneyLabel!;
+        _world.Game.AddMoney(50);
+        _world.Step(3);
+        Assert.NotEqual(1f, UiWorld.Scale(label));
+
+        _world.Game.AddMoney(25);
+        Assert.Equal("<sprite=0> 75", label.Text);
+        Assert.Equal(1f, UiWorld.Scale(label));
+        _world.Step(3);
+        Assert.NotEqual(1f, UiWorld.Scale(label));
+
+        _world.Run(0.15f);
+        Assert.Equal(Vector3.One, label.Transform.LocalScale);
+        Assert.False(Ui.m_Tween!.IsActive);
+    }
+
+    [Fact]
+    public void ShowGain_GrowsIn025s_StaysASecond_AndIsGone025sLater()
+    {
+        var gain = Ui.m_GainPlanet!;
+
+        Ui.ShowGain(120);
+        Assert.Equal("+ <sprite=0>120", gain.Text);
+
+        _world.Run(0.25f);
+        Assert.Equal(1f, UiWorld.Scale(gain), 3);
+        _world.Run(1f);
+        Assert.Equal(1f, UiWorld.Scale(gain), 3);
+        _world.Run(0.1f);
+        Assert.InRange(UiWorld.Scale(gain), 0.01f, 0.99f);
+        _world.Run(0.15f);
+        Assert.Equal(0f, UiWorld.Scale(gain), 3);
+    }
+
+    [Fact]
+    public void Flash_JumpsTo075_ThenFadesOutInHalfASecond()
+    {
+        var flash = Ui.m_WhiteFlash!;
+
+        Ui.DoFlash();
+        _world.Step();
+        Assert.Equal(0.75f, flash.Color.A, 3);
+        _world.Run(0.25f);
+        Assert.InRange(flash.Color.A, 0.2f, 0.55f);
+        _world.Run(0.26f);
+        Assert.Equal(0f, flash.Color.A, 3);
+    }
+
+    [Fact]
+    public void BossFightBanner_PopsInOverHalfASecond_AndIsGoneAfterItsPause()
+    {
+        var banner = Ui.m_BossFight!;
+        var burst = Ui.m_Particular!;
+
+        Ui.LaunchBossFightAnim();
+        _world.Run(0.5f);
+        Assert.Equal((1f, 1f), (UiWorld.Scale(banner), UiWorld.Scale(burst)));
+        _world.Run(0.5f);
+        Assert.Equal(1f, UiWorld.Scale(banner), 3);
+        _world.Run(0.42f);
+        Assert.Equal((0f, 0f), (UiWorld.Scale(banner), UiWorld.Scale(burst)));
+    }
+
+    [Fact]
+    public void LoadedPlanet_WithoutItsOwnBackground_AnnouncesItsColoursOnce_AndTheStartArtTakesTheDarkest()
+    {
+        var colours = _world.Map.GetColorLayers()[3];
+        using var announced = new EventRecorder<OnLoadUI>();
+
+        Events.Instance.Raise(new OnLoadPlanet(Planet(colours, custom: false)));
+
+        Assert.Same(colours, Assert.Single(announced.Raised).m_ColorLayer);
+        Assert.All(new[] { Ui.m_VexarLogo!.Color, Ui.m_TapToBombLogo!.Color, Ui.m_TapToBombLabel!.Color, Ui.BackgroundMenu!.Color },
+            c => Assert.Equal(colours.m_DarkestColor, c));
+    }
+
+    [Fact]
+    public void LoadedPlanet_WithItsOwnBackground_LeavesTheAnnouncementToTheBoss()
+    {
+        using var announced = new EventRecorder<OnLoadUI>();
+
+        Events.Instance.Raise(new OnLoadPlanet(Planet(_world.Map.GetColorLayers()[0], custom: true)));
+
+        Assert.Empty(announced.Raised);
+    }
+
+    [Fact]
+    public void Panels_TakeTheSecondaryColour_KeepingTheirOpacity_EvenWhenSwitchedOffMeanwhile()
+    {
+        var colours = _world.Map.GetColorLayers()[2];
+        var card = _world.EndGalaxy.Transform.Find("Card")!.GameObject.GetComponent<Vexar.Engine.Ui.Image>()!;
+        var popupCard = _world.Popup.m_Popup!.Transform.Find("Card")!.GameObject.GetComponent<Vexar.Engine.Ui.Image>()!;
+        var opacity = card.Color.A;
+        _world.Step();
+
+        Events.Instance.Raise(new OnLoadUI(colours));
+        _world.Popup.ShowPopup("Title", null, null);
+
+        Assert.Equal(colours.m_SecondaryColor.WithAlpha(opacity), card.Color);
+        Assert.Equal(colours.m_SecondaryColor.WithAlpha(opacity), popupCard.Color);
+    }
+
+    private PlanetBase Planet(ColorLayer colours, bool custom)
+    {
+        var planet = _world.Bed.Add<PlanetBase>();
+        planet.m_LayerColors = colours;
+        planet.m_HasCustomBackground = custom;
+        return planet;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Vexar.Engine.Content;
+using Vexar.Engine.Scene;
+using Vexar.Engine.Ui;
+using Vexar.Game.Tests.Economy;
+using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Ui;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Tests.Ui;
+
+/// <summary>
+/// The game's screens as the game scene builds them, from the real UI template, beside a map manager with the real
+/// data and a game manager that does not start the game on its own, so each test sets the run it needs.
+/// </summary>
+internal sealed class UiWorld : IDisposable
+{
+    public const string UiTemplate = "Templates/Ui/Screens/Ui";
+
+    public UiWorld()
+    {
+        Bed = new GameTestBed(ContentFolders.Game);
+        Map = Bed.Add<MapManager>();
+        Game = AddInactive<GameManager>(game => game.Enabled = false);
+        Root = Runtime.Instantiate(Runtime.Resources.LoadTemplate(UiTemplate));
+        Manager = Root.GetComponent<UIManager>()!;
+    }
+
+    public GameTestBed Bed { get; }
+    public Runtime Runtime => Bed.Runtime;
+    public MapManager Map { get; }
+    public GameManager Game { get; }
+    public GameObject Root { get; }
+    public UIManager Manager { get; }
+
+    public EndGalaxyUI EndGalaxy => Manager.m_EndGalaxyScreen!.GetComponent<EndGalaxyUI>()!;
+    public EndPlanetUI EndPlanet => Manager.m_EndPlanetScreen!.GetComponent<EndPlanetUI>()!;
+    public PopUpManager Popup => Root.GetComponentInChildren<PopUpManager>()!;
+    public ProgressionBar Progression => Root.GetComponentInChildren<ProgressionBar>()!;
+
+    /// <summary>A component whose fields are set before its creation call, as scene data sets them.</summary>
+    public T AddInactive<T>(Action<T> configure) where T : Component, new()
+    {
+        var go = Runtime.CreateObject(typeof(T).Name);
+        go.SetActive(false);
+        var component = go.AddComponent<T>();
+        configure(component);
+        go.SetActive(true);
+        return component;
+    }
+
+    /// <summary>Places the run at a planet and galaxy, as a loaded save would.</summary>
+    public void At(int planet, int galaxy)
+    {
+        Game.m_PlanetLevel = planet;
+        Game.m_GalaxyLevel = galaxy;
+    }
+
+    public void Step(int frames = 1) => Bed.Step(frames);
+
+    /// <summary>Steps whole frames for at least <paramref name="seconds"/> of game time.</summary>
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / GameTestBed.Frame - 1e-3f));
+
+    public static float Scale(GameObject? root) => root!.Transform.LocalScale.X;
+
+    public static float Scale(Component component) => component.Transform.LocalScale.X;
+
+    public void Dispose() => Bed.Dispose();
+}
