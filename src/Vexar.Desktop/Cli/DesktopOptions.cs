@@ -1,0 +1,29 @@
+namespace Vexar.Desktop.Cli;
+
+/// <summary>What the command line asked for. Unset values keep the desktop's defaults.</summary>
+public sealed record DesktopOptions
+{
+    public const string DefaultScene = "Demo";
+
+    public bool Headless { get; init; }
+
+    /// <summary>Logic frames to run before exiting; null runs until the window closes (headless: a default).</summary>
+    public int? Frames { get; init; }
+
+    public int Seed { get; init; }
+
+    /// <summary>Folder for saves; null uses the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Content folder; null finds the "content" folder beside or above the executable.</summary>
+    public string? ContentDir { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+
+    public string? ReportFile { get; init; }
+
+    public string Scene { get; init; } = DefaultScene;
+
+    /// <summary>Initial window size in pixels; null fits the monitor.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Vexar.Desktop.Cli;
+
+/// <summary>Reads the command line. Any fault gives one line naming it; the caller prints it and exits with code 2.</summary>
+public static class OptionParser
+{
+    public const int UsageExitCode = 2;
+
+    public const string Usage = """
+        Usage: Vexar [options]
+          --help                 show this text and exit
+          --headless             run without a window, as fast as possible
+          --frames N             run N logic frames, then exit
+          --seed S               seed of the game's random numbers (default 0)
+          --data-dir DIR         folder for saves (default: the user's data folder)
+          --content DIR          content folder (default: found beside the program)
+          --scene NAME           scene to start (default: Demo)
+          --screenshot FILE      save the logical screen as PNG after the last frame
+                                 (default 60 frames; needs a window)
+          --report FILE          write a JSON report of the run at exit
+          --size WxH             initial window size in pixels
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        if (args.Any(a => a is "--help" or "-h")) return ParseResult.Help;
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var (name, inline) = Split(arg);
+            if (!name.StartsWith("--", StringComparison.Ordinal)) return ParseResult.Fail($"unexpected argument '{arg}' (see --help)");
+            if (!seen.Add(name)) return ParseResult.Fail($"option {name} is given twice");
+
+            if (name == "--headless")
+            {
+                if (inline is not null) return ParseResult.Fail("option --headless takes no value");
+                options = options with { Headless = true };
+                continue;
+            }
+
+            if (!Known.Contains(name)) return ParseResult.Fail($"unknown option '{name}' (see --help)");
+            string value;
+            if (inline is not null) value = inline;
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            else return ParseResult.Fail($"option {name} needs a value");
+            if (value.Length == 0) return ParseResult.Fail($"option {name} needs a value");
+
+            switch (name)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return ParseResult.Fail($"--frames needs a whole number of at least 1, not '{value}'");
+                    options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return ParseResult.Fail($"--seed needs a whole number, not '{value}'");
+                    options = options with { Seed = seed };
+                    break;
+                case "--size":
+                    if (ParseSize(value) is not { } size) return ParseResult.Fail($"--size needs WIDTHxHEIGHT of at least 100x100, not '{value}'");
+                    options = options with { WindowSize = size };
+                    break;
+                case "--data-dir": options = options with { DataDir = value }; break;
+                case "--content": options = options with { ContentDir = value }; break;
+                case "--scene": options = options with { Scene = value }; break;
+                case "--screenshot": options = options with { ScreenshotFile = value }; break;
+                case "--report": options = options with { ReportFile = value }; break;
+            }
+        }
+        if (options is { Headless: true, ScreenshotFile: not null }) return ParseResult.Fail("--screenshot needs a window; drop --headless");
+        if (options is { Headless: true, WindowSize: not null }) return ParseResult.Fail("--size needs a window; drop --headless");
+        return ParseResult.Run(options);
+    }
+
+    private static readonly HashSet<string> Known =
+        ["--frames", "--seed", "--data-dir", "--content", "--scene", "--screenshot", "--report", "--size"];
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        var equals = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
+    }
+
+    private static (int, int)? ParseSize(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        return w >= 100 && h >= 100 && w <= 16384 && h <= 16384 ? (w, h) : null;
+    }
+}

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Vexar.Desktop.Graphics;
+
+/// <summary>Where one sprite sits in the atlas, in pixels and in texture coordinates, and its own size in world units.</summary>
+public readonly record struct AtlasRegion(int X, int Y, int Width, int Height, int PageSide, Vector2 WorldSize)
+{
+    public Vector2 UvMin => new((float)X / PageSide, (float)Y / PageSide);
+
+    public Vector2 UvMax => new((float)(X + Width) / PageSide, (float)(Y + Height) / PageSide);
+}

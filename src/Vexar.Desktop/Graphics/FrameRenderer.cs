@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+using Vexar.Desktop.Display;
+using Vexar.Desktop.Text;
+using Vexar.Engine.Scene;
+
+namespace Vexar.Desktop.Graphics;
+
+/// <summary>
+/// Draws a frame: the world, then the screen passes (the UI), into the portrait logical-screen target; then that
+/// target, letterboxed, into the window.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private static readonly Color BarColor = new(8, 9, 16, 255);
+
+    private readonly QuadBatch _batch = new();
+    private readonly WorldRenderer _world;
+    private readonly IReadOnlyList<IScreenPass> _passes;
+    private readonly DrawContext _context;
+    private readonly RenderTexture2D _screen;
+
+    public FrameRenderer(Vector2 logicalSize, SpriteAtlas atlas, FontService fonts, IReadOnlyList<IScreenPass> passes)
+    {
+        LogicalSize = logicalSize;
+        _world = new WorldRenderer(atlas, fonts, _batch);
+        _passes = passes;
+        _context = new DrawContext(_batch, atlas, fonts, logicalSize);
+        _screen = Raylib.LoadRenderTexture((int)logicalSize.X, (int)logicalSize.Y);
+        Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
+    }
+
+    public Vector2 LogicalSize { get; }
+
+    /// <summary>Cutter layers kept, extended and redrawn over all frames so far.</summary>
+    public LayerStats LayerTotals { get; private set; }
+
+    /// <summary>Draws the world and the passes into the logical screen.</summary>
+    public void Render(Runtime runtime)
+    {
+        Rlgl.DisableBackfaceCulling();
+        _batch.Reset();
+        _world.Prepare(runtime, LogicalSize);
+        var layers = _world.LayerStats;
+        LayerTotals = new LayerStats(LayerTotals.Kept + layers.Kept, LayerTotals.Appended + layers.Appended, LayerTotals.Rebuilt + layers.Rebuilt);
+        Raylib.BeginTextureMode(_screen);
+        _world.Draw();
+        foreach (var pass in _passes) pass.Draw(runtime, _context);
+        _batch.Reset();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Shows the logical screen in the window, scaled and centred, with bars.</summary>
+    public void Present(Letterbox letterbox)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        var offset = letterbox.Offset;
+        var size = letterbox.DrawnSize;
+        // Copy, not blend: the target's own alpha is not meant to let the bars show through.
+        _batch.SetBlend(Blend.Copy);
+        _batch.Quad(_screen.Texture.Id, offset, offset + new Vector2(0f, size.Y), offset + size, offset + new Vector2(size.X, 0f),
+            new Vector2(0f, 1f), Vector2.Zero, new Vector2(1f, 0f), Vector2.One, Color.White);
+        _batch.Reset();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the logical screen as an opaque PNG.</summary>
+    public void SaveScreenshot(string file)
+    {
+        var full = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromTexture(_screen.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!saved) throw new IOException($"cannot write the screenshot {full}");
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        Raylib.UnloadRenderTexture(_screen);
+    }
+}

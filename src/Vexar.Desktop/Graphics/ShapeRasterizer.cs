@@ -1,0 +1,171 @@
+using System.Numerics;
+using Vexar.Engine.Maths;
+using Vexar.Engine.Rendering;
+
+namespace Vexar.Desktop.Graphics;
+
+/// <summary>
+/// Paints a <see cref="ShapeSprite"/> into pixels from the signed distance to its outline, which gives smooth
+/// one-pixel edges at any size. Transparent pixels keep the shape's colour, so scaled-up edges never darken.
+/// </summary>
+public static class ShapeRasterizer
+{
+    /// <summary>Room left around the outline for its soft edge.</summary>
+    private const float Margin = 1f;
+
+    public static RgbaImage Rasterize(ShapeSprite sprite)
+    {
+        if (sprite.Problem() is { } fault) throw new ArgumentException($"{sprite}: {fault.Field}: {fault.Problem}", nameof(sprite));
+        var image = new RgbaImage(sprite.Width, sprite.Height);
+        var outline = new Outline(sprite);
+        Parallel.For(0, sprite.Height, y =>
+        {
+            for (var x = 0; x < sprite.Width; x++) Paint(image, x, y, sprite, outline);
+        });
+        return image;
+    }
+
+    private static void Paint(RgbaImage image, int x, int y, ShapeSprite sprite, Outline outline)
+    {
+        var p = outline.ToShapeSpace(x, y);
+        Rgba colour;
+        float coverage;
+        if (sprite.Shape == ShapeKind.Glow)
+        {
+            var t = p.Length() / outline.GlowRadius;
+            colour = FillAt(sprite, outline, p);
+            coverage = MathF.Pow(Math.Max(0f, 1f - t), sprite.Falloff);
+        }
+        else
+        {
+            var d = outline.Distance(p);
+            coverage = Math.Clamp(0.5f - d, 0f, 1f);
+            colour = FillAt(sprite, outline, p);
+            if (sprite.OutlineWidth > 0f)
+                colour = Rgba.Lerp(sprite.OutlineColor, colour, Math.Clamp(0.5f - (d + sprite.OutlineWidth), 0f, 1f));
+        }
+        var (r, g, b, a) = colour.WithAlpha(colour.A * coverage).ToBytes();
+        var i = (y * image.Width + x) * 4;
+        image.Pixels[i] = r;
+        image.Pixels[i + 1] = g;
+        image.Pixels[i + 2] = b;
+        image.Pixels[i + 3] = a;
+    }
+
+    private static Rgba FillAt(ShapeSprite sprite, Outline outline, Vector2 p)
+    {
+        switch (sprite.Gradient)
+        {
+            case ShapeGradient.Linear:
+                var angle = sprite.GradientAngle * Mathf.Deg2Rad;
+                var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                var extent = MathF.Abs(outline.Half.X * direction.X) + MathF.Abs(outline.Half.Y * direction.Y);
+                return Rgba.Lerp(sprite.Fill, sprite.GradientTo, 0.5f + 0.5f * Vector2.Dot(p, direction) / extent);
+            case ShapeGradient.Radial:
+                return Rgba.Lerp(sprite.Fill, sprite.GradientTo, p.Length() / outline.Radius);
+            default:
+                return sprite.Fill;
+        }
+    }
+
+    /// <summary>The sprite's outline in pixel units, centred, y up, and its signed distance (negative inside).</summary>
+    private sealed class Outline
+    {
+        private readonly ShapeSprite _sprite;
+        private readonly Vector2 _centre;
+        private readonly float _cos;
+        private readonly float _sin;
+        private readonly Vector2[] _polygon = [];
+
+        public Outline(ShapeSprite sprite)
+        {
+            _sprite = sprite;
+            _centre = new Vector2(sprite.Width / 2f, sprite.Height / 2f);
+            Half = Vector2.Max(_centre - new Vector2(Margin), new Vector2(0.5f));
+            Radius = MathF.Min(Half.X, Half.Y);
+            GlowRadius = MathF.Min(_centre.X, _centre.Y);
+            var turn = -sprite.Rotation * Mathf.Deg2Rad;
+            _cos = MathF.Cos(turn);
+            _sin = MathF.Sin(turn);
+            if (sprite.Shape is ShapeKind.Polygon or ShapeKind.Star) _polygon = BuildPolygon(sprite);
+        }
+
+        public Vector2 Half { get; }
+        public float Radius { get; }
+        public float GlowRadius { get; }
+
+        public Vector2 ToShapeSpace(int x, int y)
+        {
+            var p = new Vector2(x + 0.5f - _centre.X, _centre.Y - (y + 0.5f));
+            return new Vector2(p.X * _cos - p.Y * _sin, p.X * _sin + p.Y * _cos);
+        }
+
+        public float Distance(Vector2 p)
+        {
+            var rounding = _sprite.CornerRadius;
+            switch (_sprite.Shape)
+            {
+                case ShapeKind.Disc:
+                    // An ellipse when the sprite is not square: scaled distance, exact for circles.
+                    return (p / Half).Length() * Radius - Radius;
+                case ShapeKind.Ring:
+                    var inner = Radius * _sprite.InnerRatio;
+                    return MathF.Abs(p.Length() - (Radius + inner) / 2f) - (Radius - inner) / 2f;
+                case ShapeKind.RoundedBox:
+                    var q = Vector2.Abs(p) - Half + new Vector2(rounding);
+                    return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - rounding;
+                case ShapeKind.Capsule:
+                    var along = Half.Y >= Half.X;
+                    var r = along ? Half.X : Half.Y;
+                    var reach = (along ? Half.Y : Half.X) - r;
+                    var closest = along ? new Vector2(0f, Math.Clamp(p.Y, -reach, reach)) : new Vector2(Math.Clamp(p.X, -reach, reach), 0f);
+                    return Vector2.Distance(p, closest) - r;
+                default:
+                    return PolygonDistance(p, _polygon) - rounding;
+            }
+        }
+
+        private Vector2[] BuildPolygon(ShapeSprite sprite)
+        {
+            Vector2[] points;
+            if (sprite.Vertices.Count > 0)
+            {
+                points = sprite.Vertices.Select(v => v * Half).ToArray();
+            }
+            else
+            {
+                var star = sprite.Shape == ShapeKind.Star;
+                var count = star ? sprite.Sides * 2 : sprite.Sides;
+                points = new Vector2[count];
+                for (var i = 0; i < count; i++)
+                {
+                    // Point up: the first vertex sits at the top.
+                    var angle = MathF.PI / 2f + i * 2f * MathF.PI / count;
+                    var r = star && i % 2 == 1 ? Radius * sprite.InnerRatio : Radius;
+                    points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+                }
+            }
+            // Rounding grows the outline by the corner radius, so shrink it by as much first.
+            var shrink = 1f - sprite.CornerRadius / Radius;
+            return shrink < 1f ? points.Select(v => v * Math.Max(shrink, 0.05f)).ToArray() : points;
+        }
+
+        private static float PolygonDistance(Vector2 p, Vector2[] v)
+        {
+            var d = Vector2.DistanceSquared(p, v[0]);
+            var sign = 1f;
+            for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+            {
+                var e = v[j] - v[i];
+                var w = p - v[i];
+                var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+                d = MathF.Min(d, b.LengthSquared());
+                var c1 = p.Y >= v[i].Y;
+                var c2 = p.Y < v[j].Y;
+                var c3 = e.X * w.Y > e.Y * w.X;
+                if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) sign = -sign;
+            }
+            return sign * MathF.Sqrt(d);
+        }
+    }
+}

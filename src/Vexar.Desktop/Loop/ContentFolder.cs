@@ -1,0 +1,17 @@
+namespace Vexar.Desktop.Loop;
+
+/// <summary>Finds the game's content: the folder copied beside the program, or the repository's when run from a build.</summary>
+public static class ContentFolder
+{
+    public static string Find(string? requested)
+    {
+        if (requested is not null)
+            return Directory.Exists(requested) ? Path.GetFullPath(requested) : throw new DirectoryNotFoundException($"content folder '{requested}' does not exist");
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "Resources")) || Directory.Exists(Path.Combine(candidate, "Scenes"))) return candidate;
+        }
+        throw new DirectoryNotFoundException($"no content folder beside {AppContext.BaseDirectory} or above it; pass --content DIR");
+    }
+}

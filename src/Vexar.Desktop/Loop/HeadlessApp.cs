@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Vexar.Desktop.Cli;
+using Vexar.Engine.Device;
+using Vexar.Game.Hosting;
+
+namespace Vexar.Desktop.Loop;
+
+/// <summary>Runs the game with no window, frame after frame as fast as it goes (no native graphics at all).</summary>
+public static class HeadlessApp
+{
+    public const int DefaultFrames = 600;
+
+    public static int Run(DesktopOptions options)
+    {
+        var summary = new RunSummary(options);
+        GameHost? host = null;
+        var exitCode = 0;
+        try
+        {
+            host = GameHost.Start(HostOptions.For(options, pointer: null));
+            var frames = options.Frames ?? DefaultFrames;
+            var clock = new Stopwatch();
+            for (var i = 0; i < frames && !host.HasQuit; i++)
+            {
+                clock.Restart();
+                host.Step();
+                summary.Frames.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            host.Quit();
+        }
+        catch (Exception error)
+        {
+            Console.Error.WriteLine($"Vexar: {error.Message}");
+            summary.Fail(error);
+            exitCode = 1;
+        }
+        finally
+        {
+            summary.Finish(host);
+            host?.Dispose();
+        }
+        return exitCode;
+    }
+}

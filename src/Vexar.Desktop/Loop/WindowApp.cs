@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Vexar.Desktop.Cli;
+using Vexar.Desktop.Display;
+using Vexar.Desktop.Graphics;
+using Vexar.Desktop.Input;
+using Vexar.Desktop.Text;
+using Vexar.Engine.Ui;
+using Vexar.Game.Hosting;
+
+namespace Vexar.Desktop.Loop;
+
+/// <summary>
+/// The game in a resizable window: fixed 60 Hz logic, drawing at the display's rate, the portrait screen letterboxed.
+/// Losing focus or minimising pauses the game (it saves); coming back resumes it; closing the window pauses, quits
+/// and exits. With --frames (or --screenshot) the loop runs exactly one logic step per drawn frame, so a screenshot is reproducible.
+/// </summary>
+public sealed class WindowApp
+{
+    private const string Title = "Vexar";
+    private static readonly Vector2 LogicalSize = new(1080f, 1920f);
+
+    private readonly DesktopOptions _options;
+    private readonly RunSummary _summary;
+    private readonly WindowPointer _pointer = new();
+    private readonly FixedStepper _stepper = new();
+    private bool _paused;
+    private bool _seenFocus;
+
+    private WindowApp(DesktopOptions options)
+    {
+        _options = options;
+        _summary = new RunSummary(options);
+    }
+
+    public static int Run(DesktopOptions options, Func<IReadOnlyList<IScreenPass>> screenPasses) => new WindowApp(options).Loop(screenPasses);
+
+    /// <summary>A screenshot without a frame count is taken after this many frames.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    private int? FramesToRun => _options.Frames ?? (_options.ScreenshotFile is null ? null : DefaultScreenshotFrames);
+
+    private bool Lockstep => FramesToRun is not null;
+
+    private int Loop(Func<IReadOnlyList<IScreenPass>> screenPasses)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (!Lockstep) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var (width, height) = _options.WindowSize ?? (540, 960);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Vexar: the window could not be opened");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.WindowSize is null) FitToMonitor();
+        Raylib.SetTargetFPS(Lockstep ? 0 : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+
+        GameHost? host = null;
+        FontService? fonts = null;
+        SpriteAtlas? atlas = null;
+        FrameRenderer? frames = null;
+        var exitCode = 0;
+        try
+        {
+            host = GameHost.Start(HostOptions.For(_options, _pointer));
+            fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true, host.Runtime.Log.Warning);
+            host.Runtime.Log.Info($"fonts: {fonts.Description}");
+            UiSystem.Of(host.Runtime).TextMeasurer = fonts;
+            atlas = new SpriteAtlas(host.Resources, host.Runtime.Log);
+            frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses());
+            RunFrames(host, frames);
+        }
+        catch (Exception error)
+        {
+            Console.Error.WriteLine($"Vexar: {error.Message}");
+            _summary.Fail(error);
+            exitCode = 1;
+        }
+        finally
+        {
+            try
+            {
+                host?.Quit();
+            }
+            catch (Exception error)
+            {
+                _summary.Fail(error);
+                exitCode = 1;
+            }
+            if (frames is not null)
+            {
+                _summary.Report.Set("layerFramesKept", frames.LayerTotals.Kept);
+                _summary.Report.Set("layerFramesAppended", frames.LayerTotals.Appended);
+                _summary.Report.Set("layerFramesRebuilt", frames.LayerTotals.Rebuilt);
+            }
+            _summary.Finish(host);
+            frames?.Dispose();
+            atlas?.Dispose();
+            fonts?.Dispose();
+            host?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private void RunFrames(GameHost host, FrameRenderer frames)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (true)
+        {
+            var frameStart = clock.Elapsed.TotalSeconds;
+            if (Raylib.WindowShouldClose()) return;
+            HandleKeys();
+            FollowLifecycle(host);
+
+            var letterbox = new Letterbox(LogicalSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            _pointer.Sample(letterbox.ToLogical(Raylib.GetMousePosition()),
+                Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+            var now = clock.Elapsed.TotalSeconds;
+            var steps = _paused ? 0 : Lockstep ? 1 : _stepper.Advance(now - last);
+            last = now;
+            for (var i = 0; i < steps; i++)
+            {
+                _pointer.BeginStep();
+                host.Step();
+                _pointer.EndStep();
+                if (host.HasQuit) return;
+            }
+
+            frames.Render(host.Runtime);
+            frames.Present(letterbox);
+            _summary.Frames.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+
+            if (Lockstep && host.FramesRun >= FramesToRun)
+            {
+                if (_options.ScreenshotFile is { } file) frames.SaveScreenshot(file);
+                return;
+            }
+            if (_paused) Thread.Sleep(50);
+        }
+    }
+
+    private static void HandleKeys()
+    {
+        // The queue catches taps shorter than a frame, which the key-state calls miss.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Minimised, or focus lost after it was once held (a bare X server may never give focus), is "paused".</summary>
+    private void FollowLifecycle(GameHost host)
+    {
+        var focused = Raylib.IsWindowFocused();
+        _seenFocus |= focused;
+        var away = Raylib.IsWindowMinimized() || (_seenFocus && !focused);
+        if (Lockstep || away == _paused) return;
+        _paused = away;
+        if (away) host.Pause();
+        else
+        {
+            host.Resume();
+            _stepper.Reset();
+        }
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorHeight <= 0) return;
+        var height = Math.Min(1000, (int)(monitorHeight * 0.85f));
+        var width = (int)MathF.Round(height * LogicalSize.X / LogicalSize.Y);
+        Raylib.SetWindowSize(width, height);
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        Raylib.SetWindowPosition(Math.Max(0, (monitorWidth - width) / 2), Math.Max(0, (monitorHeight - height) / 2));
+    }
+}

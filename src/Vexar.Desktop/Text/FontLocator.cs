@@ -1,0 +1,64 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Vexar.Desktop.Text;
+
+/// <summary>
+/// Finds font files through fontconfig: a sans-serif face for Latin and Cyrillic (regular and bold) and a face that
+/// holds Chinese and Japanese. Every answer is checked to be an existing file; a machine without fontconfig gets
+/// nulls, never an error.
+/// </summary>
+public sealed class FontLocator(Action<string>? warn = null)
+{
+    private static readonly string[] LatinFamilies = ["DejaVu Sans", "Noto Sans", "Liberation Sans", "sans-serif"];
+
+    private readonly HashSet<string> _missingPrograms = new(StringComparer.Ordinal);
+
+    public string? Latin(bool bold = false)
+    {
+        var style = bold ? "Bold" : "Book";
+        foreach (var family in LatinFamilies)
+            if (Existing(Run("fc-match", "-f", "%{file}", $"{family}:style={style}")) is { } file) return file;
+        return null;
+    }
+
+    /// <summary>A font that has 分钟 ("minutes"), which every CJK font has; single-font files are preferred to collections.</summary>
+    public string? Cjk()
+    {
+        var listed = Run("fc-list", "-f", "%{file}\n", ":charset=5206 949f");
+        if (listed is null) return null;
+        return listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(File.Exists)
+            .Distinct()
+            .OrderBy(f => f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) ? 1 : 0)
+            .ThenBy(f => f, StringComparer.Ordinal)
+            .FirstOrDefault();
+    }
+
+    private static string? Existing(string? path) => !string.IsNullOrWhiteSpace(path) && File.Exists(path.Trim()) ? path.Trim() : null;
+
+    private string? Run(string program, params string[] arguments)
+    {
+        if (_missingPrograms.Contains(program)) return null;
+        try
+        {
+            var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var argument in arguments) start.ArgumentList.Add(argument);
+            using var process = Process.Start(start);
+            if (process is null) return null;
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(5000))
+            {
+                process.Kill();
+                return null;
+            }
+            return process.ExitCode == 0 ? output : null;
+        }
+        catch (Exception error) when (error is Win32Exception or InvalidOperationException or IOException)
+        {
+            _missingPrograms.Add(program);
+            warn?.Invoke($"fonts: cannot run {program} ({error.Message})");
+            return null;
+        }
+    }
+}

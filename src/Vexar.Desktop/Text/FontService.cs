@@ -1,0 +1,168 @@
+using System.Numerics;
+using Raylib_cs;
+using Vexar.Engine.Ui;
+
+namespace Vexar.Desktop.Text;
+
+/// <summary>
+/// The game's fonts: a regular and a bold face, each one atlas merged from a Latin/Cyrillic font and a CJK font found
+/// on the system. Whatever is missing degrades, never fails: no CJK font leaves those characters blank, no font at
+/// all falls back to the built-in one (or, without a window, to estimated widths).
+/// </summary>
+public sealed unsafe class FontService : ITextMeasurer, IDisposable
+{
+    /// <summary>Pixel size the atlases are baked at; text is scaled from it.</summary>
+    public const int BakeSize = 80;
+
+    private readonly Font? _regular;
+    private readonly Font? _bold;
+    private readonly bool _window;
+
+    private FontService(Font? regular, Font? bold, bool window, string description)
+    {
+        _regular = regular;
+        _bold = bold;
+        _window = window;
+        Description = description;
+    }
+
+    /// <summary>Which files the fonts came from, for the log.</summary>
+    public string Description { get; }
+
+    /// <summary>Bakes the fonts; with <paramref name="window"/> false no texture is made (measuring still works).</summary>
+    public static FontService Load(int[] codepoints, bool window, Action<string>? log = null)
+    {
+        var locator = new FontLocator(log);
+        var latin = locator.Latin();
+        var latinBold = locator.Latin(bold: true) ?? latin;
+        var cjk = locator.Cjk();
+        if (latin is null && cjk is null)
+        {
+            log?.Invoke("fonts: no system font found; using the built-in font");
+            return new FontService(null, null, window, "built-in");
+        }
+        var regular = Bake(latin ?? cjk!, cjk, codepoints, window, log);
+        var bold = latinBold == latin ? regular : Bake(latinBold ?? cjk!, cjk, codepoints, window, log) ?? regular;
+        var description = $"{latin ?? "-"} + {cjk ?? "no CJK font"} (bold: {latinBold ?? "-"})";
+        if (regular is null) log?.Invoke("fonts: the system fonts could not be read; using the built-in font");
+        return new FontService(regular, regular is null ? null : bold, window, regular is null ? "built-in" : description);
+    }
+
+    public Font Font(bool bold = false) => (bold ? _bold : _regular) ?? Raylib.GetFontDefault();
+
+    /// <summary>Height of a line box over the font size: the distance from one line to the next.</summary>
+    public const float LineHeight = 1.2f;
+
+    /// <summary>One line's advance width and line-box height, for the UI's layout.</summary>
+    Vector2 ITextMeasurer.Measure(string text, float fontSize) => new(Measure(text, fontSize).X, fontSize * LineHeight);
+
+    /// <summary>Size in pixels of <paramref name="text"/> (lines split on '\n') at <paramref name="size"/> pixels.</summary>
+    public Vector2 Measure(string text, float size, bool bold = false)
+    {
+        if (text.Length == 0) return new Vector2(0f, size);
+        var font = bold ? _bold : _regular;
+        if (font is null && !_window) return Estimate(text, size);
+        Raylib.SetTextLineSpacing(LineGap(size));
+        return Raylib.MeasureTextEx(font ?? Raylib.GetFontDefault(), text, size, Spacing(size));
+    }
+
+    /// <summary>Draws with the top-left corner at <paramref name="position"/>, turned <paramref name="rotation"/> degrees clockwise about <paramref name="origin"/>.</summary>
+    public void Draw(string text, Vector2 position, float size, Color color, bool bold = false, float rotation = 0f, Vector2 origin = default)
+    {
+        if (text.Length == 0) return;
+        Raylib.SetTextLineSpacing(LineGap(size));
+        Raylib.DrawTextPro(Font(bold), text, position, origin, rotation, size, Spacing(size), color);
+    }
+
+    public void Dispose()
+    {
+        if (!_window) return;
+        if (_regular is { } regular) Raylib.UnloadFont(regular);
+        if (_bold is { } bold && bold.Glyphs != _regular?.Glyphs) Raylib.UnloadFont(bold);
+    }
+
+    private static float Spacing(float size) => size / 40f;
+
+    private static int LineGap(float size) => (int)(size * (LineHeight - 1f));
+
+    private static Vector2 Estimate(string text, float size)
+    {
+        var lines = text.Split('\n');
+        return new Vector2(lines.Max(l => l.Length) * size * 0.55f, size * lines.Length + LineGap(size) * (lines.Length - 1));
+    }
+
+    /// <summary>
+    /// One atlas from two files: each codepoint's glyph from the primary font when it has it, else from the CJK font.
+    /// </summary>
+    private static Font? Bake(string primaryFile, string? cjkFile, int[] codepoints, bool window, Action<string>? log)
+    {
+        var primary = ReadGlyphs(primaryFile, codepoints, log);
+        if (primary is null) return null;
+        var secondary = cjkFile is null || cjkFile == primaryFile ? null : ReadGlyphs(cjkFile, codepoints, log);
+        var count = codepoints.Length;
+        var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * count));
+        for (var i = 0; i < count; i++)
+        {
+            var own = primary[i];
+            var useSecondary = secondary is not null && !Has(own) && Has(secondary[i]);
+            merged[i] = useSecondary ? secondary![i] : own;
+            // Free the image of whichever glyph was not taken.
+            var dropped = useSecondary ? own : secondary?[i];
+            if (dropped is { } d && d.Image.Data != null) Raylib.UnloadImage(d.Image);
+        }
+        Raylib.MemFree(primary.Pointer);
+        if (secondary is not null) Raylib.MemFree(secondary.Pointer);
+
+        Rectangle* recs = null;
+        const int padding = 4;
+        var atlas = Raylib.GenImageFontAtlas(merged, &recs, count, BakeSize, padding, 0);
+        var font = new Font
+        {
+            BaseSize = BakeSize,
+            GlyphCount = count,
+            GlyphPadding = padding,
+            Glyphs = merged,
+            Recs = recs,
+        };
+        if (window)
+        {
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.UnloadImage(atlas);
+        return font;
+    }
+
+    private static bool Has(GlyphInfo glyph) => glyph.AdvanceX > 0 || glyph.Image.Width > 0;
+
+    private static GlyphArray? ReadGlyphs(string file, int[] codepoints, Action<string>? log)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = TtcExtractor.ExtractFace(File.ReadAllBytes(file));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log?.Invoke($"fonts: cannot use {file}: {error.Message}");
+            return null;
+        }
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, BakeSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                log?.Invoke($"fonts: {file} holds no readable glyphs");
+                return null;
+            }
+            return new GlyphArray(glyphs, codepoints.Length);
+        }
+    }
+
+    private sealed class GlyphArray(GlyphInfo* pointer, int count)
+    {
+        public GlyphInfo* Pointer { get; } = pointer;
+        public GlyphInfo this[int index] => index < count ? Pointer[index] : default;
+    }
+}

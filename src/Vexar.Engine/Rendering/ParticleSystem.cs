@@ -1,0 +1,321 @@
+using System.Numerics;
+using Vexar.Engine.Content;
+using Vexar.Engine.Maths;
+using Vexar.Engine.Scene;
+
+namespace Vexar.Engine.Rendering;
+
+/// <summary>
+/// A particle effect simulated by the engine each frame, drawing its randomness from the runtime's seeded source so
+/// a run is reproducible. Particles live in a fixed struct array (grown, never per frame) and are drawn by the desktop
+/// as sprites, once per material. Bursts due at time 0 are emitted by <see cref="Play"/> itself, so an effect played
+/// during a frame shows in that frame's drawing.
+/// </summary>
+public sealed class ParticleSystem : Renderer, IUpdatable
+{
+    private Particle[] _particles = [];
+    private int _count;
+    private float _time;
+    private float _rateCarry;
+    private float _distanceCarry;
+    private Vector3 _lastEmitterPosition;
+    private int[] _burstFired = [];
+    private bool _stopActionPending;
+
+    public ParticleMain Main { get; set; } = new();
+    public ParticleEmission Emission { get; set; } = new();
+    public ParticleShape Shape { get; set; } = new();
+
+    /// <summary>Multiplies each particle's start colour over its life; null leaves it.</summary>
+    public Gradient? ColorOverLifetime { get; set; }
+
+    /// <summary>Multiplies each particle's start size over its life (time 0..1); null leaves it.</summary>
+    public AnimationCurve? SizeOverLifetime { get; set; }
+
+    /// <summary>Sprite each particle is drawn with; null draws plain discs.</summary>
+    public SpriteRef? Sprite { get; set; }
+
+    /// <summary>Stretches particles along their flight: drawn length = size + speed × this (0 keeps them round).</summary>
+    public float VelocityStretch { get; set; }
+
+    /// <summary>The materials the particles are drawn with, each drawing them once; the first is <see cref="Material"/>.</summary>
+    public List<Material> Materials { get; set; } = [new Material()];
+
+    public Material Material => Materials.Count > 0 ? Materials[0] : throw new InvalidOperationException($"{this} has no material");
+
+    public bool IsPlaying { get; private set; }
+
+    public bool IsEmitting { get; private set; }
+
+    public int ParticleCount => _count;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float PlaybackTime => _time;
+
+    /// <summary>The live particles, in the simulation space; valid until the next simulation step.</summary>
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    protected internal override void OnEnable()
+    {
+        if (Main.PlayOnAwake) PlaySelf();
+    }
+
+    protected internal override void OnDisable()
+    {
+        IsPlaying = false;
+        IsEmitting = false;
+        _count = 0;
+    }
+
+    void IUpdatable.Update() => Simulate(Main.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+
+    /// <summary>Starts emitting from the start of a cycle (this system and, by default, those below it).</summary>
+    public void Play(bool withChildren = true)
+    {
+        if (!withChildren)
+        {
+            PlaySelf();
+            return;
+        }
+        foreach (var system in GameObject.GetComponentsInChildren<ParticleSystem>()) system.PlaySelf();
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/> removes them.</summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        foreach (var system in Systems(withChildren))
+        {
+            system.IsEmitting = false;
+            if (clear) system._count = 0;
+            system._stopActionPending = system.IsPlaying;
+        }
+    }
+
+    /// <summary>Removes every live particle, leaving the play state alone.</summary>
+    public void Clear(bool withChildren = true)
+    {
+        foreach (var system in Systems(withChildren)) system._count = 0;
+    }
+
+    /// <summary>True while emitting or while any particle lives (here and, by default, below).</summary>
+    public bool IsAlive(bool withChildren = true)
+    {
+        foreach (var system in Systems(withChildren))
+            if (system.IsEmitting || system._count > 0) return true;
+        return false;
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles at once, playing or not.</summary>
+    public void Emit(int count)
+    {
+        var toWorld = Transform.LocalToWorld;
+        var scale = PlanarScale();
+        for (var i = 0; i < count && _count < Main.MaxParticles; i++) Spawn(toWorld, scale);
+    }
+
+    /// <summary>Advances the effect by <paramref name="deltaTime"/> seconds: emission, motion, ageing, death.</summary>
+    public void Simulate(float deltaTime)
+    {
+        if (deltaTime <= 0f) return;
+        if (IsEmitting) EmitFor(deltaTime);
+        Age(deltaTime);
+        if (_stopActionPending && !IsEmitting && _count == 0) RunStopAction();
+    }
+
+    private void PlaySelf()
+    {
+        if (IsPlaying && IsEmitting) return;
+        IsPlaying = true;
+        IsEmitting = Emission.Enabled;
+        _stopActionPending = true;
+        _time = 0f;
+        _rateCarry = 0f;
+        _distanceCarry = 0f;
+        _lastEmitterPosition = Transform.Position;
+        if (_burstFired.Length != Emission.Bursts.Count) _burstFired = new int[Emission.Bursts.Count];
+        Array.Clear(_burstFired);
+        if (IsEmitting) FireDueBursts(0f);
+    }
+
+    private void EmitFor(float deltaTime)
+    {
+        var end = _time + deltaTime;
+        var duration = Math.Max(Main.Duration, 1e-4f);
+        if (end >= duration)
+        {
+            FireDueBursts(duration);
+            EmitSteadily(duration - _time);
+            if (!Main.Looping)
+            {
+                _time = duration;
+                IsEmitting = false;
+                return;
+            }
+            end -= duration;
+            Array.Clear(_burstFired);
+            _time = 0f;
+        }
+        FireDueBursts(end);
+        EmitSteadily(end - _time);
+        _time = end;
+    }
+
+    private void EmitSteadily(float seconds)
+    {
+        var due = 0;
+        if (Emission.RateOverTime > 0f)
+        {
+            _rateCarry += Emission.RateOverTime * seconds;
+            due += (int)_rateCarry;
+            _rateCarry -= (int)_rateCarry;
+        }
+        var position = Transform.Position;
+        if (Emission.RateOverDistance > 0f)
+        {
+            _distanceCarry += Vector3.Distance(position, _lastEmitterPosition) * Emission.RateOverDistance;
+            due += (int)_distanceCarry;
+            _distanceCarry -= (int)_distanceCarry;
+        }
+        _lastEmitterPosition = position;
+        if (due > 0) Emit(due);
+    }
+
+    private void FireDueBursts(float untilTime)
+    {
+        var bursts = Emission.Bursts;
+        for (var i = 0; i < bursts.Count && i < _burstFired.Length; i++)
+        {
+            var burst = bursts[i];
+            while (_burstFired[i] < Math.Max(1, burst.Cycles) && burst.Time + _burstFired[i] * burst.Interval <= untilTime)
+            {
+                _burstFired[i]++;
+                var count = burst.MinCount == burst.MaxCount ? burst.MinCount : Runtime.Random.Range(burst.MinCount, burst.MaxCount + 1);
+                Emit(count);
+            }
+        }
+    }
+
+    private void Spawn(Matrix4x4 toWorld, float scale)
+    {
+        var random = Runtime.Random;
+        var main = Main;
+        var (localPosition, localDirection) = SampleShape(random);
+        var speed = main.StartSpeed.Draw(random);
+        var size = main.StartSize.Draw(random);
+        Vector3 position, velocity;
+        if (main.SimulationSpace == SimulationSpace.World)
+        {
+            position = Vector3.Transform(localPosition, toWorld);
+            velocity = Vector3.Normalize(Vector3.TransformNormal(localDirection, toWorld)) * speed * scale;
+            size *= scale;
+        }
+        else
+        {
+            position = localPosition;
+            velocity = localDirection * speed;
+        }
+        if (!float.IsFinite(velocity.X)) velocity = Vector3.Zero;
+
+        EnsureCapacity(_count + 1);
+        ref var p = ref _particles[_count++];
+        p.Position = position;
+        p.Velocity = velocity;
+        p.Age = 0f;
+        p.Lifetime = Math.Max(1e-4f, main.StartLifetime.Draw(random));
+        p.StartSize = size;
+        p.Rotation = main.StartRotation.Draw(random);
+        p.AngularVelocity = main.AngularVelocity.Draw(random);
+        p.StartColor = main.StartColor;
+        Refresh(ref p);
+    }
+
+    private (Vector3 Position, Vector3 Direction) SampleShape(RandomSource random)
+    {
+        var shape = Shape;
+        switch (shape.Kind)
+        {
+            case ParticleShapeKind.Circle:
+            {
+                var angle = random.Range(0f, shape.Arc) * Mathf.Deg2Rad;
+                var direction = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+                var inner = 1f - Math.Clamp(shape.RadiusThickness, 0f, 1f);
+                // sqrt keeps points uniform over the disc's area rather than bunched at the centre.
+                var r = shape.Radius * MathF.Sqrt(random.Range(inner * inner, 1f));
+                return (direction * r, direction);
+            }
+            case ParticleShapeKind.Cone:
+            {
+                var spread = random.Range(-shape.Angle, shape.Angle) * Mathf.Deg2Rad;
+                var direction = new Vector3(-MathF.Sin(spread), MathF.Cos(spread), 0f);
+                var offset = shape.Radius == 0f ? 0f : random.Range(-shape.Radius, shape.Radius);
+                return (new Vector3(offset, 0f, 0f), direction);
+            }
+            default:
+            {
+                var direction = random.OnUnitCircle;
+                return (Vector3.Zero, new Vector3(direction, 0f));
+            }
+        }
+    }
+
+    private void Age(float deltaTime)
+    {
+        var main = Main;
+        var gravity = new Vector3(main.Gravity, 0f);
+        if (main.SimulationSpace == SimulationSpace.Local && gravity != Vector3.Zero)
+            gravity = Transform.InverseTransformDirection(gravity) / PlanarScale();
+        var keepSpeed = Math.Max(0f, 1f - main.Drag * deltaTime);
+        var write = 0;
+        for (var read = 0; read < _count; read++)
+        {
+            ref var p = ref _particles[read];
+            p.Age += deltaTime;
+            if (p.Age >= p.Lifetime) continue;
+            p.Velocity = (p.Velocity + gravity * deltaTime) * keepSpeed;
+            p.Position += p.Velocity * deltaTime;
+            p.Rotation += p.AngularVelocity * deltaTime;
+            Refresh(ref p);
+            if (write != read) _particles[write] = p;
+            write++;
+        }
+        _count = write;
+    }
+
+    private void Refresh(ref Particle p)
+    {
+        var t = p.NormalizedAge;
+        p.Color = ColorOverLifetime is null ? p.StartColor : SpriteRenderer.Multiply(p.StartColor, ColorOverLifetime.Evaluate(t));
+        p.Size = SizeOverLifetime is null ? p.StartSize : p.StartSize * SizeOverLifetime.Evaluate(t);
+    }
+
+    private void EnsureCapacity(int needed)
+    {
+        if (needed <= _particles.Length) return;
+        var size = Math.Min(Math.Max(needed, Math.Max(16, _particles.Length * 2)), Math.Max(needed, Main.MaxParticles));
+        Array.Resize(ref _particles, size);
+    }
+
+    private float PlanarScale()
+    {
+        var s = Transform.LossyScale;
+        return Math.Max(Math.Abs(s.X), Math.Abs(s.Y));
+    }
+
+    private void RunStopAction()
+    {
+        _stopActionPending = false;
+        IsPlaying = false;
+        switch (Main.StopAction)
+        {
+            case ParticleStopAction.Disable:
+                GameObject.SetActive(false);
+                break;
+            case ParticleStopAction.Destroy:
+                Runtime.Destroy(GameObject);
+                break;
+        }
+    }
+
+    private IEnumerable<ParticleSystem> Systems(bool withChildren) =>
+        withChildren ? GameObject.GetComponentsInChildren<ParticleSystem>() : [this];
+}

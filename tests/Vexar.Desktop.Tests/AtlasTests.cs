@@ -1,0 +1,50 @@
+using Vexar.Desktop.Graphics;
+using Vexar.Engine.Rendering;
+
+namespace Vexar.Desktop.Tests;
+
+public class AtlasTests
+{
+    [Fact]
+    public void Packing_keeps_every_rectangle_inside_the_page_and_apart_from_the_others()
+    {
+        var sizes = new List<(int, int)> { (1024, 1024), (512, 512), (256, 100), (64, 64), (300, 20), (20, 300), (1, 1) };
+        var (side, positions) = AtlasPacker.Pack(sizes)!.Value;
+        Assert.Equal(2048, side);
+        var rects = sizes.Select((s, i) => (X: positions[i].X, Y: positions[i].Y, W: s.Item1, H: s.Item2)).ToList();
+        foreach (var r in rects) Assert.True(r.X >= AtlasPacker.Gap && r.Y >= AtlasPacker.Gap && r.X + r.W <= side && r.Y + r.H <= side);
+        for (var a = 0; a < rects.Count; a++)
+            for (var b = a + 1; b < rects.Count; b++)
+            {
+                var (p, q) = (rects[a], rects[b]);
+                var apart = p.X + p.W + AtlasPacker.Gap <= q.X || q.X + q.W + AtlasPacker.Gap <= p.X
+                    || p.Y + p.H + AtlasPacker.Gap <= q.Y || q.Y + q.H + AtlasPacker.Gap <= p.Y;
+                Assert.True(apart, $"rectangles {a} and {b} overlap or touch");
+            }
+    }
+
+    [Fact]
+    public void Too_much_for_the_largest_page_is_reported()
+    {
+        Assert.Null(AtlasPacker.Pack([(4096, 4096)], maxSide: 4096));
+        Assert.Null(AtlasPacker.Pack([(3000, 3000), (3000, 1100)], maxSide: 4096));
+    }
+
+    [Fact]
+    public void The_page_holds_each_sprite_where_its_region_says_plus_white_and_the_built_in_disc()
+    {
+        var sprites = new Dictionary<string, ShapeSprite>
+        {
+            ["Sprites/A"] = new() { Shape = ShapeKind.RoundedBox, Width = 30, Height = 20, PixelsPerUnit = 10 },
+            ["Sprites/B"] = new() { Shape = ShapeKind.Disc, Width = 50, Height = 50 },
+        };
+        var page = AtlasPage.Build(sprites);
+        var a = page.Regions["Sprites/A"];
+        Assert.Equal((30, 20), (a.Width, a.Height));
+        Assert.Equal(new System.Numerics.Vector2(3f, 2f), a.WorldSize);
+        Assert.Equal(255, page.Image[a.X + 15, a.Y + 10].A);
+        Assert.Equal((255, 255, 255, 255), page.Image[page.White.X, page.White.Y]);
+        Assert.Equal((255, 255, 255, 255), page.Image[page.White.X + 1, page.White.Y + 1]);
+        Assert.Contains(AtlasPage.BuiltInDisc, page.Regions.Keys);
+    }
+}

@@ -1,0 +1,47 @@
+using Vexar.Desktop.Graphics;
+using Vexar.Desktop.Text;
+using Vexar.Engine.Content;
+using Vexar.Engine.Rendering;
+
+namespace Vexar.Desktop.Tests;
+
+public class ContentSpriteTests
+{
+    private static string ContentRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (Directory.Exists(Path.Combine(candidate, "Resources", "Sprites"))) return candidate;
+            }
+            throw new DirectoryNotFoundException("no content folder above the test build");
+        }
+    }
+
+    [Fact]
+    public void Every_shape_sprite_loads_and_the_whole_set_fits_one_atlas()
+    {
+        var resources = new Resources(ContentRoot, new TypeRegistry());
+        var sprites = resources.LoadAll<ShapeSprite>(SpriteAtlas.SpriteFolder);
+        Assert.NotEmpty(sprites);
+        var page = AtlasPage.Build(sprites.ToDictionary(s => s.AssetPath));
+        foreach (var sprite in sprites)
+        {
+            var region = page.Regions[sprite.AssetPath];
+            Assert.Equal((sprite.Width, sprite.Height), (region.Width, region.Height));
+        }
+    }
+
+    [Fact]
+    public void The_glyph_set_holds_the_alphabets_and_every_character_of_the_content()
+    {
+        using var temp = new TempDir();
+        File.WriteAllText(Path.Combine(temp.Path, "words.json"), """{ "zh": "分钟", "ja": "ミサイル", "pl": "Złoto" }""");
+        var glyphs = GlyphSet.For(temp.Path);
+        foreach (var c in "AzĄłЖя分钟ミサイル€") Assert.Contains((int)c, glyphs);
+        Assert.Equal(glyphs.Distinct().Count(), glyphs.Length);
+        Assert.DoesNotContain(0x85, glyphs);
+    }
+}

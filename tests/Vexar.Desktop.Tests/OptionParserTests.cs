@@ -1,0 +1,63 @@
+using Vexar.Desktop.Cli;
+
+namespace Vexar.Desktop.Tests;
+
+public class OptionParserTests
+{
+    [Fact]
+    public void Reads_every_option_in_both_spellings()
+    {
+        var result = OptionParser.Parse(["--frames", "30", "--seed=-7", "--data-dir", "/tmp/d", "--scene", "Demo",
+            "--screenshot", "out.png", "--report=r.json", "--content", "c", "--size", "540x960"]);
+        var o = Assert.IsType<DesktopOptions>(result.Options);
+        Assert.Null(result.Error);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal("Demo", o.Scene);
+        Assert.Equal("out.png", o.ScreenshotFile);
+        Assert.Equal("r.json", o.ReportFile);
+        Assert.Equal("c", o.ContentDir);
+        Assert.Equal((540, 960), o.WindowSize);
+        Assert.False(o.Headless);
+    }
+
+    [Fact]
+    public void Defaults_to_a_window_on_the_demo_scene()
+    {
+        var o = OptionParser.Parse([]).Options!;
+        Assert.Equal(DesktopOptions.DefaultScene, o.Scene);
+        Assert.Null(o.Frames);
+        Assert.False(o.Headless);
+        Assert.True(OptionParser.Parse(["--headless"]).Options!.Headless);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_wins_over_everything(string flag) => Assert.True(OptionParser.Parse(["--frames", "x", flag]).ShowHelp);
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("needs a value", "--frames")]
+    [InlineData("at least 1", "--frames", "0")]
+    [InlineData("at least 1", "--frames", "ten")]
+    [InlineData("at least 1", "--frames", "-3")]
+    [InlineData("whole number", "--seed", "1.5")]
+    [InlineData("needs a value", "--seed", "--headless")]
+    [InlineData("given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("needs a window", "--headless", "--screenshot", "a.png")]
+    [InlineData("WIDTHxHEIGHT", "--size", "50x50")]
+    [InlineData("WIDTHxHEIGHT", "--size", "big")]
+    [InlineData("takes no value", "--headless=yes")]
+    [InlineData("unexpected argument", "Demo")]
+    [InlineData("needs a value", "--scene=")]
+    public void Bad_command_lines_give_one_line_naming_the_fault(string expected, params string[] args)
+    {
+        var result = OptionParser.Parse(args);
+        Assert.Null(result.Options);
+        Assert.False(result.ShowHelp);
+        Assert.Contains(expected, result.Error);
+        Assert.DoesNotContain('\n', result.Error!);
+    }
+}

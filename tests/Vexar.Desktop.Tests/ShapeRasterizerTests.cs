@@ -1,0 +1,106 @@
+using System.Numerics;
+using Vexar.Desktop.Graphics;
+using Vexar.Engine.Maths;
+using Vexar.Engine.Rendering;
+
+namespace Vexar.Desktop.Tests;
+
+public class ShapeRasterizerTests
+{
+    private static byte Alpha(RgbaImage image, int x, int y) => image[x, y].A;
+
+    [Fact]
+    public void A_disc_is_opaque_inside_clear_outside_and_soft_only_at_its_edge()
+    {
+        var image = ShapeRasterizer.Rasterize(new ShapeSprite { Shape = ShapeKind.Disc, Width = 64, Height = 64 });
+        Assert.Equal(255, Alpha(image, 32, 32));
+        Assert.Equal(0, Alpha(image, 0, 0));
+        Assert.Equal(0, Alpha(image, 63, 32));
+        // Along a row through the centre, the edge takes at most two pixels to go from clear to opaque.
+        var partial = Enumerable.Range(0, 32).Count(x => Alpha(image, x, 32) is > 0 and < 255);
+        Assert.InRange(partial, 1, 2);
+        // Clear pixels keep the fill colour, so scaled-up edges never darken.
+        Assert.Equal((255, 255, 255), (image[0, 0].R, image[0, 0].G, image[0, 0].B));
+    }
+
+    [Fact]
+    public void A_ring_has_a_clear_middle()
+    {
+        var image = ShapeRasterizer.Rasterize(new ShapeSprite { Shape = ShapeKind.Ring, Width = 100, Height = 100, InnerRatio = 0.5f });
+        Assert.Equal(0, Alpha(image, 50, 50));
+        Assert.Equal(255, Alpha(image, 50, 14)); // between the inner (24.5) and outer (49) radius
+    }
+
+    [Fact]
+    public void The_outline_band_lies_just_inside_the_edge()
+    {
+        var sprite = new ShapeSprite
+        {
+            Shape = ShapeKind.RoundedBox, Width = 40, Height = 40, Fill = Rgba.FromHex("#FF0000"),
+            OutlineWidth = 4, OutlineColor = Rgba.FromHex("#0000FF"),
+        };
+        var image = ShapeRasterizer.Rasterize(sprite);
+        Assert.Equal((255, 0, 0, 255), image[20, 20]);
+        Assert.Equal((0, 0, 255, 255), image[20, 2]);
+    }
+
+    [Fact]
+    public void Gradients_run_from_fill_to_the_far_colour()
+    {
+        var linear = ShapeRasterizer.Rasterize(new ShapeSprite
+        {
+            Shape = ShapeKind.RoundedBox, Width = 32, Height = 64, Fill = Rgba.Black, GradientTo = Rgba.White,
+            Gradient = ShapeGradient.Linear, GradientAngle = 90f,
+        });
+        Assert.True(linear[16, 62].R < 20, "bottom is near the fill colour");
+        Assert.True(linear[16, 1].R > 235, "top is near the far colour");
+        var radial = ShapeRasterizer.Rasterize(new ShapeSprite
+        {
+            Shape = ShapeKind.Disc, Width = 64, Height = 64, Fill = Rgba.White, GradientTo = Rgba.Black, Gradient = ShapeGradient.Radial,
+        });
+        Assert.True(radial[32, 32].R > 245);
+        Assert.True(radial[32, 2].R < 20);
+    }
+
+    [Theory]
+    [InlineData(ShapeKind.Polygon, 3)]
+    [InlineData(ShapeKind.Polygon, 6)]
+    [InlineData(ShapeKind.Star, 5)]
+    public void Regular_outlines_point_up_and_are_filled_at_the_centre(ShapeKind kind, int sides)
+    {
+        var image = ShapeRasterizer.Rasterize(new ShapeSprite { Shape = kind, Width = 101, Height = 101, Sides = sides });
+        Assert.Equal(255, Alpha(image, 50, 50));
+        Assert.True(Alpha(image, 50, 3) > 0, "the first vertex is at the top");
+        Assert.Equal(0, Alpha(image, 3, 3));
+    }
+
+    [Fact]
+    public void A_custom_outline_follows_its_vertices()
+    {
+        // A triangle pointing down: filled near the bottom middle, clear in the bottom corners.
+        var image = ShapeRasterizer.Rasterize(new ShapeSprite
+        {
+            Shape = ShapeKind.Polygon, Width = 64, Height = 64, Vertices = [new Vector2(-1, 1), new Vector2(1, 1), new Vector2(0, -1)],
+        });
+        Assert.Equal(255, Alpha(image, 32, 56));
+        Assert.Equal(0, Alpha(image, 4, 60));
+        Assert.Equal(255, Alpha(image, 4, 3));
+    }
+
+    [Fact]
+    public void A_glow_fades_from_the_centre_to_nothing_at_the_edge()
+    {
+        var image = ShapeRasterizer.Rasterize(new ShapeSprite { Shape = ShapeKind.Glow, Width = 64, Height = 64 });
+        var centre = Alpha(image, 32, 32);
+        var middle = Alpha(image, 32, 16);
+        Assert.True(centre > 240 && middle < centre && middle > 0);
+        Assert.Equal(0, Alpha(image, 32, 0));
+    }
+
+    [Fact]
+    public void An_unsound_sprite_is_refused_with_its_field()
+    {
+        var error = Assert.Throws<ArgumentException>(() => ShapeRasterizer.Rasterize(new ShapeSprite { Width = 0 }));
+        Assert.Contains("Width", error.Message);
+    }
+}
