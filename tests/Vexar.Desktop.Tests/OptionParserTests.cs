@@ -23,13 +23,16 @@ public class OptionParserTests
     }
 
     [Fact]
-    public void Defaults_to_a_window_on_the_demo_scene()
+    public void Defaults_to_a_window_on_the_game_played_by_hand()
     {
         var o = OptionParser.Parse([]).Options!;
-        Assert.Equal(DesktopOptions.DefaultScene, o.Scene);
+        Assert.Equal("Boot", o.Scene);
         Assert.Null(o.Frames);
         Assert.False(o.Headless);
+        Assert.False(o.Autoplay);
         Assert.True(OptionParser.Parse(["--headless"]).Options!.Headless);
+        Assert.True(OptionParser.Parse(["--autoplay"]).Options!.Autoplay);
+        Assert.NotNull(OptionParser.Parse(["--autoplay=yes"]).Error);
     }
 
     [Theory]

@@ -3,9 +3,11 @@ namespace Vexar.Desktop.Cli;
 /// <summary>What the command line asked for. Unset values keep the desktop's defaults.</summary>
 public sealed record DesktopOptions
 {
-    public const string DefaultScene = "Demo";
+    public const string DefaultScene = "Boot";
 
     public bool Headless { get; init; }
+
+    public bool Autoplay { get; init; }
 
     /// <summary>Logic frames to run before exiting; null runs until the window closes (headless: a default).</summary>
     public int? Frames { get; init; }

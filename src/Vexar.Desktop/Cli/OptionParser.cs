@@ -11,11 +11,12 @@ public static class OptionParser
         Usage: Vexar [options]
           --help                 show this text and exit
           --headless             run without a window, as fast as possible
+          --autoplay             a scripted player taps, upgrades and leaves end screens
           --frames N             run N logic frames, then exit
           --seed S               seed of the game's random numbers (default 0)
           --data-dir DIR         folder for saves (default: the user's data folder)
           --content DIR          content folder (default: found beside the program)
-          --scene NAME           scene to start (default: Demo)
+          --scene NAME           scene to start (default: Boot, the game)
           --screenshot FILE      save the logical screen as PNG after the last frame
                                  (default 60 frames; needs a window)
           --report FILE          write a JSON report of the run at exit
@@ -34,10 +35,10 @@ public static class OptionParser
             if (!name.StartsWith("--", StringComparison.Ordinal)) return ParseResult.Fail($"unexpected argument '{arg}' (see --help)");
             if (!seen.Add(name)) return ParseResult.Fail($"option {name} is given twice");
 
-            if (name == "--headless")
+            if (name is "--headless" or "--autoplay")
             {
-                if (inline is not null) return ParseResult.Fail("option --headless takes no value");
-                options = options with { Headless = true };
+                if (inline is not null) return ParseResult.Fail($"option {name} takes no value");
+                options = name == "--headless" ? options with { Headless = true } : options with { Autoplay = true };
                 continue;
             }
 

@@ -14,6 +14,7 @@ public static class HostOptions
         Seed = options.Seed,
         StartScene = options.Scene,
         Pointer = pointer,
+        Autoplay = options.Autoplay,
         Log = new ConsoleLog(),
     };
 }

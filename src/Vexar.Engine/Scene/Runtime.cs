@@ -269,20 +269,26 @@ public sealed class Runtime : IDisposable
         if (_sceneUnderConstruction is null && go.ActiveInHierarchy) ActivateTree(go);
     }
 
+    internal bool IsBuildingScene { get; private set; }
+
     internal void BuildScene(SceneInstance scene, Action<Runtime> build)
     {
         var outer = _sceneUnderConstruction;
+        var wasBuilding = IsBuildingScene;
         _sceneUnderConstruction = scene;
+        IsBuildingScene = true;
         try
         {
             build(this);
+            _sceneUnderConstruction = outer;
+            foreach (var root in scene.RootObjects.ToArray())
+                if (root.ActiveInHierarchy && !root.IsDestroyed) ActivateTree(root);
         }
         finally
         {
             _sceneUnderConstruction = outer;
+            IsBuildingScene = wasBuilding;
         }
-        foreach (var root in scene.RootObjects.ToArray())
-            if (root.ActiveInHierarchy && !root.IsDestroyed) ActivateTree(root);
     }
 
     // ---- lifecycle transitions -----------------------------------------------------------------------------

@@ -42,7 +42,8 @@ public sealed class SceneManager
     public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var entry = Lookup(name);
-        if (_runtime.InFrame) _pendingLoads.Add(() => LoadNow(name, entry, mode));
+        // A load asked for during a frame, or while another scene is being built, waits for the frame's end.
+        if (_runtime.InFrame || _runtime.IsBuildingScene) _pendingLoads.Add(() => LoadNow(name, entry, mode));
         else LoadNow(name, entry, mode);
     }
 

@@ -1,3 +1,4 @@
+using Vexar.Game.Persistence;
 using System.Numerics;
 using Vexar.Engine.Content;
 using Vexar.Engine.Scene;
@@ -20,6 +21,7 @@ internal sealed class UiWorld : IDisposable
     public UiWorld()
     {
         Bed = new GameTestBed(ContentFolders.Game);
+        Bed.Add<SaveManager>();
         Map = Bed.Add<MapManager>();
         Game = AddInactive<GameManager>(game => game.Enabled = false);
         Root = Runtime.Instantiate(Runtime.Resources.LoadTemplate(UiTemplate));

@@ -18,6 +18,9 @@ internal sealed class WorldBed : IDisposable
     public const float Frame = GameTestBed.Frame;
     public const string SceneName = "Game";
 
+    // The world's own objects of the game scene; the other managers are played by the recording stand-ins.
+    private static readonly HashSet<string> WorldRoots = ["PoolManager", "CameraManager", "BackgroundManager", "Map", "MapManager"];
+
     private readonly GameTestBed _bed;
 
     public WorldBed(int screenWidth = 1080, int screenHeight = 1920)
@@ -30,6 +33,8 @@ internal sealed class WorldBed : IDisposable
         Runtime.Scenes.Register(SceneName, rt =>
         {
             scene.Build(rt);
+            foreach (var root in rt.Scenes.ActiveScene.RootObjects.ToArray())
+                if (!WorldRoots.Contains(root.Name)) rt.DestroyImmediate(root);
             rt.CreateObject("SaveManager").AddComponent<SaveManager>();
             rt.CreateObject("GameManager").AddComponent<GameManager>();
             var roles = rt.CreateObject("Roles");

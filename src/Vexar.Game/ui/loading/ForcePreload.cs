@@ -12,6 +12,8 @@ public sealed class ForcePreload : Behaviour
 
     protected override void Awake()
     {
+        // A scene that is itself the first of the build list is the boot: loading it again would never end.
+        if (GameObject.Scene?.BuildIndex == c_BootSceneIndex) return;
         if (!BootChain.HasBooted(Runtime)) Runtime.Scenes.LoadScene(c_BootSceneIndex, LoadSceneMode.Additive);
     }
 }
