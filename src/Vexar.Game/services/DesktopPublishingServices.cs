@@ -1,6 +1,5 @@
 using Vexar.Engine.Scene;
 using Vexar.Game.Platform;
-using Vexar.Game.World;
 
 namespace Vexar.Game.Services;
 
@@ -13,7 +12,7 @@ namespace Vexar.Game.Services;
 /// Answers that a real service gives later (the store starting, the privacy answer) arrive on the next frame, after
 /// every object of the scene that asked has been enabled and can hear them.
 /// </remarks>
-public sealed class DesktopPublishingServices : Behaviour, IUpdatable, IPublishingBackend, IPlayTracking
+public sealed class DesktopPublishingServices : Behaviour, IUpdatable, IPublishingBackend
 {
     public PublishingSettings? m_Settings;
     public RewardBreakScreen? m_RewardBreakScreen;
@@ -91,12 +90,6 @@ public sealed class DesktopPublishingServices : Behaviour, IUpdatable, IPublishi
         if (_settings.privacySettingsApply) m_PrivacyScreen!.Open(onSettingsClosed);
         else onSettingsClosed?.Invoke();
     }
-
-    void IPlayTracking.OnGameStarted() => Drennix.OnGameStarted();
-
-    void IPlayTracking.OnGameFinished(float score) => Drennix.OnGameFinished(score);
-
-    void IPlayTracking.TrackCustomEvent(string eventName) => Drennix.TrackCustomEvent(eventName);
 
     private T Required<T>(T? reference, string field) where T : class =>
         reference ?? throw new InvalidOperationException($"{nameof(DesktopPublishingServices)} on '{GameObject.Name}' has no {field}; set it in its template");

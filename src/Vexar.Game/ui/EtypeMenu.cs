@@ -1,4 +1,4 @@
-namespace Vexar.Game.UI;
+namespace Vexar.Game.Ui;
 
 /// <summary>The tabs of the menu strip.</summary>
 public enum EtypeMenu

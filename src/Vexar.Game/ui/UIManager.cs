@@ -7,7 +7,6 @@ using Vexar.Engine.Tweens;
 using Vexar.Engine.Ui;
 using Vexar.Game.Core;
 using Vexar.Game.Feedback;
-using Vexar.Game.Weapons;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Ui;
@@ -18,7 +17,7 @@ namespace Vexar.Game.Ui;
 /// Screens are shown and hidden by the scale of their root (one or zero), so a hidden screen keeps listening and
 /// its timed routines keep running; only the start screen is switched on and off, the prestige screen both.
 /// </summary>
-public sealed class UIManager : MonoSingleton<UIManager>, IStartScreen, IGameScreen, IGalaxyScreens, IDiamondsLabel
+public sealed class UIManager : MonoSingleton<UIManager>
 {
     /// <summary>The inline money glyph; every money amount the UI shows follows it.</summary>
     public const string COIN_TAG = "<sprite=0>";

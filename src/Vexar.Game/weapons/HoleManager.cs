@@ -12,7 +12,7 @@ namespace Vexar.Game.Weapons;
 /// The holes of the current planet. Every explosion that reaches the planet becomes a hole, or folds together with the
 /// small holes it falls on; the first hole to reach the core while the planet is active marks it as destroyed.
 /// </summary>
-public sealed class HoleManager : MonoSingleton<HoleManager>, IHoleModel
+public sealed class HoleManager : MonoSingleton<HoleManager>
 {
     /// <summary>Squared distance between centres within which small holes fold together.</summary>
     public const float c_MergeSqrDistance = 0.2f;

@@ -7,6 +7,7 @@ using Vexar.Engine.Tweens;
 using Vexar.Game.Core;
 using Vexar.Game.Feedback;
 using Vexar.Game.Platform;
+using Vexar.Game.Ui;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Weapons;
@@ -15,7 +16,7 @@ namespace Vexar.Game.Weapons;
 /// Turns a tap into the side the next missiles come from, and shows a short marker where the finger landed. The same
 /// tap starts play from the start screen and from the prestige screen.
 /// </summary>
-public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable, IInputZone
+public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
 {
     private static readonly Vector3 c_MarkerScale = new(0.5f, 0.5f, 1f);
     private const float c_MarkerGrowSeconds = 0.8f;
@@ -61,7 +62,7 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable, IInp
         {
             case EGameState.ENDGALAXYSCREN:
                 game.m_GameState = EGameState.INGAME;
-                GameScreen()?.SetGameScreen();
+                UIManager.Instance?.SetGameScreen();
                 MapManager.Instance?.LaunchGalaxy();
                 break;
             case EGameState.INGAME:
@@ -71,7 +72,7 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable, IInp
                 if (m_AllowRectInput.Contains(m_TapPosition.X, m_TapPosition.Y)) GetAngleFromInput();
                 break;
             case EGameState.START:
-                GameScreen()?.SetGameScreen();
+                UIManager.Instance?.SetGameScreen();
                 game.m_GameState = EGameState.INGAME;
                 break;
         }
@@ -115,8 +116,6 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable, IInp
         m_HeightZone = m_BaseAllowInput.Height * map.GetMaxSize();
         m_AllowRectInput = CenteredZone(m_WidthZone, m_HeightZone);
     }
-
-    private IGameScreen? GameScreen() => Runtime.FindFirstObjectOfType<IGameScreen>();
 
     private static RectangleF CenteredZone(float width, float height) => new(-width / 2f, -height / 2f, width, height);
 }

@@ -14,7 +14,7 @@ namespace Vexar.Game.Weapons;
 /// up, and on request for the missile bar and the bombs that launch other bombs. After a tap the next three drops come
 /// from the tapped side.
 /// </summary>
-public sealed class SpawnManager : MonoSingleton<SpawnManager>, IBombLauncher
+public sealed class SpawnManager : MonoSingleton<SpawnManager>
 {
     /// <summary>Drops after a tap that still come from its side.</summary>
     public const int c_AimedDrops = 3;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Time;
 using Vexar.Game.Core;
+using Vexar.Game.Services;
+using Vexar.Game.Ui;
 
 namespace Vexar.Game.World;
 
@@ -57,7 +59,7 @@ public sealed class Galaxy : Behaviour
     {
         if (m_ActualPlanet == m_NumberOfPlanets)
         {
-            WorldSeams.Find<IGalaxyScreens>()?.LaunchBossFightAnim();
+            UIManager.Instance?.LaunchBossFightAnim();
             StartCoroutine(LaunchBoss());
         }
         else if (m_ActualPlanet < m_NumberOfPlanets)
@@ -67,7 +69,7 @@ public sealed class Galaxy : Behaviour
         else
         {
             // The screen shows the prestige screen instead when a prestige reset has just made the total level negative.
-            WorldSeams.Find<IGalaxyScreens>()?.SetEndGalaxyScreen();
+            UIManager.Instance?.SetEndGalaxyScreen();
             var game = Game;
             game.m_GalaxyLevel += 1;
             game.m_PlanetLevel = 1;
@@ -87,9 +89,8 @@ public sealed class Galaxy : Behaviour
     /// <summary>Builds a planet (or the boss) at the centre of the map and announces it.</summary>
     public void LoadPlanet(ETypePlanet _TypePlanet)
     {
-        var tracking = WorldSeams.Find<IPlayTracking>();
-        tracking?.OnGameStarted();
-        tracking?.TrackCustomEvent("OnGameStart");
+        Drennix.OnGameStarted();
+        Drennix.TrackCustomEvent("OnGameStart");
 
         var map = Map;
         var planetObject = _TypePlanet == ETypePlanet.BOSS ? CreateBoss(map) : CreateNormalPlanet(map);
@@ -128,9 +129,8 @@ public sealed class Galaxy : Behaviour
 
     public void HandleOnPlanetDestroyed(OnPlanetDestroyedEvent e)
     {
-        var tracking = WorldSeams.Find<IPlayTracking>();
-        tracking?.OnGameFinished(0f);
-        tracking?.TrackCustomEvent("OnGameEnd");
+        Drennix.OnGameFinished(0f);
+        Drennix.TrackCustomEvent("OnGameEnd");
 
         if (m_ActualPlanet < m_NumberOfPlanets) StartCoroutine(ShowInterstitialWithDelay(c_DelayBeforeNextPlanet));
         else CheckAndResetPlanet();

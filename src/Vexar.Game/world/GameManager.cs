@@ -5,6 +5,7 @@ using Vexar.Game.Core;
 using Vexar.Game.Economy;
 using Vexar.Game.Persistence;
 using Vexar.Game.Platform;
+using Vexar.Game.Ui;
 
 namespace Vexar.Game.World;
 
@@ -133,8 +134,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     protected override void Start()
     {
-        // The screens come with the UI manager; until one is in the scene the game starts without a start screen.
-        Runtime.FindFirstObjectOfType<IStartScreen>()?.SetStartScreen();
+        UIManager.Instance?.SetStartScreen();
         GameServices.Current.Screen.TargetFrameRate = c_TargetFrameRate;
         RetrieveData();
         MapManager.Instance?.LaunchGalaxy();
@@ -159,7 +159,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     private void ChangeHardCurrency(int amount)
     {
         m_HardCurrency += amount;
-        Runtime.FindFirstObjectOfType<IDiamondsLabel>()?.SetDiamondsText(m_HardCurrency.ToString(CultureInfo.InvariantCulture));
+        UIManager.Instance?.SetDiamondsText(m_HardCurrency.ToString(CultureInfo.InvariantCulture));
         Events.Instance.Raise(new OnDiamondsChange());
     }
 }

@@ -43,7 +43,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
     [NonSerialized] public Galaxy? m_ActualGalaxy;
     [NonSerialized] public List<BossComponent> m_BossComponents = [];
     [NonSerialized] public GameManager? m_GameManager;
-    [NonSerialized] public IHoleModel? m_HoleManager;
+    [NonSerialized] public HoleManager? m_HoleManager;
 
     protected override void Awake()
     {
@@ -51,7 +51,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
         m_MissilesInstantiate = [];
         LoadData(Runtime.Resources);
         m_GameManager = GameManager.Instance;
-        m_HoleManager = WorldSeams.Find<IHoleModel>();
+        m_HoleManager = HoleManager.Instance;
     }
 
     protected override void OnEnable() => Events.Instance.AddListener<OnUnloadPlanet>(HandleOnUnload);
@@ -75,6 +75,9 @@ public sealed class MapManager : MonoSingleton<MapManager>
 
     private GameManager Game => m_GameManager = Component.IsAlive(m_GameManager) ? m_GameManager! : GameManager.Instance
         ?? throw new InvalidOperationException("the map needs a GameManager in the scene");
+
+    // The hole manager may be created after the map, or go before it; without one, explosions cut nothing.
+    private HoleManager? Holes => m_HoleManager = Component.IsAlive(m_HoleManager) ? m_HoleManager : HoleManager.Instance;
 
     /// <summary>Starts the galaxy the game manager points at, replacing the galaxy of before.</summary>
     public void LaunchGalaxy()
@@ -102,7 +105,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
         if (m_PlanetBackground is not null) m_PlanetBackground.LocalScale = scale;
         if (m_Cloud1 is not null) m_Cloud1.LocalScale = scale;
         if (m_Cloud2 is not null) m_Cloud2.LocalScale = scale;
-        WorldSeams.Find<IInputZone>()?.UpdateInputZone();
+        InputManager.Instance?.UpdateInputZone();
     }
 
     /// <summary>The boss's own colours on a boss planet that has them, else the galaxy's set (galaxy 1 takes the second).</summary>
@@ -117,11 +120,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
     /// <summary>The boss of the current galaxy: galaxy 1 meets the lowest order id, and the bosses repeat.</summary>
     public BossComponent GetBoss() => m_BossComponents[Cycle(Game.m_GalaxyLevel - 1, m_BossComponents.Count)];
 
-    public void RegisterExplosion(Vector3 _Pos, float _Radius)
-    {
-        m_HoleManager = WorldSeams.Refresh(m_HoleManager);
-        m_HoleManager?.RegisterExplosion(_Pos, _Radius);
-    }
+    public void RegisterExplosion(Vector3 _Pos, float _Radius) => Holes?.RegisterExplosion(_Pos, _Radius);
 
     /// <summary>
     /// Tells every registered explosive element about an explosion. Elements leave the list as they go off, and may
@@ -183,8 +182,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
         foreach (var hole in m_HolesInstantiate) Destroy(hole);
         m_ExplosiveElements.Clear();
         m_HolesInstantiate.Clear();
-        m_HoleManager = WorldSeams.Refresh(m_HoleManager);
-        m_HoleManager?.ClearHoles();
+        Holes?.ClearHoles();
     }
 
     // An element whose object was destroyed is "gone" even while a stale reference remains in a list.

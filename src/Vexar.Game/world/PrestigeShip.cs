@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Scene;
+using Vexar.Game.Weapons;
 
 namespace Vexar.Game.World;
 
@@ -21,8 +22,6 @@ public sealed class PrestigeShip : Behaviour, IUpdatable
 
     /// <summary>Degrees per second about the centre, drawn on the first frame.</summary>
     [NonSerialized] public float m_Speed = 1f;
-
-    private IBombLauncher? m_Launcher;
 
     protected override void Start()
     {
@@ -51,8 +50,7 @@ public sealed class PrestigeShip : Behaviour, IUpdatable
     private void DropMissile()
     {
         if (m_TemplateMissile is null) return;
-        m_Launcher = WorldSeams.Refresh(m_Launcher);
         var position = Transform.Position;
-        m_Launcher?.GenerateBomb(m_TemplateMissile, MathHelper.Look2DCenter(position), position, false, c_MissileScale);
+        SpawnManager.Instance?.GenerateBomb(m_TemplateMissile, MathHelper.Look2DCenter(position), position, false, c_MissileScale);
     }
 }

@@ -39,7 +39,7 @@ internal sealed class GameTestBed : IDisposable
     /// <summary>The preference file as it is on disk now.</summary>
     public PreferenceStore ReadFileBack() => new(_folder, PrefsFile, new MemoryLog(), Clock);
 
-    public T Add<T>() where T : Component, new() => Runtime.CreateObject(typeof(T).Name).AddComponent<T>();
+    public T Add<T>() where T : Component, new() => Runtime.Add<T>();
 
     public void Step(int frames = 1)
     {

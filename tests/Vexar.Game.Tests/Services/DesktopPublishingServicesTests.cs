@@ -6,7 +6,6 @@ using Vexar.Game.Services;
 using Vexar.Game.Tests.Economy;
 using Vexar.Game.Tests.Persistence;
 using Vexar.Game.Ui;
-using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.Services;
 
@@ -136,9 +135,8 @@ public sealed class DesktopPublishingServicesTests : IDisposable
         ButtonAt("Privacy/Card/Give").OnClick.Invoke();
         Assert.Equal("Analytics: allowed", TextAt("Privacy/Card/Status"));
         Assert.False(ButtonAt("Privacy/Card/Give").GameObject.ActiveSelf);
-        var tracking = (IPlayTracking)_services;
-        tracking.OnGameStarted();
-        tracking.TrackCustomEvent("OnGameStart");
+        Drennix.OnGameStarted();
+        Drennix.TrackCustomEvent("OnGameStart");
         Assert.Equal(2, File.ReadAllLines(_services.Analytics.FilePath).Length);
         Assert.Equal(Path.GetDirectoryName(_bed.Prefs.FilePath), Path.GetDirectoryName(_services.Analytics.FilePath));
 

@@ -1,6 +1,7 @@
 using Vexar.Engine.Content;
 using Vexar.Engine.Scene;
 using Vexar.Game.Services;
+using Vexar.Game.Tests.Services;
 using Vexar.Game.Ui;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
@@ -11,7 +12,7 @@ namespace Vexar.Game.Tests.Ui;
 public class EndGalaxyUITests : IDisposable
 {
     private readonly UiWorld _world = new();
-    private readonly RewardedVideoBackend _ads = new();
+    private readonly HandPlayedBackend _ads = new();
 
     public EndGalaxyUITests()
     {

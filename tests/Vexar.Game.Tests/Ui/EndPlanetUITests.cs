@@ -12,7 +12,7 @@ public class EndPlanetUITests : IDisposable
 
     public EndPlanetUITests()
     {
-        _world.AddInactive<Localization>(service =>
+        _world.Runtime.AddConfigured<Localization>(service =>
         {
             service.forcedLanguage = "EN";
             service.actualPool = LocalizationBed.Pool(("EN", [$"{EndPlanetUI.c_PlanetKey}=PLANET", $"{EndPlanetUI.c_PlanetsKey}=PLANETS"]));

@@ -1,5 +1,4 @@
 using Vexar.Game.Ui;
-using Vexar.Game.Weapons;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.Ui;
@@ -52,15 +51,6 @@ public class UIManagerScreenTests : IDisposable
             root => Assert.Equal(0f, UiWorld.Scale(root)));
         Assert.False(ui.m_PrestigeScreen!.ActiveSelf);
         Assert.Equal([EColorUI.BLUE, EColorUI.RED, EColorUI.GREEN], ui.m_UIData.Select(d => d.m_TypeColor).Order());
-    }
-
-    [Fact]
-    public void TheWorldFindsTheScreensThroughItsSeams()
-    {
-        Assert.Same(_world.Manager, _world.Runtime.FindFirstObjectOfType<IStartScreen>());
-        Assert.Same(_world.Manager, _world.Runtime.FindFirstObjectOfType<IGameScreen>());
-        Assert.Same(_world.Manager, _world.Runtime.FindFirstObjectOfType<IGalaxyScreens>());
-        Assert.Same(_world.Manager, _world.Runtime.FindFirstObjectOfType<IDiamondsLabel>());
     }
 
     [Fact]

@@ -16,17 +16,21 @@ namespace Vexar.Game.Tests.Ui;
 /// </summary>
 internal sealed class UiWorld : IDisposable
 {
-    public const string UiTemplate = "Templates/Ui/Screens/Ui";
+    private const string UiTemplate = "Templates/Ui/Screens/Ui";
 
     public UiWorld()
     {
         Bed = new GameTestBed(ContentFolders.Game);
         Bed.Add<SaveManager>();
         Map = Bed.Add<MapManager>();
-        Game = AddInactive<GameManager>(game => game.Enabled = false);
-        Root = Runtime.Instantiate(Runtime.Resources.LoadTemplate(UiTemplate));
-        Manager = Root.GetComponent<UIManager>()!;
+        Game = Runtime.AddConfigured<GameManager>(game => game.Enabled = false);
+        Manager = AddScreens(Runtime);
+        Root = Manager.GameObject;
     }
+
+    /// <summary>The game's screens, from the real UI template.</summary>
+    public static UIManager AddScreens(Runtime runtime) =>
+        runtime.Instantiate(runtime.Resources.LoadTemplate(UiTemplate)).GetComponent<UIManager>()!;
 
     public GameTestBed Bed { get; }
     public Runtime Runtime => Bed.Runtime;
@@ -39,17 +43,6 @@ internal sealed class UiWorld : IDisposable
     public EndPlanetUI EndPlanet => Manager.m_EndPlanetScreen!.GetComponent<EndPlanetUI>()!;
     public PopUpManager Popup => Root.GetComponentInChildren<PopUpManager>()!;
     public ProgressionBar Progression => Root.GetComponentInChildren<ProgressionBar>()!;
-
-    /// <summary>A component whose fields are set before its creation call, as scene data sets them.</summary>
-    public T AddInactive<T>(Action<T> configure) where T : Component, new()
-    {
-        var go = Runtime.CreateObject(typeof(T).Name);
-        go.SetActive(false);
-        var component = go.AddComponent<T>();
-        configure(component);
-        go.SetActive(true);
-        return component;
-    }
 
     /// <summary>Places the run at a planet and galaxy, as a loaded save would.</summary>
     public void At(int planet, int galaxy)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vexar.Engine.Rendering;
-using Vexar.Engine.Scene;
+using Vexar.Game.Ui;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
 
@@ -11,7 +11,7 @@ public class InputManagerTests : IDisposable
     private readonly WeaponsBed _bed = new();
     private readonly InputManager _input;
     private readonly SpriteRenderer _marker;
-    private readonly GameScreen _screen;
+    private readonly UIManager _ui;
 
     public InputManagerTests()
     {
@@ -23,10 +23,17 @@ public class InputManagerTests : IDisposable
             i.m_WidthZone = 8f;
             i.m_HeightZone = 6f;
         });
-        _screen = _bed.Add<GameScreen>();
+        _ui = _bed.AddManager<UIManager>(ui =>
+        {
+            ui.m_StartScreen = _bed.Runtime.CreateObject("StartScreen");
+            ui.m_MissilesUI = _bed.Runtime.CreateObject("MissilesUI");
+        });
+        _ui.SetStartScreen();
     }
 
     public void Dispose() => _bed.Dispose();
+
+    private bool GameScreenShown => !_ui.m_StartScreen!.ActiveSelf && _ui.m_MissilesUI!.Transform.LocalScale == Vector3.One;
 
     /// <summary>Taps the screen where the world point <paramref name="world"/> is seen, and runs that frame.</summary>
     private void TapAt(Vector2 world)
@@ -73,7 +80,7 @@ public class InputManagerTests : IDisposable
         TapAt(new Vector2(1f, 1f));
 
         Assert.Equal(EGameState.INGAME, _bed.Game.m_GameState);
-        Assert.Equal(1, _screen.Opened);
+        Assert.True(GameScreenShown);
         Assert.Null(_input.m_FocusAngle);
     }
 
@@ -87,7 +94,7 @@ public class InputManagerTests : IDisposable
         TapAt(new Vector2(1f, 1f));
 
         Assert.Equal(state, _bed.Game.m_GameState);
-        Assert.Equal(0, _screen.Opened);
+        Assert.False(GameScreenShown);
         Assert.Null(_input.m_FocusAngle);
     }
 
@@ -124,11 +131,4 @@ public class InputManagerTests : IDisposable
 
     private static readonly IEqualityComparer<Vector3> Close =
         EqualityComparer<Vector3>.Create((a, b) => Vector3.DistanceSquared(a, b) < 1e-8f, _ => 0);
-
-    private sealed class GameScreen : Behaviour, IGameScreen
-    {
-        public int Opened { get; private set; }
-
-        public void SetGameScreen() => Opened++;
-    }
 }

@@ -99,18 +99,10 @@ internal sealed class WeaponsBed : IDisposable
 
     public void SetLevel(ETypeIncremental track, int level) => Upgrades.GetData(track).m_ActualLevel = level;
 
-    public T Add<T>() where T : Component, new() => Runtime.CreateObject(typeof(T).Name).AddComponent<T>();
+    public T Add<T>() where T : Component, new() => Runtime.Add<T>();
 
     /// <summary>Adds a component whose fields must be set before it wakes up, as a template would.</summary>
-    public T AddManager<T>(Action<T> configure) where T : Component, new()
-    {
-        var holder = Runtime.CreateObject(typeof(T).Name);
-        holder.SetActive(false);
-        var component = holder.AddComponent<T>();
-        configure(component);
-        holder.SetActive(true);
-        return component;
-    }
+    public T AddManager<T>(Action<T> configure) where T : Component, new() => Runtime.AddConfigured(configure);
 
     /// <summary>Launches a missile at a world position with a rotation, as the spawner's placement does.</summary>
     public BasicMissile Launch(Template template, Vector2 position, float degrees = 0f)
@@ -157,7 +149,8 @@ internal sealed class WeaponsBed : IDisposable
         return manager;
     }
 
-    // The least world the map manager accepts: two colour sets, one boss, a planet of four layers, no props.
+    // The least world the map manager accepts (two colour sets, one boss, a planet of four layers, no props), and the one
+    // UI colour family a UI manager needs.
     private void WriteWorld()
     {
         _content.Write("Colors/Dusk", """{"$type": "ColorLayer", "m_DarkestColor": "#101030", "m_SecondaryColor": "#8080FF", "m_BackgroundColors": ["#202050"], "m_PatternsColors": ["#4040A0"]}""");
@@ -171,6 +164,7 @@ internal sealed class WeaponsBed : IDisposable
             """);
         _content.Write("Planet/LevelData", """{"$type": "LevelData", "m_Planet": "World/Empty", "m_NumberLevelForGalaxy": 4, "m_NumberOfMaxLevel": 100, "m_ShipPrestige": "World/Empty"}""");
         _content.Write("Boss/First", """{"$type": "BossComponent", "m_OrderID": 1, "m_TemplateBoss": "World/Empty"}""");
+        _content.Write("UIData/Blue", """{"$type": "UIData", "m_TypeColor": "BLUE", "m_SpriteButton": "Sprites/Rock", "m_SpriteCross": "Sprites/Rock"}""");
         foreach (var track in Enum.GetValues<ETypeIncremental>())
             _content.Write($"Incremental/{track}", $$"""{"$type": "IncrementalComponent", "m_IncrementalType": "{{track}}", "m_BaseCost": 10, "m_KFactor": 2}""");
     }

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Vexar.Engine.Content;
+using Vexar.Engine.Scene;
 using Vexar.Game.Core;
 using Vexar.Game.Persistence;
+using Vexar.Game.Services;
 using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Tests.Services;
+using Vexar.Game.Tests.Ui;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.World;
@@ -33,18 +38,16 @@ public class GalaxyTests : IDisposable
             DestroyPlanet();
             _bed.Run(0.5f);
             seen.Add(Current);
+            Assert.False(BossAnnounced);
         }
         Assert.All(seen, p => Assert.IsType<PlanetBase>(p));
         Assert.Equal(3, seen.Distinct().Count());
         Assert.Equal((3, 3), (_bed.Game.m_PlanetLevel, _bed.Map.m_ActualGalaxy!.m_ActualPlanet));
 
         DestroyPlanet();
-        var fell = _bed.Runtime.Clock.Time;
-        _bed.Run(0.5f);
-        var (screen, announced) = Assert.Single(_bed.Screens.Calls);
-        Assert.Equal("LaunchBossFightAnim", screen);
-        Assert.Equal(0.5f, announced - fell, 1);
+        Assert.Equal(0.5f, SecondsUntil(() => BossAnnounced, limit: 1f), 1);
         Assert.IsType<PlanetBase>(Current);
+        Assert.Equal(0f, UiWorld.Scale(_bed.Ui.m_EndGalaxyScreen));
 
         _bed.Run(1f);
         var boss = Assert.IsType<Boss>(Current);
@@ -63,7 +66,7 @@ public class GalaxyTests : IDisposable
 
         DestroyPlanet();
 
-        Assert.Equal("SetEndGalaxyScreen", _bed.Screens.Calls[^1].Screen);
+        Assert.Equal(1f, UiWorld.Scale(_bed.Ui.m_EndGalaxyScreen));
         Assert.Equal((2, 1, 0), (_bed.Game.m_GalaxyLevel, _bed.Game.m_PlanetLevel, _bed.Game.m_GalaxyEarn));
         Assert.Equal(5, _bed.Map.m_ActualGalaxy!.m_ActualPlanet);
     }
@@ -73,7 +76,9 @@ public class GalaxyTests : IDisposable
     {
         StartAt(planet: 4);
 
-        Assert.Equal("LaunchBossFightAnim", Assert.Single(_bed.Screens.Calls).Screen);
+        _bed.Step();
+        Assert.True(BossAnnounced);
+        Assert.Equal(0f, UiWorld.Scale(_bed.Ui.m_EndGalaxyScreen));
         Assert.Null(_bed.Map.m_Planet);
         _bed.Run(1f);
         Assert.IsType<Boss>(Current);
@@ -120,10 +125,12 @@ public class GalaxyTests : IDisposable
     [Fact]
     public void EveryPlanetStartAndEnd_IsReportedToTheTracking()
     {
+        var services = new HandPlayedBackend();
+        Drennix.Use(services);
         _bed.Step();
         DestroyPlanet();
 
-        Assert.Equal(["OnGameStarted", "OnGameStart", "OnGameFinished(0)", "OnGameEnd"], _bed.Tracking.Calls);
+        Assert.Equal(["OnGameStarted", "OnGameStart", "OnGameFinished(0)", "OnGameEnd"], services.Tracked);
     }
 
     [Theory]
@@ -166,26 +173,29 @@ public class GalaxyTests : IDisposable
     public void PrestigeShip_OrbitsAlways_ButDropsMissilesOnlyInPlay_AboutOncePerSecond()
     {
         SaveGameManager.SavePrestige(1);
+        FixPlanetSize();
         _bed.Step();
         var ship = Assert.Single(Ships());
-        ship.m_TemplateMissile = _bed.Template("Templates/World/Prop");
+        ship.m_TemplateMissile = new Template("Test/Drop", new TemplateNode { Name = "Drop" });
         _bed.Run(1.2f);
         var before = ship.Transform.Position;
+        var drops = _bed.Map.m_MissilesInstantiate;
 
         _bed.Game.m_GameState = EGameState.WAITING;
         _bed.Run(3f);
-        Assert.Empty(_bed.Launcher.Launches);
+        Assert.Empty(drops);
         Assert.Equal(0f, ship.m_Timer);
         Assert.NotEqual(before, ship.Transform.Position);
         Assert.InRange(ship.m_Speed, 30f, 49f);
 
         _bed.Game.m_GameState = EGameState.INGAME;
         _bed.Run(3.5f);
-        Assert.Equal(3, _bed.Launcher.Launches.Count);
-        var (template, rotation, position, scale) = _bed.Launcher.Launches[0];
-        Assert.Same(ship.m_TemplateMissile, template);
-        Assert.Equal(0.25f, scale);
-        Assert.Equal(-1f, Vector3.Dot(Vector3.Normalize(position with { Z = 0 }), Vector3.Transform(Vector3.UnitY, rotation)), 3);
+        Assert.Equal(3, drops.Count);
+        Assert.All(drops, drop => Assert.Equal("Drop", drop.Name));
+        var first = drops[0].Transform;
+        Assert.Same(_bed.Map.m_ParentMap, first.Parent);
+        Assert.Equal(0.25f * MathF.Sqrt(_bed.Map.GetMaxSize()), first.LossyScale.X, 4);
+        Assert.Equal(-1f, Vector3.Dot(Vector3.Normalize(first.Position with { Z = 0 }), first.Up), 3);
     }
 
     /// <summary>Every planet of galaxy 1 at the outer scale 0.6 × (4 + 1), so that sizes can be checked against one draw.</summary>
@@ -203,6 +213,21 @@ public class GalaxyTests : IDisposable
     {
         SaveGameManager.SetLevelPlanet(planet);
         _bed.Step();
+    }
+
+    // The banner pops in when the boss is announced, and is hidden at every other time.
+    private bool BossAnnounced => UiWorld.Scale(_bed.Ui.m_BossFight) > 0f;
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds, for at most <paramref name="limit"/> seconds, and gives the seconds it took.</summary>
+    private float SecondsUntil(Func<bool> condition, float limit)
+    {
+        var start = _bed.Runtime.Clock.Time;
+        while (!condition())
+        {
+            Assert.True(_bed.Runtime.Clock.Time - start < limit, $"still false after {limit} s");
+            _bed.Step();
+        }
+        return _bed.Runtime.Clock.Time - start;
     }
 
     private List<PrestigeShip> Ships() => _bed.Map.m_ParentPlanet!.GameObject.GetComponentsInChildren<PrestigeShip>();

@@ -3,6 +3,7 @@ using Vexar.Game.Economy;
 using Vexar.Game.Persistence;
 using Vexar.Game.Tests.Economy;
 using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Tests.Ui;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.World;
@@ -38,15 +39,14 @@ public class GameManagerTests : IDisposable
     public void FirstFrame_OpensTheStartScreen_FixesSixtyFramesASecond_ThenReadsTheSave()
     {
         _bed.Add<SaveManager>().Set(SaveGameManager.c_MONEY_ID, 120);
-        var screens = _bed.Add<StartScreenProbe>();
-        using var retrieved = new EventRecorder<OnRetrieveData>();
-        screens.OnShown = () => screens.RetrievesBeforeShown = retrieved.Raised.Count;
+        var startScreen = UiWorld.AddScreens(_bed.Runtime).m_StartScreen!;
+        startScreen.SetActive(false);
+        var shownWhenRead = new List<bool>();
+        using var retrieved = new EventRecorder<OnRetrieveData>(_ => shownWhenRead.Add(startScreen.ActiveSelf));
 
         var game = StartGame();
 
-        Assert.Equal(1, screens.Shown);
-        Assert.Equal(0, screens.RetrievesBeforeShown);
-        Assert.Single(retrieved.Raised);
+        Assert.Equal([true], shownWhenRead);
         Assert.Equal(60, _bed.Screen.TargetFrameRate);
         Assert.Equal(120, game.m_Money);
     }
@@ -72,7 +72,7 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void Diamonds_AreAnnouncedAndShown_AndAnAmountEqualToTheBalanceIsAffordable()
     {
-        var label = _bed.Add<DiamondsLabelProbe>();
+        var label = UiWorld.AddScreens(_bed.Runtime).m_DiamondsLabel!;
         var game = StartGame();
         using var changes = new EventRecorder<OnDiamondsChange>();
 
@@ -127,25 +127,5 @@ public class GameManagerTests : IDisposable
         game.Enabled = false;
         Events.Instance.Raise(new OnPlanetDestroyedEvent());
         Assert.Equal(2, game.m_PlanetLevel);
-    }
-
-    private sealed class StartScreenProbe : Vexar.Engine.Scene.Behaviour, IStartScreen
-    {
-        public int Shown;
-        public int RetrievesBeforeShown = -1;
-        public Action? OnShown;
-
-        public void SetStartScreen()
-        {
-            OnShown?.Invoke();
-            Shown++;
-        }
-    }
-
-    private sealed class DiamondsLabelProbe : Vexar.Engine.Scene.Behaviour, IDiamondsLabel
-    {
-        public string Text = "";
-
-        public void SetDiamondsText(string text) => Text = text;
     }
 }

@@ -118,19 +118,21 @@ public class MapManagerTests : IDisposable
     }
 
     [Fact]
-    public void ExplosionsGoToTheHoleModel_AndWithoutOneNothingFails()
+    public void ExplosionsBecomeHoles_AndWithoutAHoleManagerNothingFails()
     {
+        var holes = _bed.Holes;
         _bed.Map.RegisterExplosion(new Vector3(1, 2, 0), 0.5f);
-        Assert.Equal([(new Vector3(1, 2, 0), 0.5f)], _bed.Holes.Explosions);
+        var hole = Assert.Single(holes.m_Holes);
+        Assert.Equal((new Vector3(1, 2, 0), 0.5f), (hole.m_Pos, hole.m_Radius));
 
-        _bed.Runtime.Destroy(_bed.Holes);
+        _bed.Runtime.Destroy(holes);
         _bed.Step();
         _bed.Map.RegisterExplosion(Vector3.One, 1f);
-        Assert.Single(_bed.Holes.Explosions);
+        Assert.Single(holes.m_Holes);
     }
 
     [Fact]
-    public void Unload_DestroysEveryMissileAndHole_EmptiesTheLists_AndClearsTheHoleModel()
+    public void Unload_DestroysEveryMissileAndHole_EmptiesTheLists_AndClearsTheHoleManager()
     {
         _bed.Step();
         var map = _bed.Map;
@@ -139,6 +141,8 @@ public class MapManagerTests : IDisposable
         map.m_MissilesInstantiate.AddRange(objects.Take(10));
         map.m_HolesInstantiate.AddRange(objects.Skip(10));
         map.RegisterIExplosive(new Explosive("sticky", [], map));
+        map.RegisterExplosion(new Vector3(3f, 0f, 0f), 0.3f);
+        objects.Add(Assert.Single(_bed.Holes.m_Holes).m_Object);
 
         Events.Instance.Raise(new OnUnloadPlanet());
         _bed.Step();
@@ -147,7 +151,7 @@ public class MapManagerTests : IDisposable
         Assert.Empty(map.m_MissilesInstantiate);
         Assert.Empty(map.m_HolesInstantiate);
         Assert.Empty(map.m_ExplosiveElements);
-        Assert.Equal(1, _bed.Holes.Clears);
+        Assert.Empty(_bed.Holes.m_Holes);
     }
 
     [Fact]

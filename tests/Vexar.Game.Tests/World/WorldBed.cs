@@ -4,22 +4,26 @@ using Vexar.Game.Feedback;
 using Vexar.Game.Persistence;
 using Vexar.Game.Tests.Economy;
 using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Ui;
+using Vexar.Game.Weapons;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.World;
 
 /// <summary>
-/// The game scene as shipped, with the game's real content, plus a save store and a game manager, and role stand-ins
-/// (screens, launcher, tracking, holes) that record what the world asks of them. Nothing runs until the first step,
-/// whose first frame launches the galaxy the save points at.
+/// The game scene as shipped, with the game's real content: the world's own objects, the managers the world calls (holes,
+/// spawner, screens), a save store and a game manager. The spawner is switched off, so nothing falls on its own but what
+/// others launch through it still goes. Nothing runs until the first step, whose first frame launches the galaxy the
+/// save points at.
 /// </summary>
 internal sealed class WorldBed : IDisposable
 {
     public const float Frame = GameTestBed.Frame;
     public const string SceneName = "Game";
 
-    // The world's own objects of the game scene; the other managers are played by the recording stand-ins.
-    private static readonly HashSet<string> WorldRoots = ["PoolManager", "CameraManager", "BackgroundManager", "Map", "MapManager"];
+    // The rest of the game scene (upgrades, input, time control) stays out, so tests drive the run themselves.
+    private static readonly HashSet<string> KeptRoots =
+        ["PoolManager", "CameraManager", "BackgroundManager", "Map", "MapManager", "HoleManager", "SpawnManager", "Ui"];
 
     private readonly GameTestBed _bed;
 
@@ -34,14 +38,10 @@ internal sealed class WorldBed : IDisposable
         {
             scene.Build(rt);
             foreach (var root in rt.Scenes.ActiveScene.RootObjects.ToArray())
-                if (!WorldRoots.Contains(root.Name)) rt.DestroyImmediate(root);
-            rt.CreateObject("SaveManager").AddComponent<SaveManager>();
-            rt.CreateObject("GameManager").AddComponent<GameManager>();
-            var roles = rt.CreateObject("Roles");
-            Screens = roles.AddComponent<RecordingScreens>();
-            Launcher = roles.AddComponent<RecordingLauncher>();
-            Tracking = roles.AddComponent<RecordingTracking>();
-            Holes = roles.AddComponent<RecordingHoles>();
+                if (!KeptRoots.Contains(root.Name)) rt.DestroyImmediate(root);
+            rt.FindFirstObjectOfType<SpawnManager>()!.Enabled = false;
+            rt.Add<SaveManager>();
+            rt.Add<GameManager>();
         });
         Runtime.Scenes.LoadScene(SceneName);
     }
@@ -52,10 +52,8 @@ internal sealed class WorldBed : IDisposable
     public MapManager Map => MapManager.Instance!;
     public GameManager Game => GameManager.Instance!;
     public CameraManager Camera => CameraManager.Instance!;
-    public RecordingScreens Screens { get; private set; } = null!;
-    public RecordingLauncher Launcher { get; private set; } = null!;
-    public RecordingTracking Tracking { get; private set; } = null!;
-    public RecordingHoles Holes { get; private set; } = null!;
+    public HoleManager Holes => HoleManager.Instance!;
+    public UIManager Ui => UIManager.Instance!;
 
     public Template Template(string path) => Runtime.Resources.LoadTemplate(path);
 

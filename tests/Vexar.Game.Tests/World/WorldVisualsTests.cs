@@ -62,7 +62,8 @@ public class WorldVisualsTests : IDisposable
         Assert.False(loaded.m_HasCustomBackground);
         Assert.Same(_bed.Map.m_LayerColors[1], loaded.m_LayerColors);
         Assert.Contains(_bed.Camera.m_Camera!.BackgroundColor, _bed.Map.m_LayerColors[1].m_BackgroundColors);
-        Assert.Empty(ui.Raised);
+        // The UI manager announces the galaxy's colours, once: the boss adds none of its own.
+        Assert.Same(_bed.Map.m_LayerColors[1], Assert.Single(ui.Raised).m_ColorLayer);
         Assert.Equal(0.4f, loaded.GetExplosionLayer(new Vector3(100f, 0f, 0f)));
     }
 

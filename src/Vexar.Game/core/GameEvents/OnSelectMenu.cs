@@ -1,4 +1,4 @@
-using Vexar.Game.UI;
+using Vexar.Game.Ui;
 
 namespace Vexar.Game.Core;
 

@@ -1,9 +1,12 @@
 using Vexar.Game.Services;
 
-namespace Vexar.Game.Tests.Ui;
+namespace Vexar.Game.Tests.Services;
 
-/// <summary>A publishing backend whose rewarded video and cross-promotion the test plays out by hand.</summary>
-internal sealed class RewardedVideoBackend : IPublishingBackend
+/// <summary>
+/// A publishing backend whose rewarded video and cross-promotion the test plays out by hand, and which notes the play
+/// tracking it is told in order.
+/// </summary>
+internal sealed class HandPlayedBackend : IPublishingBackend
 {
     public const string AdUnit = "test-unit";
 
@@ -14,6 +17,7 @@ internal sealed class RewardedVideoBackend : IPublishingBackend
     public Action<bool>? ShownVideo { get; private set; }
     public int VideosShown { get; private set; }
     public int PromotionsHidden { get; private set; }
+    public List<string> Tracked { get; } = [];
 
     public void Attach(PublishingChannel channel) => _channel = channel;
 
@@ -56,17 +60,12 @@ internal sealed class RewardedVideoBackend : IPublishingBackend
 
     public void HideCrossPromo() => PromotionsHidden++;
 
-    public void OnGameStarted()
-    {
-    }
+    public void OnGameStarted() => Tracked.Add(nameof(OnGameStarted));
 
-    public void OnGameFinished(float score)
-    {
-    }
+    public void OnGameFinished(float score) => Tracked.Add($"{nameof(OnGameFinished)}({score})");
 
-    public void TrackCustomEvent(string eventName, IReadOnlyDictionary<string, string> eventProperties, string type, IReadOnlyList<string> analyticsProviders)
-    {
-    }
+    public void TrackCustomEvent(string eventName, IReadOnlyDictionary<string, string> eventProperties, string type, IReadOnlyList<string> analyticsProviders) =>
+        Tracked.Add(eventName);
 
     public void ConnectStore(IPurchaseDelegate store)
     {
