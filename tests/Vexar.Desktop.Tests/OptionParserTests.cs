@@ -35,6 +35,26 @@ public class OptionParserTests
         Assert.NotNull(OptionParser.Parse(["--autoplay=yes"]).Error);
     }
 
+    [Fact]
+    public void The_tour_takes_a_folder_and_keeps_the_seed_and_the_save_folder()
+    {
+        var o = OptionParser.Parse(["--tour", "shots", "--seed", "3", "--data-dir", "/tmp/d"]).Options!;
+        Assert.Equal("shots", o.TourDir);
+        Assert.Equal(3, o.Seed);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Null(OptionParser.Parse([]).Options!.TourDir);
+    }
+
+    [Theory]
+    [InlineData("needs a window; drop --headless", "--tour", "d", "--headless")]
+    [InlineData("plays by itself; drop --autoplay", "--autoplay", "--tour=d")]
+    [InlineData("drop --frames", "--tour", "d", "--frames", "10")]
+    [InlineData("drop --screenshot", "--tour", "d", "--screenshot", "a.png")]
+    [InlineData("starts from the boot scene; drop --scene", "--tour", "d", "--scene", "Demo")]
+    [InlineData("needs a value", "--tour")]
+    public void The_tour_refuses_options_that_would_fight_it(string expected, params string[] args) =>
+        Assert.Contains(expected, OptionParser.Parse(args).Error);
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]

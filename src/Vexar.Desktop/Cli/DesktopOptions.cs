@@ -26,6 +26,9 @@ public sealed record DesktopOptions
 
     public string Scene { get; init; } = DefaultScene;
 
+    /// <summary>Folder the screen tour saves its pictures in; null plays the game normally.</summary>
+    public string? TourDir { get; init; }
+
     /// <summary>Initial window size in pixels; null fits the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 }

@@ -21,6 +21,8 @@ public static class OptionParser
                                  (default 60 frames; needs a window)
           --report FILE          write a JSON report of the run at exit
           --size WxH             initial window size in pixels
+          --tour DIR             QA: bring up every screen in turn, save DIR/<screen>.png
+                                 for each, then exit (needs a window)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -70,15 +72,28 @@ public static class OptionParser
                 case "--scene": options = options with { Scene = value }; break;
                 case "--screenshot": options = options with { ScreenshotFile = value }; break;
                 case "--report": options = options with { ReportFile = value }; break;
+                case "--tour": options = options with { TourDir = value }; break;
             }
         }
         if (options is { Headless: true, ScreenshotFile: not null }) return ParseResult.Fail("--screenshot needs a window; drop --headless");
         if (options is { Headless: true, WindowSize: not null }) return ParseResult.Fail("--size needs a window; drop --headless");
+        if (TourFault(options) is { } fault) return ParseResult.Fail(fault);
         return ParseResult.Run(options);
     }
 
     private static readonly HashSet<string> Known =
-        ["--frames", "--seed", "--data-dir", "--content", "--scene", "--screenshot", "--report", "--size"];
+        ["--frames", "--seed", "--data-dir", "--content", "--scene", "--screenshot", "--report", "--size", "--tour"];
+
+    /// <summary>The tour drives the game, its frames and its pictures itself, from the boot scene, in a window.</summary>
+    private static string? TourFault(DesktopOptions options) => options.TourDir is null ? null : options switch
+    {
+        { Headless: true } => "--tour needs a window; drop --headless",
+        { Autoplay: true } => "--tour plays by itself; drop --autoplay",
+        { Frames: not null } => "--tour runs as many frames as it needs; drop --frames",
+        { ScreenshotFile: not null } => "--tour saves its own pictures; drop --screenshot",
+        _ when options.Scene != DesktopOptions.DefaultScene => "--tour starts from the boot scene; drop --scene",
+        _ => null,
+    };
 
     private static (string Name, string? Value) Split(string arg)
     {

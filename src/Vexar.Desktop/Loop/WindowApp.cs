@@ -14,7 +14,8 @@ namespace Vexar.Desktop.Loop;
 /// <summary>
 /// The game in a resizable window: fixed 60 Hz logic, drawing at the display's rate, the portrait screen letterboxed.
 /// Losing focus or minimising pauses the game (it saves); coming back resumes it; closing the window pauses, quits
-/// and exits. With --frames (or --screenshot) the loop runs exactly one logic step per drawn frame, so a screenshot is reproducible.
+/// and exits. With --frames (or --screenshot, or --tour) the loop runs exactly one logic step per drawn frame, so a screenshot
+/// is reproducible.
 /// </summary>
 public sealed class WindowApp
 {
@@ -41,7 +42,7 @@ public sealed class WindowApp
 
     private int? FramesToRun => _options.Frames ?? (_options.ScreenshotFile is null ? null : DefaultScreenshotFrames);
 
-    private bool Lockstep => FramesToRun is not null;
+    private bool Lockstep => FramesToRun is not null || _options.TourDir is not null;
 
     private int Loop(Func<IReadOnlyList<IScreenPass>> screenPasses)
     {
@@ -67,7 +68,8 @@ public sealed class WindowApp
         var exitCode = 0;
         try
         {
-            host = GameHost.Start(HostOptions.For(_options, _pointer));
+            // A tour taps by script; the real mouse would make its pictures differ from run to run.
+            host = GameHost.Start(HostOptions.For(_options, _options.TourDir is null ? _pointer : null));
             fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true, host.Runtime.Log.Warning);
             host.Runtime.Log.Info($"fonts: {fonts.Description}");
             UiSystem.Of(host.Runtime).TextMeasurer = fonts;
@@ -110,6 +112,7 @@ public sealed class WindowApp
 
     private void RunFrames(GameHost host, FrameRenderer frames)
     {
+        var tour = _options.TourDir is { } folder ? new ScreenTour(host, folder) : null;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         while (true)
@@ -129,6 +132,7 @@ public sealed class WindowApp
             for (var i = 0; i < steps; i++)
             {
                 _pointer.BeginStep();
+                tour?.BeforeStep();
                 host.Step();
                 _pointer.EndStep();
                 if (host.HasQuit) return;
@@ -138,7 +142,12 @@ public sealed class WindowApp
             frames.Present(letterbox);
             _summary.Frames.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
 
-            if (Lockstep && host.FramesRun >= FramesToRun)
+            if (tour is not null && tour.AfterFrame(frames.SaveScreenshot))
+            {
+                host.Runtime.Log.Info($"tour: {tour.Saved.Count} screens saved in {_options.TourDir}");
+                return;
+            }
+            if (FramesToRun is { } frameCount && host.FramesRun >= frameCount)
             {
                 if (_options.ScreenshotFile is { } file) frames.SaveScreenshot(file);
                 return;

@@ -22,10 +22,13 @@ public sealed class FontLocator(Action<string>? warn = null)
         return null;
     }
 
-    /// <summary>A font that has 分钟 ("minutes"), which every CJK font has; single-font files are preferred to collections.</summary>
-    public string? Cjk()
+    /// <summary>
+    /// A font that has 分钟 ("minutes"), which every CJK font has; single-font files are preferred to collections.
+    /// Asked for <paramref name="bold"/>, only a bold face answers: most systems have none, and the caller makes do.
+    /// </summary>
+    public string? Cjk(bool bold = false)
     {
-        var listed = Run("fc-list", "-f", "%{file}\n", ":charset=5206 949f");
+        var listed = Run("fc-list", "-f", "%{file}\n", bold ? ":charset=5206 949f:weight=200" : ":charset=5206 949f");
         if (listed is null) return null;
         return listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Where(File.Exists)

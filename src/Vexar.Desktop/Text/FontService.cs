@@ -6,8 +6,9 @@ namespace Vexar.Desktop.Text;
 
 /// <summary>
 /// The game's fonts: a regular and a bold face, each one atlas merged from a Latin/Cyrillic font and a CJK font found
-/// on the system. Whatever is missing degrades, never fails: no CJK font leaves those characters blank, no font at
-/// all falls back to the built-in one (or, without a window, to estimated widths).
+/// on the system. A CJK font without a bold face gets its bold glyphs thickened. Whatever is missing degrades, never
+/// fails: no CJK font leaves those characters blank, no font at all falls back to the built-in one (or, without a
+/// window, to estimated widths).
 /// </summary>
 public sealed unsafe class FontService : ITextMeasurer, IDisposable
 {
@@ -36,14 +37,15 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
         var latin = locator.Latin();
         var latinBold = locator.Latin(bold: true) ?? latin;
         var cjk = locator.Cjk();
+        var cjkBold = locator.Cjk(bold: true);
         if (latin is null && cjk is null)
         {
             log?.Invoke("fonts: no system font found; using the built-in font");
             return new FontService(null, null, window, "built-in");
         }
-        var regular = Bake(latin ?? cjk!, cjk, codepoints, window, log);
-        var bold = latinBold == latin ? regular : Bake(latinBold ?? cjk!, cjk, codepoints, window, log) ?? regular;
-        var description = $"{latin ?? "-"} + {cjk ?? "no CJK font"} (bold: {latinBold ?? "-"})";
+        var regular = Bake(latin ?? cjk!, cjk, codepoints, window, log, thickenSecondary: false);
+        var bold = Bake(latinBold ?? cjkBold ?? cjk!, cjkBold ?? cjk, codepoints, window, log, thickenSecondary: cjkBold is null) ?? regular;
+        var description = $"{latin ?? "-"} + {cjk ?? "no CJK font"} (bold: {latinBold ?? "-"} + {cjkBold ?? (cjk is null ? "-" : "thickened")})";
         if (regular is null) log?.Invoke("fonts: the system fonts could not be read; using the built-in font");
         return new FontService(regular, regular is null ? null : bold, window, regular is null ? "built-in" : description);
     }
@@ -92,9 +94,10 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// One atlas from two files: each codepoint's glyph from the primary font when it has it, else from the CJK font.
+    /// One atlas from two files: each codepoint's glyph from the primary font when it has it, else from the CJK font,
+    /// thickened when <paramref name="thickenSecondary"/> stands in for a bold face the system lacks.
     /// </summary>
-    private static Font? Bake(string primaryFile, string? cjkFile, int[] codepoints, bool window, Action<string>? log)
+    private static Font? Bake(string primaryFile, string? cjkFile, int[] codepoints, bool window, Action<string>? log, bool thickenSecondary)
     {
         var primary = ReadGlyphs(primaryFile, codepoints, log);
         if (primary is null) return null;
@@ -106,6 +109,7 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
             var own = primary[i];
             var useSecondary = secondary is not null && !Has(own) && Has(secondary[i]);
             merged[i] = useSecondary ? secondary![i] : own;
+            if (useSecondary && thickenSecondary) GlyphEmboldener.Embolden(ref merged[i]);
             // Free the image of whichever glyph was not taken.
             var dropped = useSecondary ? own : secondary?[i];
             if (dropped is { } d && d.Image.Data != null) Raylib.UnloadImage(d.Image);

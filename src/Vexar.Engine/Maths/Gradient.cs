@@ -42,9 +42,7 @@ public sealed class Gradient : ISerializationCallbackReceiver
     public Rgba Evaluate(float time)
     {
         time = Mathf.Clamp01(time);
-        Rgba color = Sample(colorKeys, time, key => key.Time, key => key.Color, Rgba.Lerp);
-        float alpha = Sample(alphaKeys, time, key => key.Time, key => key.Alpha, Mathf.LerpUnclamped);
-        return color.WithAlpha(alpha);
+        return SampleColor(time).WithAlpha(SampleAlpha(time));
     }
 
     void ISerializationCallbackReceiver.OnBeforeSerialize()
@@ -53,18 +51,31 @@ public sealed class Gradient : ISerializationCallbackReceiver
 
     void ISerializationCallbackReceiver.OnAfterDeserialize() => SetKeys(colorKeys ?? [], alphaKeys ?? []);
 
-    private T Sample<TKey, T>(TKey[] keys, float time, Func<TKey, float> timeOf, Func<TKey, T> valueOf, Func<T, T, float, T> lerp)
+    // Two plain loops rather than one sampler over delegates: particles evaluate a gradient per particle per frame.
+    private Rgba SampleColor(float time)
     {
-        int next = 0;
-        while (next < keys.Length && timeOf(keys[next]) < time) next++;
-        if (next == 0) return valueOf(keys[0]);
-        if (next == keys.Length) return valueOf(keys[^1]);
+        var keys = colorKeys;
+        var next = 0;
+        while (next < keys.Length && keys[next].Time < time) next++;
+        if (next == 0) return keys[0].Color;
+        if (next == keys.Length) return keys[^1].Color;
+        var after = keys[next];
+        if (mode == GradientMode.Fixed) return after.Color;
+        var before = keys[next - 1];
+        return Rgba.Lerp(before.Color, after.Color, (time - before.Time) / (after.Time - before.Time));
+    }
 
-        TKey before = keys[next - 1];
-        TKey after = keys[next];
-        if (mode == GradientMode.Fixed) return valueOf(after);
-        float span = timeOf(after) - timeOf(before);
-        return lerp(valueOf(before), valueOf(after), (time - timeOf(before)) / span);
+    private float SampleAlpha(float time)
+    {
+        var keys = alphaKeys;
+        var next = 0;
+        while (next < keys.Length && keys[next].Time < time) next++;
+        if (next == 0) return keys[0].Alpha;
+        if (next == keys.Length) return keys[^1].Alpha;
+        var after = keys[next];
+        if (mode == GradientMode.Fixed) return after.Alpha;
+        var before = keys[next - 1];
+        return Mathf.LerpUnclamped(before.Alpha, after.Alpha, (time - before.Time) / (after.Time - before.Time));
     }
 
     private static void RequireKeyCount(int count, string field)

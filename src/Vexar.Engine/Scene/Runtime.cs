@@ -359,13 +359,17 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    // Indexed loops here and in SendDestroy: a foreach over the read-only lists boxes an enumerator per object, and
+    // pooled effects and missiles leave play every frame.
     private void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.Components)
-            if (c is Behaviour { EnabledState: true } b) DisableBehaviour(b);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { EnabledState: true } b) DisableBehaviour(b);
         Routines.StopAllOn(go);
-        foreach (var child in go.Transform.Children)
-            if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
     }
 
     private void Awaken(Behaviour b)
@@ -392,10 +396,24 @@ public sealed class Runtime : IDisposable
     private void DisableBehaviour(Behaviour b)
     {
         b.EnabledState = false;
-        if (b is IUpdatable) _updatables.Remove(b);
-        if (b is ILateUpdatable) _lateUpdatables.Remove(b);
-        if (b is IFixedUpdatable) _fixedUpdatables.Remove(b);
+        if (b is IUpdatable) Unregister(_updatables, b);
+        if (b is ILateUpdatable) Unregister(_lateUpdatables, b);
+        if (b is IFixedUpdatable) Unregister(_fixedUpdatables, b);
         Invoke(b, static x => x.OnDisable(), "OnDisable");
+    }
+
+    /// <summary>
+    /// Takes a behaviour out of a pass list by reference, searching from the end: the behaviours that come and go
+    /// (missiles, effects) joined last, so with thousands in play the search stays short.
+    /// </summary>
+    private static void Unregister(List<Behaviour> pass, Behaviour b)
+    {
+        for (var i = pass.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(pass[i], b)) continue;
+            pass.RemoveAt(i);
+            return;
+        }
     }
 
     private void Invoke(Behaviour b, Action<Behaviour> call, string what)
@@ -446,8 +464,10 @@ public sealed class Runtime : IDisposable
     {
         go.IsDestroyed = true;
         Routines.StopAllOn(go);
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Behaviour b)
             {
                 if (b.EnabledState) DisableBehaviour(b);
@@ -455,7 +475,8 @@ public sealed class Runtime : IDisposable
             }
             c.IsDestroyed = true;
         }
-        foreach (var child in go.Transform.Children) SendDestroy(child.GameObject);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) SendDestroy(children[i].GameObject);
     }
 
     private void DestroyComponentNow(Component target)

@@ -21,16 +21,22 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>What the group needs to show its children on one axis.</summary>
     internal abstract LayoutSize Sizes(int axis);
 
-    /// <summary>Active children with a rectangle that take part in the layout, in sibling order.</summary>
+    // Layouts run every frame; the list is refilled rather than made anew. A group never lays itself out from
+    // inside its own layout (only its children's groups), so one list per group is enough.
+    private readonly List<RectLayout> _layoutChildren = new();
+
+    /// <summary>Active children with a rectangle that take part in the layout, in sibling order; valid until the next call.</summary>
     protected List<RectLayout> LayoutChildren()
     {
-        var children = new List<RectLayout>(Transform.ChildCount);
-        foreach (var child in Transform.Children)
+        _layoutChildren.Clear();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!child.GameObject.ActiveSelf || child.GameObject.IsDestroyed) continue;
-            if (child.GameObject.GetComponent<RectLayout>() is { } rect && !LayoutSizes.Ignores(rect)) children.Add(rect);
+            var child = children[i].GameObject;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            if (child.GetComponent<RectLayout>() is { } rect && !LayoutSizes.Ignores(rect)) _layoutChildren.Add(rect);
         }
-        return children;
+        return _layoutChildren;
     }
 
     protected float AlignmentOnAxis(int axis) => axis == 0 ? (int)ChildAlignment % 3 * 0.5f : (int)ChildAlignment / 3 * 0.5f;

@@ -19,7 +19,9 @@ public static class LayoutRebuilder
             if (rect.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter) fitter.Fit(rect);
             if (rect.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Arrange();
         }
-        foreach (var child in rect.Transform.Children)
-            if (child.GameObject.GetComponent<RectLayout>() is { } childRect) Rebuild(childRect);
+        // By index: a foreach over the read-only list would allocate an enumerator per node, every frame.
+        var children = rect.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.GetComponent<RectLayout>() is { } childRect) Rebuild(childRect);
     }
 }

@@ -25,11 +25,19 @@ public sealed class UiSystem : IFrameHook
     private readonly UiTree _tree = new();
     private readonly List<UiDrawItem> _drawList = new();
     private readonly PointerRouter _router;
+    private readonly Func<Vector2, GameObject?> _raycastTree;
+
+    // Reused every frame, so the frame's layout and routing allocate nothing.
+    private readonly List<Canvas> _layoutCanvases = new();
+    private readonly List<Canvas> _treeCanvases = new();
+    private readonly List<ScrollRect> _steppedScrolls = new();
+    private int _layoutDepth;
 
     private UiSystem(Runtime runtime)
     {
         _runtime = runtime;
         _router = new PointerRouter(runtime.Log);
+        _raycastTree = RaycastTree;
     }
 
     /// <summary>The runtime's UI, created and hooked into its frame on first use.</summary>
@@ -60,7 +68,7 @@ public sealed class UiSystem : IFrameHook
     private Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
     /// <summary>The enabled root canvases in draw order.</summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases.Where(c => c.IsActiveAndEnabled && c.IsRoot).OrderBy(c => c.SortOrder).ToList();
+    public IReadOnlyList<Canvas> Canvases => RootsInDrawOrder(new List<Canvas>());
 
     // ---- pointer queries -------------------------------------------------------------------------------------
 
@@ -152,10 +160,20 @@ public sealed class UiSystem : IFrameHook
     /// <summary>Fits every canvas to the screen and applies all layout groups and fitters now.</summary>
     public void ForceUpdateCanvases()
     {
-        foreach (var canvas in Canvases)
+        // An update forced from inside a layout gets a list of its own.
+        var canvases = RootsInDrawOrder(_layoutDepth == 0 ? _layoutCanvases : new List<Canvas>());
+        _layoutDepth++;
+        try
         {
-            canvas.Fit(ScreenSize);
-            LayoutRebuilder.Rebuild(canvas.Rect);
+            foreach (var canvas in canvases)
+            {
+                canvas.Fit(ScreenSize);
+                LayoutRebuilder.Rebuild(canvas.Rect);
+            }
+        }
+        finally
+        {
+            _layoutDepth--;
         }
     }
 
@@ -166,10 +184,13 @@ public sealed class UiSystem : IFrameHook
         if (Pointer is { } pointer)
         {
             BuildTree();
-            _router.Process(pointer, RaycastTree, DragThreshold);
+            _router.Process(pointer, _raycastTree, DragThreshold);
         }
-        foreach (var scroll in _scrollRects.ToArray())
+        _steppedScrolls.Clear();
+        _steppedScrolls.AddRange(_scrollRects);
+        foreach (var scroll in _steppedScrolls)
             if (scroll.IsActiveAndEnabled) scroll.Step(_runtime.Clock.UnscaledDeltaTime);
+        _steppedScrolls.Clear();
         ForceUpdateCanvases();
     }
 
@@ -190,7 +211,21 @@ public sealed class UiSystem : IFrameHook
 
     internal void Unregister(ScrollRect scroll) => _scrollRects.Remove(scroll);
 
-    private void BuildTree() => _tree.Build(Canvases, _scrollRects, Screen.Height);
+    private void BuildTree() => _tree.Build(RootsInDrawOrder(_treeCanvases), _scrollRects, Screen.Height);
+
+    /// <summary>Fills <paramref name="into"/> with the enabled root canvases by sort order, equal orders as registered.</summary>
+    private List<Canvas> RootsInDrawOrder(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
+            var at = into.Count;
+            while (at > 0 && into[at - 1].SortOrder > canvas.SortOrder) at--;
+            into.Insert(at, canvas);
+        }
+        return into;
+    }
 
     /// <summary>The topmost target of the last built tree at a screen point.</summary>
     private GameObject? RaycastTree(Vector2 screenPosition)
@@ -208,8 +243,11 @@ public sealed class UiSystem : IFrameHook
 
     private static bool CatchesPointer(GameObject go)
     {
-        foreach (var component in go.Components)
+        // By index: the pointer is routed every frame, and a foreach over the read-only list allocates.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Graphic { Enabled: true, RaycastTarget: true, IsDestroyed: false }) return true;
             if (component is Button { Enabled: true, IsDestroyed: false }) return true;
         }

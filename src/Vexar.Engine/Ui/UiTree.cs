@@ -20,7 +20,7 @@ internal sealed class UiTree
     /// <summary>The tint a button's state puts on <paramref name="graphic"/>; white when no button tints it.</summary>
     public Rgba TintOf(Graphic graphic) => _tints.TryGetValue(graphic, out var tint) ? tint : Rgba.White;
 
-    public void Build(IEnumerable<Canvas> canvases, IEnumerable<ScrollRect> scrollRects, float screenHeight)
+    public void Build(List<Canvas> canvases, List<ScrollRect> scrollRects, float screenHeight)
     {
         _nodes.Clear();
         _tints.Clear();
@@ -70,6 +70,8 @@ internal sealed class UiTree
         }
 
         _nodes.Add(new UiNode(go, rect, toScreen, drawToScreen, state.Alpha, state.BlocksRaycasts, state.Clip));
-        foreach (var child in transform.Children) Visit(child.GameObject, state);
+        // By index: a foreach over the read-only list would allocate an enumerator per node, every frame.
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, state);
     }
 }

@@ -5,9 +5,10 @@ namespace Vexar.Game.Core;
 /// listener of exactly its own type. Components add their listeners when enabled and remove them when disabled.
 /// </summary>
 /// <remarks>
-/// Listener lists are copy-on-write arrays: adding or removing replaces the array, so a raise walks the array that
-/// was in force when it started without copying it. Listeners added mid-dispatch wait for the next raise, removed ones
-/// not yet reached are still called, nested raises run depth-first, and a raise allocates nothing.
+/// A raise walks the listener array as it was when the raise started, without copying it: listeners added
+/// mid-dispatch wait for the next raise, removed ones not yet reached are still called, nested raises run depth-first,
+/// and a raise allocates nothing. Outside a raise the array is edited in place, so the thousands of missiles that
+/// come and go allocate nothing either; a removal during a raise replaces the array instead.
 /// </remarks>
 public sealed class Events
 {
@@ -15,7 +16,7 @@ public sealed class Events
     // only so that headless runs on parallel threads cannot hear each other.
     [ThreadStatic] private static Events? _instance;
 
-    private readonly Dictionary<Type, EventDelegate[]> delegates = new();
+    private readonly Dictionary<Type, Listeners> delegates = new();
     private readonly Dictionary<Delegate, EventDelegate> delegateLookup = new();
 
     internal Events()
@@ -35,17 +36,8 @@ public sealed class Events
         EventDelegate adapter = e => del((T)e);
         delegateLookup[del] = adapter;
 
-        if (delegates.TryGetValue(typeof(T), out var current))
-        {
-            var grown = new EventDelegate[current.Length + 1];
-            current.CopyTo(grown, 0);
-            grown[^1] = adapter;
-            delegates[typeof(T)] = grown;
-        }
-        else
-        {
-            delegates[typeof(T)] = [adapter];
-        }
+        if (!delegates.TryGetValue(typeof(T), out var listeners)) delegates[typeof(T)] = listeners = new Listeners();
+        listeners.Add(adapter);
     }
 
     /// <summary>Unregisters <paramref name="del"/>; a handler that is not registered is ignored.</summary>
@@ -54,12 +46,8 @@ public sealed class Events
         ArgumentNullException.ThrowIfNull(del);
         if (!delegateLookup.TryGetValue(del, out var adapter)) return;
 
-        if (delegates.TryGetValue(typeof(T), out var current))
-        {
-            var remaining = Without(current, adapter);
-            if (remaining.Length == 0) delegates.Remove(typeof(T));
-            else delegates[typeof(T)] = remaining;
-        }
+        if (delegates.TryGetValue(typeof(T), out var listeners) && listeners.Remove(adapter) && listeners.Count == 0)
+            delegates.Remove(typeof(T));
         delegateLookup.Remove(del);
     }
 
@@ -68,18 +56,46 @@ public sealed class Events
     {
         ArgumentNullException.ThrowIfNull(e);
         if (!delegates.TryGetValue(e.GetType(), out var listeners)) return;
-        foreach (var listener in listeners) listener(e);
+        var items = listeners.Items;
+        var count = listeners.Count;
+        listeners.Raising++;
+        try
+        {
+            for (var i = 0; i < count; i++) items[i](e);
+        }
+        finally
+        {
+            listeners.Raising--;
+        }
     }
 
     internal bool HasEntryFor(Type eventType) => delegates.ContainsKey(eventType);
 
-    private static EventDelegate[] Without(EventDelegate[] listeners, EventDelegate adapter)
+    /// <summary>The listeners of one event type, in registration order, in the first <see cref="Count"/> slots.</summary>
+    private sealed class Listeners
     {
-        var index = Array.IndexOf(listeners, adapter);
-        if (index < 0) return listeners;
-        var shrunk = new EventDelegate[listeners.Length - 1];
-        Array.Copy(listeners, 0, shrunk, 0, index);
-        Array.Copy(listeners, index + 1, shrunk, index, listeners.Length - index - 1);
-        return shrunk;
+        public EventDelegate[] Items = new EventDelegate[4];
+        public int Count;
+
+        /// <summary>Raises of this type under way; while there are any, a removal must not shift their array.</summary>
+        public int Raising;
+
+        // A raise reads only the slots below the count it started with, so appending in place is always safe.
+        public void Add(EventDelegate listener)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            Items[Count++] = listener;
+        }
+
+        public bool Remove(EventDelegate listener)
+        {
+            var index = Count - 1;
+            while (index >= 0 && !ReferenceEquals(Items[index], listener)) index--;
+            if (index < 0) return false;
+            if (Raising > 0) Items = (EventDelegate[])Items.Clone();
+            Array.Copy(Items, index + 1, Items, index, Count - index - 1);
+            Items[--Count] = null!;
+            return true;
+        }
     }
 }

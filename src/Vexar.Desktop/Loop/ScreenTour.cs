@@ -1,0 +1,161 @@
+using System.Numerics;
+using Vexar.Engine.Scene;
+using Vexar.Engine.Ui;
+using Vexar.Game.Feedback;
+using Vexar.Game.Hosting;
+using Vexar.Game.Services;
+using Vexar.Game.Ui;
+using Vexar.Game.Weapons;
+using Vexar.Game.World;
+
+namespace Vexar.Desktop.Loop;
+
+/// <summary>
+/// A QA walk through every screen, for reviewing the look: it plays a few seconds by tapping one side of the planet,
+/// then brings up each screen through the game's own operations and buttons, lets it settle, and saves a picture of
+/// it as <c>&lt;name&gt;.png</c>. The window stays in lockstep and the pointer is scripted, so a tour with the same seed
+/// and language gives the same pictures.
+/// </summary>
+public sealed class ScreenTour
+{
+    private const int SettleFrames = 60;
+    private const int PlayFrames = 600;
+    private const int TapEveryFrames = 30;
+    private const int StartTimeoutFrames = 900;
+
+    // The loading cover takes half of its one-second timer to come in; caught a frame before it starts to go.
+    private const int CoverInFrames = 29;
+
+    // The banner grows for 0.5 s and holds until 1 s: caught in between.
+    private const int BossBannerFrames = 42;
+
+    // Where the tour's taps land: left of the planet and a little up, inside the tap zone and clear of the
+    // settings corner, which opens over the right of the field.
+    private const float TapAngleDegrees = -60f;
+    private const float TapReach = 0.8f;
+
+    private readonly GameHost _host;
+    private readonly string _folder;
+    private readonly Stop[] _stops;
+    private readonly List<string> _saved = [];
+    private int _index = -1;
+    private int _frame;
+    private int _waited;
+
+    public ScreenTour(GameHost host, string folder)
+    {
+        _host = host;
+        _folder = Path.GetFullPath(folder);
+        _stops =
+        [
+            new("start", () => UI.SetStartScreen()),
+            // The first tap leaves the start screen the way a player does; then a few seconds of play.
+            new("game", TapCentre, PlayFrames, TapSideNow),
+            new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow, () => Click(Settings.m_SettingsButton)),
+            new("boss-fight", () => UI.LaunchBossFightAnim(), BossBannerFrames, TapSideNow),
+            new("end-planet", () => UI.SetEndPlanetScreen(), Leave: () => Click(Only<EndPlanetUI>().m_NextPlanet)),
+            // Before the first reward break, so the double-reward button shows how it looks while no video is ready.
+            new("end-galaxy", () => UI.SetEndGalaxyScreen(), Leave: () => Click(Only<EndGalaxyUI>().m_CollectButton)),
+            new("popup", ShowDiamondPopup, Leave: () => Click(Required(PopUpManager.Instance).m_TriggerHideButton)),
+            new("reward-break", () => Drennix.ShowRewardedVideo(_ => { }), Leave: () => Click(Only<RewardBreakScreen>().m_SkipButton)),
+            new("store", () => Drennix.Purchase(FirstPack()), Leave: () => Click(Only<StoreConfirmScreen>().m_CancelButton)),
+            new("privacy", () => Drennix.ShowGDPRSettings(), Leave: () => Click(Only<PrivacyScreen>().m_CloseButton)),
+            new("prestige", () => UI.SetPrestigeScreen()),
+            // Last, since it reloads the game scene.
+            new("loading", () => Required(LoadingScreenManager.Instance).ReloadScene(LoadingScreenManager.c_UseDefaultTimer), CoverInFrames),
+        ];
+    }
+
+    /// <summary>The pictures saved so far, in order.</summary>
+    public IReadOnlyList<string> Saved => _saved;
+
+    /// <summary>Runs before each logic step: waits for the game to start, then plays the current screen's frame.</summary>
+    public void BeforeStep()
+    {
+        _host.Runtime.MakeCurrent();
+        if (_index < 0)
+        {
+            if (!GameStarted())
+            {
+                if (++_waited > StartTimeoutFrames)
+                    throw new InvalidOperationException($"the tour's game did not reach its start screen within {StartTimeoutFrames} frames");
+                return;
+            }
+            Begin(0);
+        }
+        _stops[_index].EachFrame?.Invoke(_frame);
+        _frame++;
+    }
+
+    /// <summary>Runs after each drawn frame; saves a settled screen and moves on. True once every screen is saved.</summary>
+    public bool AfterFrame(Action<string> saveScreenshot)
+    {
+        if (_index < 0 || _frame < _stops[_index].Frames) return false;
+        var stop = _stops[_index];
+        var file = Path.Combine(_folder, stop.Name + ".png");
+        saveScreenshot(file);
+        _saved.Add(file);
+        _host.Runtime.MakeCurrent();
+        stop.Leave?.Invoke();
+        if (_index + 1 == _stops.Length) return true;
+        Begin(_index + 1);
+        return false;
+    }
+
+    private void Begin(int index)
+    {
+        _index = index;
+        _frame = 0;
+        _stops[index].Open();
+    }
+
+    private static bool GameStarted() =>
+        UIManager.Instance is not null
+        && GameManager.Instance is { m_GameState: EGameState.START }
+        && LoadingScreenManager.Instance is not { Loading: true };
+
+    private void TapCentre() => _host.Tap(new Vector2(_host.Screen.Width / 2f, _host.Screen.Height / 2f));
+
+    private void TapSideNow(int frame)
+    {
+        if (frame % TapEveryFrames != 0) return;
+        if (CameraManager.Instance?.m_Camera is not { } camera || InputManager.Instance is not { } input) return;
+        var zone = input.m_AllowRectInput;
+        var reach = MathF.Min(zone.Width, zone.Height) / 2f * TapReach;
+        var radians = TapAngleDegrees * MathF.PI / 180f;
+        _host.Tap(camera.WorldToScreen(new Vector3(MathF.Sin(radians) * reach, MathF.Cos(radians) * reach, 0f)));
+    }
+
+    /// <summary>The popup a diamond pack opens once bought: its title, the diamond and what was received.</summary>
+    private static void ShowDiamondPopup()
+    {
+        var popup = Required(PopUpManager.Instance);
+        var content = Localization.Translate("UI_Feedback_Diamonds").Replace("X", " 100 ", StringComparison.Ordinal);
+        popup.ShowPopup(Localization.Translate("UI_Tab_Shop_Diamonds"), popup.m_Diamond, content);
+    }
+
+    private static string FirstPack() =>
+        Only<DesktopPublishingServices>().m_Settings?.diamondPacks.FirstOrDefault()?.productId
+        ?? throw new InvalidOperationException("the tour needs a diamond pack in the publishing settings");
+
+    /// <summary>Presses a button as a player would; one that cannot be pressed stops the tour, saying why.</summary>
+    private void Click(Button? button)
+    {
+        if (button is null) throw new InvalidOperationException("the tour's button is not set in the scene data");
+        var ui = UiSystem.Of(_host.Runtime);
+        if (ui.WhyNotClickable(button.GameObject) is { } why) throw new InvalidOperationException($"the tour cannot press {button.Transform.Path}: {why}");
+        ui.Click(button.GameObject);
+    }
+
+    private static UIManager UI => Required(UIManager.Instance);
+
+    private static SettingsManager Settings => Required(SettingsManager.Instance);
+
+    private static T Only<T>() where T : class => Runtime.Current?.FindFirstObjectOfType<T>() ?? Required<T>(null);
+
+    private static T Required<T>(T? found) where T : class =>
+        found ?? throw new InvalidOperationException($"the tour needs a {typeof(T).Name} in the running scenes");
+
+    /// <summary>One screen of the tour: what brings it up, how many frames it settles, what plays meanwhile, what leaves it.</summary>
+    private sealed record Stop(string Name, Action Open, int Frames = SettleFrames, Action<int>? EachFrame = null, Action? Leave = null);
+}
