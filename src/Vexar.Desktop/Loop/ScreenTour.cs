@@ -54,7 +54,6 @@ public sealed class ScreenTour
             new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow, () => Click(Settings.m_SettingsButton)),
             new("boss-fight", () => UI.LaunchBossFightAnim(), BossBannerFrames, TapSideNow),
             new("end-planet", () => UI.SetEndPlanetScreen(), Leave: () => Click(Only<EndPlanetUI>().m_NextPlanet)),
-            // Before the first reward break, so the double-reward button shows how it looks while no video is ready.
             new("end-galaxy", () => UI.SetEndGalaxyScreen(), Leave: () => Click(Only<EndGalaxyUI>().m_CollectButton)),
             new("popup", ShowDiamondPopup, Leave: () => Click(Required(PopUpManager.Instance).m_TriggerHideButton)),
             new("reward-break", () => Drennix.ShowRewardedVideo(_ => { }), Leave: () => Click(Only<RewardBreakScreen>().m_SkipButton)),
