@@ -1,4 +1,8 @@
+using Vexar.Engine.Scene;
+using Vexar.Engine.Ui;
 using Vexar.Game.Core;
+using Vexar.Game.Services;
+using Vexar.Game.Ui;
 using Vexar.Game.Economy;
 using Vexar.Game.World;
 
@@ -75,6 +79,8 @@ public sealed class RunFigures
             figures["m_GameState"] = game.m_GameState.ToString();
             if (MapManager.Instance is not null) figures["totalLevel"] = game.GetTotalLevel();
         }
+        if (UIManager.Instance is { } ui) figures["screen"] = ScreenShown(ui);
+        figures["facadeEvents"] = Drennix.Channel.EventLog.ToArray();
         if (IncrementalManager.Instance is { } upgrades)
             foreach (var track in Enum.GetValues<ETypeIncremental>())
                 figures["upgrade" + track] = upgrades.GetLevel(track);
@@ -84,5 +90,19 @@ public sealed class RunFigures
             figures["planetProps"] = planet.GetComponent<PlanetDesign>()?.m_Props.Count ?? 0;
         }
         return figures;
+    }
+
+    /// <summary>The topmost full screen on show: an overlay if one is open, else the start or the game screen.</summary>
+    private string ScreenShown(UIManager ui)
+    {
+        var system = UiSystem.Of(_host.Runtime);
+        (GameObject? Screen, string Name)[] byPriority =
+        [
+            (ui.m_PrestigeScreen, "Prestige"), (ui.m_EndGalaxyScreen, "EndGalaxy"), (ui.m_EndPlanetScreen, "EndPlanet"),
+            (ui.m_StartScreen, "Start"),
+        ];
+        foreach (var (screen, name) in byPriority)
+            if (screen is not null && system.IsShown(screen)) return name;
+        return "Game";
     }
 }

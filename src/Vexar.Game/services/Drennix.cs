@@ -40,15 +40,15 @@ public static class Drennix
     /// <summary>Takes <paramref name="backend"/> away again, if it is still the one in use.</summary>
     public static void Release(IPublishingBackend backend) => Channel.Release(backend);
 
-    public static void OnGameStarted() => Channel.Backend.OnGameStarted();
+    public static void OnGameStarted() => Called(nameof(OnGameStarted)).OnGameStarted();
 
-    public static void OnGameFinished(float score) => Channel.Backend.OnGameFinished(score);
+    public static void OnGameFinished(float score) => Called(nameof(OnGameFinished)).OnGameFinished(score);
 
     public static void TrackCustomEvent(string eventName, IReadOnlyDictionary<string, string>? eventProperties = null, string? type = null,
         IReadOnlyList<string>? analyticsProviders = null)
     {
         ArgumentNullException.ThrowIfNull(eventName);
-        Channel.Backend.TrackCustomEvent(eventName, eventProperties ?? NoProperties, type ?? "", analyticsProviders ?? []);
+        Called(eventName).TrackCustomEvent(eventName, eventProperties ?? NoProperties, type ?? "", analyticsProviders ?? []);
     }
 
     public static bool IsRewardedVideoAvailable() => Channel.Backend.IsRewardedVideoAvailable();
@@ -57,17 +57,17 @@ public static class Drennix
     public static void ShowRewardedVideo(Action<bool> onComplete, string? rewardedType = null)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
-        Channel.Backend.ShowRewardedVideo(onComplete, rewardedType ?? "");
+        Called(nameof(ShowRewardedVideo)).ShowRewardedVideo(onComplete, rewardedType ?? "");
     }
 
     public static void ShowCrossPromo(Action<CrossPromoItem> onSuccess, Action onFailure)
     {
         ArgumentNullException.ThrowIfNull(onSuccess);
         ArgumentNullException.ThrowIfNull(onFailure);
-        Channel.Backend.ShowCrossPromo(onSuccess, onFailure);
+        Called(nameof(ShowCrossPromo)).ShowCrossPromo(onSuccess, onFailure);
     }
 
-    public static void HideCrossPromo() => Channel.Backend.HideCrossPromo();
+    public static void HideCrossPromo() => Called(nameof(HideCrossPromo)).HideCrossPromo();
 
     /// <summary>The game's store listener; the store starts for it and reports every purchase to it.</summary>
     public static void RegisterPurchaseDelegate(IPurchaseDelegate purchaseDelegate)
@@ -80,7 +80,7 @@ public static class Drennix
     public static void Purchase(string productId)
     {
         ArgumentNullException.ThrowIfNull(productId);
-        Channel.Backend.Purchase(productId);
+        Called(nameof(Purchase)).Purchase(productId);
     }
 
     /// <summary>The price text of a product, empty when the store does not know it.</summary>
@@ -94,8 +94,16 @@ public static class Drennix
     public static void RequestGdprApplicability(Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Channel.Backend.RequestGdprApplicability(callback);
+        Called(nameof(RequestGdprApplicability)).RequestGdprApplicability(callback);
     }
 
-    public static void ShowGDPRSettings(Action? onSettingsClosed = null) => Channel.Backend.ShowGDPRSettings(onSettingsClosed);
+    public static void ShowGDPRSettings(Action? onSettingsClosed = null) => Called(nameof(ShowGDPRSettings)).ShowGDPRSettings(onSettingsClosed);
+
+    /// <summary>Notes the call in the channel's event log, then hands over the backend that carries it out.</summary>
+    private static IPublishingBackend Called(string eventName)
+    {
+        var channel = Channel;
+        channel.Note(eventName);
+        return channel.Backend;
+    }
 }

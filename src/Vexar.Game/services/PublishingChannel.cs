@@ -10,6 +10,10 @@ public sealed class PublishingChannel
 {
     private readonly List<Action<string>> _loadedListeners = new();
     private readonly List<Action<string, string>> _failedListeners = new();
+    // The log is for run reports; a cap keeps an endless run from growing it without bound.
+    private const int MaxLoggedEvents = 10_000;
+
+    private readonly List<string> _eventLog = new();
     private string? _readyAdUnitId;
 
     internal PublishingChannel()
@@ -22,6 +26,14 @@ public sealed class PublishingChannel
 
     /// <summary>The game's store listener, once it registered.</summary>
     public IPurchaseDelegate? Store { get; private set; }
+
+    /// <summary>The facade's operations and custom events in the order the game made them (the first 10,000).</summary>
+    public IReadOnlyList<string> EventLog => _eventLog;
+
+    internal void Note(string eventName)
+    {
+        if (_eventLog.Count < MaxLoggedEvents) _eventLog.Add(eventName);
+    }
 
     /// <summary>The advert unit of the video that is ready to be shown, or null.</summary>
     public string? ReadyAdUnitId => _readyAdUnitId;

@@ -25,5 +25,12 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(host.AutoPlayer!.Taps > 100);
         host.Runtime.MakeCurrent();
         Assert.True(GameManager.Instance!.m_Money > 0);
+
+        var figures = host.Figures.Snapshot();
+        Assert.Equal(host.Figures.PlanetsDestroyed, figures["planetsDestroyed"]);
+        Assert.Equal("Game", figures["screen"]);
+        var facade = Assert.IsType<string[]>(figures["facadeEvents"]);
+        Assert.Equal("OnGameStarted", facade[0]);
+        Assert.Contains("OnGameFinished", facade);
     }
 }
