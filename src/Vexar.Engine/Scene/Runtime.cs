@@ -228,7 +228,7 @@ public sealed class Runtime : IDisposable
         go.SetActiveSelfWithoutNotify(node.Active);
         go.SetLayerWithoutNotify(node.Layer);
         go.Transform.SetLocalWithoutNotify(node.LocalPosition, node.LocalRotation, node.LocalScale);
-        foreach (var spec in node.Components) go.AttachWithoutLifecycle(spec.Create());
+        foreach (var description in node.Components) go.AttachWithoutLifecycle(description.Create());
         foreach (var childNode in node.Children)
         {
             var child = BuildNode(childNode);
@@ -239,7 +239,7 @@ public sealed class Runtime : IDisposable
 
     private static void ApplyAssignments(TemplateNode node, GameObject go, InstantiateContext context)
     {
-        // Components of a node are attached in spec order after the transform, so indices line up.
+        // Components of a node are attached in the node's order after the transform, so indices line up.
         for (var i = 0; i < node.Components.Count; i++)
         {
             var component = go.Components[i + 1];

@@ -66,9 +66,9 @@ public sealed class ComponentSpec
 
     public static ComponentSpec Of<T>(Action<T>? configure = null) where T : Component, new()
     {
-        var spec = new ComponentSpec(typeof(T), static () => new T());
-        if (configure is not null) spec.Assignments.Add((c, _) => configure((T)c));
-        return spec;
+        var description = new ComponentSpec(typeof(T), static () => new T());
+        if (configure is not null) description.Assignments.Add((c, _) => configure((T)c));
+        return description;
     }
 }
 
