@@ -144,13 +144,13 @@ public sealed class Runtime : IDisposable
             Destroy(_delayedDestroys[i].Target);
             _delayedDestroys.RemoveAt(i);
         }
-        while (_destroyQueue.Count > 0)
+        // By index: a destruction may queue more (an OnDestroy destroying others), which run in this same pass.
+        for (var i = 0; i < _destroyQueue.Count; i++)
         {
-            var target = _destroyQueue[0];
-            _destroyQueue.RemoveAt(0);
-            if (target is GameObject go) DestroyImmediate(go);
-            else DestroyComponentNow((Component)target);
+            if (_destroyQueue[i] is GameObject go) DestroyImmediate(go);
+            else DestroyComponentNow((Component)_destroyQueue[i]);
         }
+        _destroyQueue.Clear();
         for (var i = 0; i < _pendingOperations.Count; i++)
         {
             var (op, run, frames) = _pendingOperations[i];
