@@ -104,12 +104,14 @@ public sealed class AutoPlayer
 
     private bool LeaveEndScreen()
     {
-        var ui = UiSystem.Of(_host.Runtime);
-        foreach (var screen in _host.Runtime.FindObjectsOfType<EndGalaxyUI>())
-            if (screen.m_CollectButton is { } collect && ui.Click(collect.GameObject)) return Left();
-        foreach (var screen in _host.Runtime.FindObjectsOfType<EndPlanetUI>())
-            if (screen.m_NextPlanet is { } next && ui.Click(next.GameObject)) return Left();
-        return false;
+        // The screens hang off the UI manager, which the singleton lookup caches: no scene search per frame.
+        var screens = UIManager.Instance;
+        if (screens is null) return false;
+        var system = UiSystem.Of(_host.Runtime);
+        var collect = screens.m_EndGalaxyScreen?.GetComponent<EndGalaxyUI>()?.m_CollectButton;
+        if (collect is not null && system.Click(collect.GameObject)) return Left();
+        var next = screens.m_EndPlanetScreen?.GetComponent<EndPlanetUI>()?.m_NextPlanet;
+        return next is not null && system.Click(next.GameObject) && Left();
     }
 
     private bool Left()
