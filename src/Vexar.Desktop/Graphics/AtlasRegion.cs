@@ -8,4 +8,7 @@ public readonly record struct AtlasRegion(int X, int Y, int Width, int Height, i
     public Vector2 UvMin => new((float)X / PageSide, (float)Y / PageSide);
 
     public Vector2 UvMax => new((float)(X + Width) / PageSide, (float)(Y + Height) / PageSide);
+
+    /// <summary>The middle of the region, where a flat colour samples a single texel.</summary>
+    public Vector2 UvCentre => (UvMin + UvMax) / 2f;
 }

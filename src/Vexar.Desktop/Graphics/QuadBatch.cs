@@ -111,7 +111,7 @@ public sealed class QuadBatch
         var length = along.Length();
         if (length <= 1e-4f) return;
         var normal = new Vector2(-along.Y, along.X) / length;
-        var uv = (white.UvMin + white.UvMax) / 2f;
+        var uv = white.UvCentre;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);

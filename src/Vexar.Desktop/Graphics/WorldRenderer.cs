@@ -158,7 +158,7 @@ public sealed class WorldRenderer : IDisposable
             var tint = material.Tint;
             foreach (ref readonly var p in particles)
             {
-                var colour = new Rgba(p.Color.R * tint.R, p.Color.G * tint.G, p.Color.B * tint.B, p.Color.A * tint.A);
+                var colour = p.Color * tint;
                 if (colour.A <= 0.002f || p.Size <= 0f) continue;
                 var speed = new Vector2(p.Velocity.X, p.Velocity.Y).Length();
                 Matrix3x2 place;

@@ -15,6 +15,10 @@ internal static class ImagePainter
 {
     private const int CornerSegments = 8;
 
+    // Drawing runs on one thread; the outline and its texture coordinates are kept between images so a frame allocates nothing.
+    private static readonly List<Vector2> Points = new(2 + 4 * (CornerSegments + 1));
+    private static readonly List<Vector2> Uvs = new(2 + 4 * (CornerSegments + 1));
+
     public static void Draw(Image image, in UiDrawItem item, DrawContext context)
     {
         var color = item.Color.ToColor();
@@ -27,45 +31,59 @@ internal static class ImagePainter
         {
             var uvMin = region.UvMin;
             var uvMax = region.UvMax;
-            var white = Centre(region);
+            var white = region.UvCentre;
+            ClearScratch();
             var outline = image.FillOutline();
-            Fan(outline.Select(unit => rect.Min + unit * rect.Size).ToArray(),
-                i => hasSprite ? new Vector2(uvMin.X + outline[i].X * (uvMax.X - uvMin.X), uvMax.Y - outline[i].Y * (uvMax.Y - uvMin.Y)) : white,
-                item, color, context.AtlasTexture);
+            for (var i = 0; i < outline.Count; i++)
+            {
+                var unit = outline[i];
+                Points.Add(rect.Min + unit * rect.Size);
+                Uvs.Add(hasSprite ? new Vector2(uvMin.X + unit.X * (uvMax.X - uvMin.X), uvMax.Y - unit.Y * (uvMax.Y - uvMin.Y)) : white);
+            }
+            Fan(item, color, context.AtlasTexture);
             return;
         }
         if (!hasSprite && image.CornerRadius > 0f)
         {
-            var white = Centre(region);
-            Fan(RoundedOutline(rect, image.CornerRadius), _ => white, item, color, context.AtlasTexture);
+            ClearScratch();
+            AddRoundedOutline(rect, image.CornerRadius);
+            var white = region.UvCentre;
+            for (var i = 0; i < Points.Count; i++) Uvs.Add(white);
+            Fan(item, color, context.AtlasTexture);
             return;
         }
         var tl = item.ToScreenPoint(new Vector2(rect.XMin, rect.YMax));
         var bl = item.ToScreenPoint(rect.Min);
         var br = item.ToScreenPoint(new Vector2(rect.XMax, rect.YMin));
         var tr = item.ToScreenPoint(rect.Max);
-        var (min, max) = hasSprite ? (region.UvMin, region.UvMax) : (Centre(region), Centre(region));
+        var (min, max) = hasSprite ? (region.UvMin, region.UvMax) : (region.UvCentre, region.UvCentre);
         context.Batch.Quad(context.AtlasTexture, tl, bl, br, tr, min, new(min.X, max.Y), max, new(max.X, min.Y), color);
     }
 
-    /// <summary>Triangles (p0, pᵢ, pᵢ₊₁) of local points, with the texture coordinates of each point by index.</summary>
-    private static void Fan(IReadOnlyList<Vector2> points, Func<int, Vector2> uvOf, in UiDrawItem item, Color color, uint texture)
+    private static void ClearScratch()
     {
-        if (points.Count < 3) return;
+        Points.Clear();
+        Uvs.Clear();
+    }
+
+    /// <summary>Triangles (p0, pᵢ, pᵢ₊₁) of the local points in <see cref="Points"/>, with the texture coordinates in <see cref="Uvs"/>.</summary>
+    private static void Fan(in UiDrawItem item, Color color, uint texture)
+    {
+        if (Points.Count < 3) return;
         // Each triangle goes in as a quad with its last corner twice: switching raylib's batch to triangles would
         // drop the texture (a new mode's draw starts on the default texture), which raylib's own shapes avoid too.
-        Rlgl.CheckRenderBatchLimit(4 * (points.Count - 2));
+        Rlgl.CheckRenderBatchLimit(4 * (Points.Count - 2));
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        var first = item.ToScreenPoint(points[0]);
-        for (var i = 1; i + 1 < points.Count; i++)
+        var first = item.ToScreenPoint(Points[0]);
+        for (var i = 1; i + 1 < Points.Count; i++)
         {
-            var next = item.ToScreenPoint(points[i + 1]);
-            Vertex(first, uvOf(0));
-            Vertex(item.ToScreenPoint(points[i]), uvOf(i));
-            Vertex(next, uvOf(i + 1));
-            Vertex(next, uvOf(i + 1));
+            var next = item.ToScreenPoint(Points[i + 1]);
+            Vertex(first, Uvs[0]);
+            Vertex(item.ToScreenPoint(Points[i]), Uvs[i]);
+            Vertex(next, Uvs[i + 1]);
+            Vertex(next, Uvs[i + 1]);
         }
         Rlgl.End();
     }
@@ -77,20 +95,19 @@ internal static class ImagePainter
     }
 
     /// <summary>The centre, then the edge of a rounded rectangle all the way round, closed.</summary>
-    private static Vector2[] RoundedOutline(Rect rect, float radius)
+    private static void AddRoundedOutline(Rect rect, float radius)
     {
         var r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
-        Vector2[] corners = [new(rect.XMax - r, rect.YMax - r), new(rect.XMin + r, rect.YMax - r), new(rect.XMin + r, rect.YMin + r), new(rect.XMax - r, rect.YMin + r)];
-        var points = new List<Vector2>(2 + 4 * (CornerSegments + 1)) { rect.Center };
+        Points.Add(rect.Center);
         for (var corner = 0; corner < 4; corner++)
+        {
+            var centre = new Vector2(corner is 0 or 3 ? rect.XMax - r : rect.XMin + r, corner < 2 ? rect.YMax - r : rect.YMin + r);
             for (var step = 0; step <= CornerSegments; step++)
             {
                 var angle = (corner + step / (float)CornerSegments) * MathF.PI / 2f;
-                points.Add(corners[corner] + r * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
+                Points.Add(centre + r * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
             }
-        points.Add(points[1]);
-        return [.. points];
+        }
+        Points.Add(Points[1]);
     }
-
-    private static Vector2 Centre(in AtlasRegion region) => (region.UvMin + region.UvMax) / 2f;
 }

@@ -60,5 +60,5 @@ internal static class LabelPainter
         context.Batch.Centred(context.AtlasTexture, disc, centre - new Vector2(side * 0.12f), new Vector2(side * 0.22f), Times(CoinShine, tint));
     }
 
-    private static Color Times(Rgba a, Rgba b) => new Rgba(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A).ToColor();
+    private static Color Times(Rgba a, Rgba b) => (a * b).ToColor();
 }

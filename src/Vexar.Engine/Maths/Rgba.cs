@@ -42,6 +42,9 @@ public struct Rgba(float r, float g, float b, float a = 1f) : IEquatable<Rgba>
     }
 
     /// <summary>Per-channel blend, t clamped to [0, 1].</summary>
+    /// <summary>Channel by channel: how a tint or a material colour multiplies into a colour.</summary>
+    public static Rgba operator *(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
     public static Rgba Lerp(Rgba from, Rgba to, float t)
     {
         t = Mathf.Clamp01(t);

@@ -71,7 +71,7 @@ public sealed class LineRenderer : Renderer, IColorTarget
     public Rgba ColorAt(float t)
     {
         var c = Rgba.Lerp(StartColor, EndColor, t);
-        return _material is null ? c : SpriteRenderer.Multiply(c, _material.Tint);
+        return _material is null ? c : c * _material.Tint;
     }
 
     public float WidthAt(float t) => Mathf.Lerp(StartWidth, EndWidth, t);

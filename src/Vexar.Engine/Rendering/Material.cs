@@ -33,8 +33,6 @@ public sealed class Material
         return index < 0 ? Rgba.White : Colors[index].Value;
     }
 
-    public bool HasColor(string name) => IndexOf(name) >= 0;
-
     public void SetColor(string name, Rgba value)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -42,8 +40,6 @@ public sealed class Material
         if (index < 0) Colors.Add(new NamedColor(name, value));
         else Colors[index] = new NamedColor(name, value);
     }
-
-    public SpriteRef? GetTexture(string name) => name == MainTextureProperty ? MainTexture : null;
 
     /// <summary>Sets a texture property; only "_MainTex" is drawn, others are refused so typos show at once.</summary>
     public void SetTexture(string name, SpriteRef? texture)

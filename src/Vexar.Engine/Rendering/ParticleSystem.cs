@@ -49,9 +49,6 @@ public sealed class ParticleSystem : Renderer, IUpdatable
 
     public int ParticleCount => _count;
 
-    /// <summary>Seconds into the current cycle.</summary>
-    public float PlaybackTime => _time;
-
     /// <summary>The live particles, in the simulation space; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
@@ -284,7 +281,7 @@ public sealed class ParticleSystem : Renderer, IUpdatable
     private void Refresh(ref Particle p)
     {
         var t = p.NormalizedAge;
-        p.Color = ColorOverLifetime is null ? p.StartColor : SpriteRenderer.Multiply(p.StartColor, ColorOverLifetime.Evaluate(t));
+        p.Color = ColorOverLifetime is null ? p.StartColor : p.StartColor * ColorOverLifetime.Evaluate(t);
         p.Size = SizeOverLifetime is null ? p.StartSize : p.StartSize * SizeOverLifetime.Evaluate(t);
     }
 

@@ -47,7 +47,5 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
     public SpriteRef? DrawnSprite => _material?.MainTexture ?? Sprite;
 
     /// <summary>The colour actually drawn.</summary>
-    public Rgba DrawnColor => _material is null ? Color : Multiply(Color, _material.Tint);
-
-    internal static Rgba Multiply(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    public Rgba DrawnColor => _material is null ? Color : Color * _material.Tint;
 }

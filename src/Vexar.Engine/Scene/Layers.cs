@@ -42,8 +42,6 @@ public static class Layers
         lock (Gate) return Array.IndexOf(Names, name);
     }
 
-    public static string LayerToName(int index) => index is >= 0 and < 32 ? Names[index] ?? "" : "";
-
     /// <summary>Mask of the named layers; unknown names are left out.</summary>
     public static int GetMask(params string[] names)
     {

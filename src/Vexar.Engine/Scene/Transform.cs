@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexar.Engine.Maths;
 
 namespace Vexar.Engine.Scene;
 
@@ -73,13 +74,13 @@ public sealed class Transform : Component
     public float LocalEulerZ
     {
         get => ZAngleOf(_localRotation);
-        set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
+        set => LocalRotation = Rotations.FromZAngle(value);
     }
 
     public float EulerZ
     {
         get => ZAngleOf(Rotation);
-        set => Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
+        set => Rotation = Rotations.FromZAngle(value);
     }
 
     /// <summary>World direction of the local +y axis: the way a missile flies.</summary>
@@ -102,7 +103,7 @@ public sealed class Transform : Component
     /// <summary>Turns the object by <paramref name="degrees"/> about a world axis through a world point.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
-        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
         Position = point + Vector3.Transform(Position - point, q);
         Rotation = q * Rotation;
     }
@@ -212,10 +213,10 @@ public sealed class Transform : Component
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;
 
-    internal static float ZAngleOf(Quaternion q)
+    private static float ZAngleOf(Quaternion q)
     {
         var up = Vector3.Transform(Vector3.UnitY, q);
-        var degrees = MathF.Atan2(-up.X, up.Y) * 180f / MathF.PI;
+        var degrees = MathF.Atan2(-up.X, up.Y) * Mathf.Rad2Deg;
         return degrees < 0f ? degrees + 360f : degrees >= 360f ? degrees - 360f : degrees;
     }
 }

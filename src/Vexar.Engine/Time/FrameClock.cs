@@ -30,9 +30,6 @@ public sealed class FrameClock
     public float RealtimeSinceStartup => (float)_realtime;
     public double RealtimeSinceStartupAsDouble => _realtime;
 
-    /// <summary>Moves real time by hand (tests), e.g. to simulate a long stall between frames.</summary>
-    public void AdvanceRealtime(double seconds) => _realtime += seconds;
-
     internal void BeginFrame(float unscaledDelta)
     {
         var capped = Math.Min(Math.Max(unscaledDelta, 0f), MaximumDeltaTime);

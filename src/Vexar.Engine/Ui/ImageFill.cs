@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexar.Engine.Maths;
 
 namespace Vexar.Engine.Ui;
 
@@ -40,7 +41,7 @@ internal static class ImageFill
 
     private static Vector2 EdgePoint(float degrees)
     {
-        var radians = degrees * MathF.PI / 180f;
+        var radians = degrees * Mathf.Deg2Rad;
         var direction = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
         return Centre + direction * (0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y)));
     }

@@ -20,12 +20,12 @@ public readonly struct UiDrawItem(Graphic graphic, Rect rect, Matrix3x2 toScreen
     public Rgba Color => Tint(Graphic.Color);
 
     /// <summary><paramref name="color"/> with the button tint and group opacity applied.</summary>
-    public Rgba Tint(Rgba color) => new(color.R * Multiplier.R, color.G * Multiplier.G, color.B * Multiplier.B, color.A * Multiplier.A);
+    public Rgba Tint(Rgba color) => color * Multiplier;
 
     public Vector2 ToScreenPoint(Vector2 local) => Vector2.Transform(local, ToScreen);
 
     /// <summary>Turn of the graphic on screen in degrees, clockwise as seen (the screen is y down).</summary>
-    public float Rotation => MathF.Atan2(ToScreen.M12, ToScreen.M11) * 180f / MathF.PI;
+    public float Rotation => MathF.Atan2(ToScreen.M12, ToScreen.M11) * Mathf.Rad2Deg;
 
     /// <summary>Screen pixels per local unit along the graphic's own x and y.</summary>
     public Vector2 Scale => new(new Vector2(ToScreen.M11, ToScreen.M12).Length(), new Vector2(ToScreen.M21, ToScreen.M22).Length());

@@ -8,13 +8,12 @@ namespace Vexar.Game.Services;
 /// </summary>
 public sealed class PublishingChannel
 {
-    private readonly List<Action<string>> _loadedListeners = new();
-    private readonly List<Action<string, string>> _failedListeners = new();
     // The log is for run reports; a cap keeps an endless run from growing it without bound.
     private const int MaxLoggedEvents = 10_000;
 
+    private readonly List<Action<string>> _loadedListeners = new();
+    private readonly List<Action<string, string>> _failedListeners = new();
     private readonly List<string> _eventLog = new();
-    private string? _readyAdUnitId;
 
     internal PublishingChannel()
     {
@@ -36,23 +35,23 @@ public sealed class PublishingChannel
     }
 
     /// <summary>The advert unit of the video that is ready to be shown, or null.</summary>
-    public string? ReadyAdUnitId => _readyAdUnitId;
+    public string? ReadyAdUnitId { get; private set; }
 
     /// <summary>A video is ready: every listener is told, and so is every later one until the video is used.</summary>
     public void RewardedVideoLoaded(string adUnitId)
     {
-        _readyAdUnitId = adUnitId;
+        ReadyAdUnitId = adUnitId;
         foreach (var listener in Live(_loadedListeners)) listener(adUnitId);
     }
 
     public void RewardedVideoFailedToLoad(string adUnitId, string error)
     {
-        _readyAdUnitId = null;
+        ReadyAdUnitId = null;
         foreach (var listener in Live(_failedListeners)) listener(adUnitId, error);
     }
 
     /// <summary>The ready video is being shown, so it is no longer ready.</summary>
-    public void RewardedVideoUsed() => _readyAdUnitId = null;
+    public void RewardedVideoUsed() => ReadyAdUnitId = null;
 
     internal void Use(IPublishingBackend backend)
     {
@@ -65,7 +64,7 @@ public sealed class PublishingChannel
     internal void Release(IPublishingBackend backend)
     {
         if (Backend != backend) return;
-        _readyAdUnitId = null;
+        ReadyAdUnitId = null;
         Backend = new NoPublishingBackend();
         Backend.Attach(this);
     }
@@ -79,7 +78,7 @@ public sealed class PublishingChannel
     internal void AddLoadedListener(Action<string> listener)
     {
         _loadedListeners.Add(listener);
-        if (_readyAdUnitId is { } ready) listener(ready);
+        if (ReadyAdUnitId is { } ready) listener(ready);
     }
 
     internal void RemoveLoadedListener(Action<string> listener) => _loadedListeners.Remove(listener);

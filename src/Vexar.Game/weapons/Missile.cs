@@ -3,7 +3,6 @@ using Vexar.Engine.Maths;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Scene;
 using Vexar.Game.Core;
-using Vexar.Game.Economy;
 using Vexar.Game.Feedback;
 using Vexar.Game.World;
 
@@ -302,7 +301,7 @@ public abstract class Missile : ExplosiveElement, IUpdatable
         if (m_RotReg)
             m_SmoothCurve = m_RotRegBase + (c_ForcedTurnRate - m_RotRegBase) * Mathf.Clamp01((now - m_RotRegTime) / c_RotRegDuration);
         else if (e_CurveType == ECurveType.CURVE)
-            m_SmoothCurve += Time.DeltaTime * (Upgrades.GetLevel(ETypeIncremental.GRAVITY) * Constants.c_StepGravityMultiplier + 2f);
+            m_SmoothCurve += Time.DeltaTime * Upgrades.GetGravityMultiplier();
     }
 
     private float HardnessAt(Vector2 point)

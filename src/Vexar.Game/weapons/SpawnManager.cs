@@ -104,8 +104,7 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
     {
         var focus = InputManager.Instance?.m_FocusAngle;
         var degrees = !random && focus.HasValue ? focus.Value : Runtime.Random.Value * 360f;
-        var radians = degrees * Mathf.Deg2Rad;
-        return new Vector3(center.X + MathF.Sin(radians) * radius, center.Y + MathF.Cos(radians) * radius, center.Z);
+        return MathHelper.GetPositionOnRadius(center, radius, degrees);
     }
 
     /// <summary>The spawn circle passes through the top and bottom of the view: the camera's orthographic half-height.</summary>

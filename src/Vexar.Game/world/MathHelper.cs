@@ -16,9 +16,13 @@ public static class MathHelper
     }
 
     /// <summary>A uniformly drawn point on the circle about <paramref name="_Center"/>, at the centre's depth.</summary>
-    public static Vector3 GetRandomPositionOnRadius(Vector3 _Center, float _Radius)
+    public static Vector3 GetRandomPositionOnRadius(Vector3 _Center, float _Radius) =>
+        GetPositionOnRadius(_Center, _Radius, Random.Range(0f, 360f));
+
+    /// <summary>The point on the circle about <paramref name="_Center"/> at <paramref name="_Degrees"/> clockwise from up, at the centre's depth.</summary>
+    public static Vector3 GetPositionOnRadius(Vector3 _Center, float _Radius, float _Degrees)
     {
-        var angle = Random.Range(0f, 360f) * Mathf.Deg2Rad;
+        var angle = _Degrees * Mathf.Deg2Rad;
         return new Vector3(_Center.X + MathF.Sin(angle) * _Radius, _Center.Y + MathF.Cos(angle) * _Radius, _Center.Z);
     }
 
