@@ -143,7 +143,7 @@ public sealed class MissileField : IDisposable
     /// <summary>The farthest point of ground from the centre, found by rays from outside toward it.</summary>
     private float OutermostGround()
     {
-        var physics = PhysicsWorld.Of(_host.Runtime);
+        var physics = _host.Runtime.Physics;
         var mask = Layers.GetMask(GameLayers.PlanetName);
         var from = 3f * RimRadius;
         var outermost = RimRadius;

@@ -89,7 +89,7 @@ public class PhysicsQueryBenchmarks
     private void BuildOurs()
     {
         _runtime = new Runtime();
-        _world = PhysicsWorld.Of(_runtime);
+        _world = _runtime.Physics;
         foreach (var circle in _layout.Circles)
         {
             var go = _runtime.CreateObject("circle");

@@ -141,7 +141,7 @@ public sealed class ScreenTour
     private void Click(Button? button)
     {
         if (button is null) throw new InvalidOperationException("the tour's button is not set in the scene data");
-        var ui = UiSystem.Of(_host.Runtime);
+        var ui = _host.Runtime.Ui;
         if (ui.WhyNotClickable(button.GameObject) is { } why) throw new InvalidOperationException($"the tour cannot press {button.Transform.Path}: {why}");
         ui.Click(button.GameObject);
     }

@@ -72,7 +72,7 @@ public sealed class WindowApp
             host = GameHost.Start(HostOptions.For(_options, _options.TourDir is null ? _pointer : null));
             fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true, host.Runtime.Log.Warning);
             host.Runtime.Log.Info($"fonts: {fonts.Description}");
-            UiSystem.Of(host.Runtime).TextMeasurer = fonts;
+            host.Runtime.Ui.TextMeasurer = fonts;
             atlas = new SpriteAtlas(host.Resources, host.Runtime.Log);
             frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses());
             RunFrames(host, frames);

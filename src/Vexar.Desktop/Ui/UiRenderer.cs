@@ -15,7 +15,7 @@ public sealed class UiRenderer : IScreenPass
 {
     public void Draw(Runtime runtime, DrawContext context)
     {
-        var items = UiSystem.Of(runtime).CollectDrawList();
+        var items = runtime.Ui.CollectDrawList();
         if (items.Count == 0) return;
         context.Batch.SetBlend(Blend.Alpha);
         Rect? scissor = null;

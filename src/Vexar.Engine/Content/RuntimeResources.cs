@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Vexar.Engine.Scene;
 
 namespace Vexar.Engine.Content;
@@ -6,15 +5,12 @@ namespace Vexar.Engine.Content;
 /// <summary>Gives each runtime its content, so components load data through their own world rather than a global.</summary>
 public static class RuntimeResources
 {
-    private static readonly ConditionalWeakTable<Runtime, Resources> Attached = new();
-
     extension(Runtime runtime)
     {
         /// <summary>The content this runtime loads from; set once at start-up with <see cref="UseResources"/>.</summary>
         public Resources Resources =>
-            Attached.TryGetValue(runtime, out var resources) ? resources
-                : throw new InvalidOperationException("this runtime has no content; call UseResources at start-up");
+            runtime.Services.Get<Resources>() ?? throw new InvalidOperationException("this runtime has no content; call UseResources at start-up");
 
-        public void UseResources(Resources resources) => Attached.AddOrUpdate(runtime, resources);
+        public void UseResources(Resources resources) => runtime.Services.Set(resources);
     }
 }

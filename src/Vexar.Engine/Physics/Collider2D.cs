@@ -34,7 +34,7 @@ public abstract class Collider2D : Behaviour, ITransformListener, ILayerListener
 
     protected internal sealed override void OnEnable()
     {
-        _world ??= PhysicsWorld.Of(Runtime);
+        _world ??= Runtime.Physics;
         _world.Add(this);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
 using Vexar.Engine.Scene;
 
 namespace Vexar.Engine.Physics;
@@ -28,8 +27,6 @@ public sealed class PhysicsWorld
     private const float SpanCells = 4f;
     private const int MaxLevels = 12;
 
-    private static readonly ConditionalWeakTable<Runtime, PhysicsWorld> Worlds = new();
-
     private readonly ProxyTable _proxies = new();
     private readonly List<int> _dirty = new();
     private readonly GridLevel?[] _levels = new GridLevel?[MaxLevels];
@@ -38,14 +35,8 @@ public sealed class PhysicsWorld
     private float _cellSize = DefaultCellSize;
     private int _nextOrder;
 
-    private PhysicsWorld() { }
-
-    /// <summary>The physics world of <paramref name="runtime"/>, created on first use.</summary>
-    public static PhysicsWorld Of(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        return Worlds.GetValue(runtime, static _ => new PhysicsWorld());
-    }
+    /// <summary>Made by its runtime on first use; reach it through <see cref="Runtime.Physics"/>.</summary>
+    internal PhysicsWorld() { }
 
     /// <summary>Width of the finest grid cells. Best near the size of the most common collider; changing it rebuilds the grid.</summary>
     public float CellSize

@@ -44,6 +44,13 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    /// <summary>Runs just before <see cref="Awake"/>: a behaviour that is a service of its world (a manager) enters
+    /// the registry here, so it is reachable from the first creation call of any component, its own included.</summary>
+    protected internal virtual void RegisterServices(ServiceRegistry services) { }
+
+    /// <summary>Runs just after <see cref="OnDestroy"/>: the counterpart of <see cref="RegisterServices"/>.</summary>
+    protected internal virtual void UnregisterServices(ServiceRegistry services) { }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -4,14 +4,21 @@ using Vexar.Engine.Maths;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Time;
 using Vexar.Engine.Tweens;
+using Vexar.Engine.Ui;
 
 namespace Vexar.Engine.Scene;
 
 /// <summary>
 /// One running world: its scenes, clock, routines and services, and the frame loop that calls every component.
 /// Structural changes requested during a frame (destruction, scene loads) are applied at one point, after the
-/// late-update pass. <see cref="Current"/> is the runtime of the calling thread, which manager lookups use.
+/// late-update pass. Its services (physics, tweens, UI and the game's own) live in <see cref="Services"/>.
 /// </summary>
+/// <remarks>
+/// The one ambient rule: <see cref="Current"/> is the runtime whose frame or lifecycle call is running on this
+/// thread; outside those, the one most recently created, stepped or made current on it. Static names that must find
+/// "the" world (a manager's <c>Instance</c>, the bus) resolve through it, so a component always reaches its own
+/// object's runtime, even while another runtime on the same thread is the most recent one.
+/// </remarks>
 public sealed class Runtime : IDisposable
 {
     [ThreadStatic] private static Runtime? _current;
@@ -39,7 +46,7 @@ public sealed class Runtime : IDisposable
         _current = this;
     }
 
-    /// <summary>The runtime most recently created or stepped on this thread.</summary>
+    /// <summary>The runtime of the calling code, by the ambient rule above.</summary>
     public static Runtime? Current => _current;
 
     public ILog Log { get; }
@@ -47,9 +54,11 @@ public sealed class Runtime : IDisposable
     public FrameClock Clock { get; }
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
+    public ServiceRegistry Services { get; } = new();
     public bool InFrame { get; private set; }
-    public TweenRunner Tweens => TweenRunner.Of(this);
-    public PhysicsWorld Physics => PhysicsWorld.Of(this);
+    public TweenRunner Tweens => Services.Get<TweenRunner>() ?? Services.GetOrAdd(() => new TweenRunner(this));
+    public PhysicsWorld Physics => Services.GetOrAdd(static () => new PhysicsWorld());
+    public UiSystem Ui => Services.Get<UiSystem>() ?? Services.GetOrAdd(() => new UiSystem(this));
 
     public void MakeCurrent() => _current = this;
 
@@ -376,6 +385,7 @@ public sealed class Runtime : IDisposable
     {
         if (b.Awoken) return;
         b.Awoken = true;
+        Invoke(b, static x => x.RegisterServices(x.Runtime.Services), "RegisterServices");
         Invoke(b, static x => x.Awake(), "Awake");
     }
 
@@ -418,6 +428,8 @@ public sealed class Runtime : IDisposable
 
     private void Invoke(Behaviour b, Action<Behaviour> call, string what)
     {
+        var outer = _current;
+        _current = this;
         try
         {
             call(b);
@@ -425,6 +437,10 @@ public sealed class Runtime : IDisposable
         catch (Exception ex)
         {
             Log.Error($"Exception in {b}.{what}: {ex}");
+        }
+        finally
+        {
+            _current = outer;
         }
     }
 
@@ -471,12 +487,18 @@ public sealed class Runtime : IDisposable
             if (c is Behaviour b)
             {
                 if (b.EnabledState) DisableBehaviour(b);
-                if (b.Awoken) Invoke(b, static x => x.OnDestroy(), "OnDestroy");
+                if (b.Awoken) Leave(b);
             }
             c.IsDestroyed = true;
         }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) SendDestroy(children[i].GameObject);
+    }
+
+    private void Leave(Behaviour b)
+    {
+        Invoke(b, static x => x.OnDestroy(), "OnDestroy");
+        Invoke(b, static x => x.UnregisterServices(x.Runtime.Services), "UnregisterServices");
     }
 
     private void DestroyComponentNow(Component target)
@@ -486,7 +508,7 @@ public sealed class Runtime : IDisposable
         {
             if (b.EnabledState) DisableBehaviour(b);
             Routines.StopAll(b);
-            if (b.Awoken) Invoke(b, static x => x.OnDestroy(), "OnDestroy");
+            if (b.Awoken) Leave(b);
         }
         target.IsDestroyed = true;
         target.GameObject.RemoveComponentEntry(target);

@@ -128,7 +128,7 @@ public static class TweenExtensions
 
     private static TweenRunner Runner(object target) => target switch
     {
-        Component component => TweenRunner.Of(component.Runtime),
-        _ => TweenRunner.Of(Runtime.Current ?? throw new InvalidOperationException($"no runtime to tween {target} in")),
+        Component component => component.Runtime.Tweens,
+        _ => (Runtime.Current ?? throw new InvalidOperationException($"no runtime to tween {target} in")).Tweens,
     };
 }

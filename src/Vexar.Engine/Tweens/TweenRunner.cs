@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Vexar.Engine.Device;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Scene;
@@ -17,24 +16,16 @@ public sealed class TweenRunner : IFrameHook
     // Frame deltas this small are a paused clock, not a step.
     private const float MinimumDelta = 1e-6f;
 
-    private static readonly ConditionalWeakTable<Runtime, TweenRunner> Runners = new();
-
     private readonly Runtime _runtime;
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _incoming = new();
     private readonly List<Tween> _killBuffer = new();
 
-    private TweenRunner(Runtime runtime) => _runtime = runtime;
-
-    /// <summary>The runtime's runner, created and hooked into its frame on first use.</summary>
-    public static TweenRunner Of(Runtime runtime)
+    /// <summary>Made by its runtime on first use and hooked into its frame; reach it through <see cref="Runtime.Tweens"/>.</summary>
+    internal TweenRunner(Runtime runtime)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
-        if (Runners.TryGetValue(runtime, out var runner)) return runner;
-        runner = new TweenRunner(runtime);
-        Runners.Add(runtime, runner);
-        runtime.AddFrameHook(runner);
-        return runner;
+        _runtime = runtime;
+        runtime.AddFrameHook(this);
     }
 
     /// <summary>Tweens still alive, waiting ones included.</summary>

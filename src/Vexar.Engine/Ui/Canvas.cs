@@ -30,7 +30,7 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Rebuilds the layout of every canvas of the current runtime at once.</summary>
     public static void ForceUpdateCanvases() =>
-        UiSystem.Of(Runtime.Current ?? throw new InvalidOperationException("no runtime is current")).ForceUpdateCanvases();
+        (Runtime.Current ?? throw new InvalidOperationException("no runtime is current")).Ui.ForceUpdateCanvases();
 
     internal static float ScaleFor(Vector2 screen, Vector2 reference, float match)
     {
@@ -59,9 +59,9 @@ public sealed class Canvas : Behaviour
         if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
     }
 
-    protected internal override void Awake() => UiSystem.Of(Runtime).Fit(this);
+    protected internal override void Awake() => Runtime.Ui.Fit(this);
 
-    protected internal override void OnEnable() => UiSystem.Of(Runtime).Register(this);
+    protected internal override void OnEnable() => Runtime.Ui.Register(this);
 
-    protected internal override void OnDisable() => UiSystem.Of(Runtime).Unregister(this);
+    protected internal override void OnDisable() => Runtime.Ui.Unregister(this);
 }

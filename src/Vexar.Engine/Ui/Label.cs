@@ -42,14 +42,14 @@ public sealed class Label : Graphic
     /// <summary>The sprite an inline glyph index stands for, or null when there is none.</summary>
     public SpriteRef? InlineSprite(int index)
     {
-        var sprites = InlineSprites.Count > 0 ? InlineSprites : UiSystem.Of(Runtime).DefaultInlineSprites;
+        var sprites = InlineSprites.Count > 0 ? InlineSprites : Runtime.Ui.DefaultInlineSprites;
         return index >= 0 && index < sprites.Count ? sprites[index] : null;
     }
 
     /// <summary>The text laid out in the current rectangle; kept until something it depends on changes.</summary>
     public TextLayout GetLayout()
     {
-        var measurer = UiSystem.Of(Runtime).TextMeasurer;
+        var measurer = Runtime.Ui.TextMeasurer;
         var key = new LayoutKey(_text, FontSize, MinFontSize, AutoSize, Wrap, Bold, Alignment, RectLayout.Rect.Size, measurer);
         if (_layout is null || key != _layoutKey)
         {
@@ -62,7 +62,7 @@ public sealed class Label : Graphic
     /// <summary>The size the text wants on one axis: its unbroken width, or its height at the current width.</summary>
     internal float PreferredSize(int axis)
     {
-        var measurer = UiSystem.Of(Runtime).TextMeasurer;
+        var measurer = Runtime.Ui.TextMeasurer;
         var box = RectLayout.Rect.Size;
         return axis == 0
             ? TextLayout.Build(_text, FontSize, Bold, wrap: false, box, Alignment, measurer).Size.X

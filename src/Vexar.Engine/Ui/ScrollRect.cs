@@ -71,11 +71,11 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnEndDrag(PointerEventData pointer) => IsDragging = false;
 
-    protected internal override void OnEnable() => UiSystem.Of(Runtime).Register(this);
+    protected internal override void OnEnable() => Runtime.Ui.Register(this);
 
     protected internal override void OnDisable()
     {
-        UiSystem.Of(Runtime).Unregister(this);
+        Runtime.Ui.Unregister(this);
         IsDragging = false;
         Velocity = Vector2.Zero;
         _hasPrevious = false;
@@ -180,5 +180,5 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         return offset;
     }
 
-    private bool ToViewLocal(Vector2 screen, out Vector2 local) => UiSystem.Of(Runtime).ScreenToLocal(ViewRect, screen, out local);
+    private bool ToViewLocal(Vector2 screen, out Vector2 local) => Runtime.Ui.ScreenToLocal(ViewRect, screen, out local);
 }

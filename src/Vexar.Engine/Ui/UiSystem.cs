@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Vexar.Engine.Content;
 using Vexar.Engine.Device;
 using Vexar.Engine.Scene;
@@ -17,8 +16,6 @@ namespace Vexar.Engine.Ui;
 /// </summary>
 public sealed class UiSystem : IFrameHook
 {
-    private static readonly ConditionalWeakTable<Runtime, UiSystem> Systems = new();
-
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<ScrollRect> _scrollRects = new();
@@ -33,22 +30,13 @@ public sealed class UiSystem : IFrameHook
     private readonly List<ScrollRect> _steppedScrolls = new();
     private int _layoutDepth;
 
-    private UiSystem(Runtime runtime)
+    /// <summary>Made by its runtime on first use and hooked into its frame; reach it through <see cref="Runtime.Ui"/>.</summary>
+    internal UiSystem(Runtime runtime)
     {
         _runtime = runtime;
+        runtime.AddFrameHook(this);
         _router = new PointerRouter(runtime.Log);
         _raycastTree = RaycastTree;
-    }
-
-    /// <summary>The runtime's UI, created and hooked into its frame on first use.</summary>
-    public static UiSystem Of(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        if (Systems.TryGetValue(runtime, out var system)) return system;
-        system = new UiSystem(runtime);
-        Systems.Add(runtime, system);
-        runtime.AddFrameHook(system);
-        return system;
     }
 
     /// <summary>The pointer the UI reads; none means no pointer input.</summary>

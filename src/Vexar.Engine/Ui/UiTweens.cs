@@ -7,8 +7,8 @@ namespace Vexar.Engine.Ui;
 public static class UiTweens
 {
     public static Tween DOAnchorPos(this RectLayout rect, Vector2 end, float duration) =>
-        TweenRunner.Of(rect.Runtime).To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, end, duration).SetTarget(rect);
+        rect.Runtime.Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, end, duration).SetTarget(rect);
 
     public static Tween DOFillAmount(this Image image, float end, float duration) =>
-        TweenRunner.Of(image.Runtime).To(() => image.FillAmount, v => image.FillAmount = v, end, duration).SetTarget(image);
+        image.Runtime.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, end, duration).SetTarget(image);
 }

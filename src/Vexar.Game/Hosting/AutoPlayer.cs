@@ -107,7 +107,7 @@ public sealed class AutoPlayer
         // The screens hang off the UI manager, which the singleton lookup caches: no scene search per frame.
         var screens = UIManager.Instance;
         if (screens is null) return false;
-        var system = UiSystem.Of(_host.Runtime);
+        var system = _host.Runtime.Ui;
         var collect = screens.m_EndGalaxyScreen?.GetComponent<EndGalaxyUI>()?.m_CollectButton;
         if (collect is not null && system.Click(collect.GameObject)) return Left();
         var next = screens.m_EndPlanetScreen?.GetComponent<EndPlanetUI>()?.m_NextPlanet;

@@ -36,12 +36,12 @@ public sealed class GameHost : IDisposable
         Prefs = new PreferenceStore(dataDir, PreferencesFile, log, WallClock);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Services = new GameServices(Prefs, WallClock, options.Vibration ?? new NullVibration(), Screen, Pointer);
-        GameServices.Attach(Runtime, Services);
+        Runtime.Services.Set(Services);
         Resources = new Resources(options.ContentRoot, new TypeRegistry([typeof(GameHost).Assembly, .. options.ContentAssemblies]));
         Runtime.UseResources(Resources);
         GameLayers.Define();
         SceneCatalog.RegisterAll(Runtime.Scenes, Resources, SceneBuildOrder(options.ContentRoot));
-        var ui = UiSystem.Of(Runtime);
+        var ui = Runtime.Ui;
         ui.Pointer = Pointer;
         ui.Screen = Screen;
         ui.DefaultInlineSprites = [new SpriteRef(MoneyGlyphSprite)];
@@ -96,7 +96,7 @@ public sealed class GameHost : IDisposable
     public bool Click(string buttonPath)
     {
         Runtime.MakeCurrent();
-        return UiSystem.Of(Runtime).Click(buttonPath);
+        return Runtime.Ui.Click(buttonPath);
     }
 
     /// <summary>The app goes to the background: every holder of saved state writes it, then the store reaches disk.</summary>

@@ -95,7 +95,7 @@ public sealed class RunFigures
     /// <summary>The topmost full screen on show: an overlay if one is open, else the start or the game screen.</summary>
     private string ScreenShown(UIManager ui)
     {
-        var system = UiSystem.Of(_host.Runtime);
+        var system = _host.Runtime.Ui;
         (GameObject? Screen, string Name)[] byPriority =
         [
             (ui.m_PrestigeScreen, "Prestige"), (ui.m_EndGalaxyScreen, "EndGalaxy"), (ui.m_EndPlanetScreen, "EndPlanet"),

@@ -1,3 +1,5 @@
+using Vexar.Engine.Scene;
+
 namespace Vexar.Game.Core;
 
 /// <summary>
@@ -12,10 +14,6 @@ namespace Vexar.Game.Core;
 /// </remarks>
 public sealed class Events
 {
-    // The game runs on one frame thread, so one bus per thread is the process-wide bus in play; it is per thread
-    // only so that headless runs on parallel threads cannot hear each other.
-    [ThreadStatic] private static Events? _instance;
-
     private readonly Dictionary<Type, Listeners> delegates = new();
     private readonly Dictionary<Delegate, EventDelegate> delegateLookup = new();
 
@@ -23,8 +21,10 @@ public sealed class Events
     {
     }
 
-    /// <summary>The bus, created on first use and never reset.</summary>
-    public static Events Instance => _instance ??= new Events();
+    /// <summary>The bus of the current runtime, created on its first use and never reset.</summary>
+    public static Events Instance =>
+        (Runtime.Current ?? throw new InvalidOperationException("the event bus belongs to a running world; none is current"))
+        .Services.GetOrAdd(static () => new Events());
 
     /// <summary>Registers <paramref name="del"/> for records of type <typeparamref name="T"/>; a handler already
     /// registered (same receiving object and operation) is left where it is.</summary>

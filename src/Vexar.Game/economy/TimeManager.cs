@@ -80,7 +80,7 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
     /// <summary>The planet goes: the device buzzes, the end explosion plays, the field is cleared, the run moves on.</summary>
     private void Reset()
     {
-        if (MobileHapticManager.VibrationAllowed) GameServices.Of(Runtime)?.Vibration.VibrateDefault();
+        if (MobileHapticManager.VibrationAllowed) Runtime.Services.Get<GameServices>()?.Vibration.VibrateDefault();
         MapManager.Instance?.PlayEndExplosion();
         Events.Instance.Raise(new OnUnloadPlanet());
         Events.Instance.Raise(new OnPlanetDestroyedEvent());
@@ -90,7 +90,7 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
     {
         var clock = Time;
         clock.TimeScale = from;
-        return TweenRunner.Of(Runtime).To(() => clock.TimeScale, value => clock.TimeScale = value, to, seconds)
+        return Runtime.Tweens.To(() => clock.TimeScale, value => clock.TimeScale = value, to, seconds)
             .SetEase(Ease.OutCubic)
             .SetTarget(this);
     }

@@ -41,7 +41,7 @@ public sealed class CameraManager : MonoSingleton<CameraManager>, IUpdatable
     /// <summary>Frames a planet whose size measure is <paramref name="_WidthToBeSeen"/> and restarts the view's turn.</summary>
     public void FixSize(float _WidthToBeSeen)
     {
-        var screen = GameServices.Current.Screen;
+        var screen = Runtime.Services.Require<GameServices>().Screen;
         var size = OrthographicSizeFor(_WidthToBeSeen, screen.Width, screen.Height, m_CameraDistance);
         // A landscape screen gives a zero factor; the camera still needs a positive size.
         if (m_Camera is not null && size > 0f) m_Camera.OrthographicSize = size;

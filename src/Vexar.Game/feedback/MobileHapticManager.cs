@@ -24,30 +24,26 @@ public sealed class MobileHapticManager : Behaviour
         None = 7,
     }
 
-    // Per thread for the same reason as the scene managers' cache: each headless run owns its thread.
-    [ThreadStatic] private static MobileHapticManager? _instance;
-
     /// <summary>Vibration length in milliseconds for each kind.</summary>
     public readonly Dictionary<E_FeedBackType, long> androidForces = new();
 
-    /// <summary>The stored manager, else the first one in the loaded scenes, else a new one kept across scene loads.</summary>
+    /// <summary>The runtime's manager, else a new one kept across scene loads.</summary>
     public static MobileHapticManager Instance
     {
         get
         {
             var runtime = Runtime.Current ?? throw new InvalidOperationException("haptics need a running scene on this thread");
-            if (_instance is not null && !_instance.IsDestroyed && _instance.Runtime == runtime) return _instance;
+            if (runtime.Services.Get<MobileHapticManager>() is { } manager) return manager;
 
-            _instance = runtime.FindFirstObjectOfType<MobileHapticManager>();
-            if (_instance is null)
-            {
-                var holder = runtime.CreateObject(ObjectName);
-                _instance = holder.AddComponent<MobileHapticManager>();
-                runtime.Scenes.DontDestroyOnLoad(holder);
-            }
-            return _instance;
+            var holder = runtime.CreateObject(ObjectName);
+            runtime.Scenes.DontDestroyOnLoad(holder);
+            return holder.AddComponent<MobileHapticManager>();
         }
     }
+
+    protected override void RegisterServices(ServiceRegistry services) => services.TryAdd(this);
+
+    protected override void UnregisterServices(ServiceRegistry services) => services.Remove(this);
 
     protected override void Awake()
     {
@@ -68,6 +64,6 @@ public sealed class MobileHapticManager : Behaviour
     {
         if (!VibrationAllowed) return;
         // A bare scene without platform services has no motor to drive.
-        GameServices.Of(Runtime)?.Vibration.Vibrate(androidForces[type]);
+        Runtime.Services.Get<GameServices>()?.Vibration.Vibrate(androidForces[type]);
     }
 }

@@ -37,7 +37,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     /// <summary>Preference key of the record: the product name followed by <see cref="SAVE_KEY"/>.</summary>
     public static string RecordKey => GameServices.ProductName + SAVE_KEY;
 
-    private PreferenceStore Prefs => _prefs ??= GameServices.Current.Prefs;
+    private PreferenceStore Prefs => _prefs ??= Runtime.Services.Require<GameServices>().Prefs;
 
     /// <summary>The stored value of <paramref name="key"/>, or <paramref name="defaultValue"/> when it is absent or unreadable.</summary>
     /// <typeparam name="T">bool, int, float, double or DateTime.</typeparam>
@@ -124,7 +124,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     /// <summary>Copies the unreadable text to its own entry and writes the file, so the next change cannot destroy the only copy.</summary>
     private void KeepUnreadableRecord(string text, string reason)
     {
-        string stamp = GameServices.Current.Clock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string stamp = Runtime.Services.Require<GameServices>().Clock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string asideKey = $"{RecordKey}.corrupt-{stamp}";
         for (int copy = 2; Prefs.HasKey(asideKey); copy++) asideKey = $"{RecordKey}.corrupt-{stamp}-{copy}";
 

@@ -31,7 +31,7 @@ public sealed class DesktopPublishingServices : Behaviour, IUpdatable, IPublishi
     protected override void Awake()
     {
         _settings = Required(m_Settings, nameof(m_Settings));
-        var services = GameServices.Of(Runtime) ?? throw new InvalidOperationException($"{nameof(DesktopPublishingServices)} needs the game's platform services");
+        var services = Runtime.Services.Get<GameServices>() ?? throw new InvalidOperationException($"{nameof(DesktopPublishingServices)} needs the game's platform services");
         _consent = new PrivacyConsent(services.Prefs);
         _analytics = new AnalyticsLog(Path.GetDirectoryName(services.Prefs.FilePath)!, _consent, services.Clock, Runtime.Log);
         _store = new OfflineStore(_settings.diamondPacks);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Vexar.Engine.Scene;
 
 namespace Vexar.Game.Services;
@@ -11,7 +10,6 @@ namespace Vexar.Game.Services;
 /// </summary>
 public static class Drennix
 {
-    private static readonly ConditionalWeakTable<Runtime, PublishingChannel> Channels = new();
     private static readonly IReadOnlyDictionary<string, string> NoProperties = new Dictionary<string, string>();
 
     /// <summary>A rewarded video is ready; carries its advert unit id. Told at once to a listener that subscribes while one is ready.</summary>
@@ -31,7 +29,7 @@ public static class Drennix
     /// <summary>The facade state of the current runtime.</summary>
     public static PublishingChannel Channel =>
         Runtime.Current is { } runtime
-            ? Channels.GetValue(runtime, _ => new PublishingChannel())
+            ? runtime.Services.GetOrAdd(static () => new PublishingChannel())
             : throw new InvalidOperationException("the publishing services need a running scene on this thread");
 
     /// <summary>Puts <paramref name="backend"/> behind the facade of the current runtime.</summary>

@@ -53,7 +53,7 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
 
     public void Update()
     {
-        var pointer = GameServices.Of(Runtime)?.Pointer;
+        var pointer = Runtime.Services.Get<GameServices>()?.Pointer;
         if (pointer is null || !pointer.PressedThisFrame) return;
         var game = GameManager.Instance;
         if (game is null) return;

@@ -101,7 +101,7 @@ public abstract class Missile : ExplosiveElement, IUpdatable
         m_MapManager = MapManager.Instance;
         m_CurrentPlanet = m_MapManager?.m_Planet;
         m_CameraManager = CameraManager.Instance;
-        m_Physics = PhysicsWorld.Of(Runtime);
+        m_Physics = Runtime.Physics;
         m_Slow = false;
         if (m_FocusCenter) SetBaseRotation();
         var position = m_Transform.Position;

@@ -20,9 +20,6 @@ public sealed class Galaxy : Behaviour
     // In front of the planet.
     private const float c_ShipDepth = -1f;
 
-    // One callback per thread, like the bus: the game has one frame thread, parallel headless runs each their own.
-    [ThreadStatic] private static Action? s_InterstitialComplete;
-
     public int m_ActualPlanet = 1;
     public int m_NumberOfPlanets;
 
@@ -32,12 +29,12 @@ public sealed class Galaxy : Behaviour
     /// </summary>
     public static event Action? MyInterstitialCompleteCallback
     {
-        add => s_InterstitialComplete += value;
-        remove => s_InterstitialComplete -= value;
+        add => CurrentCallback.Handlers += value;
+        remove => CurrentCallback.Handlers -= value;
     }
 
     /// <summary>Runs <see cref="MyInterstitialCompleteCallback"/>, for screens that end the pause between planets themselves.</summary>
-    public static void RunInterstitialComplete() => s_InterstitialComplete?.Invoke();
+    public static void RunInterstitialComplete() => CurrentCallback.Handlers?.Invoke();
 
     protected override void Awake() => MyInterstitialCompleteCallback += CheckAndResetPlanet;
 
@@ -140,7 +137,7 @@ public sealed class Galaxy : Behaviour
     public IEnumerator<Wait?> ShowInterstitialWithDelay(float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        s_InterstitialComplete?.Invoke();
+        RunInterstitialComplete();
     }
 
     public IEnumerator<Wait?> LaunchBoss()
@@ -160,6 +157,16 @@ public sealed class Galaxy : Behaviour
             ?? throw new InvalidOperationException($"the boss template '{description.m_TemplateBoss}' has no Boss component");
         component.m_Component = description;
         return boss;
+    }
+
+    private static InterstitialCallback CurrentCallback =>
+        (Runtime.Current ?? throw new InvalidOperationException("the galaxies' callback belongs to a running world; none is current"))
+        .Services.GetOrAdd(static () => new InterstitialCallback());
+
+    /// <summary>The handlers of <see cref="MyInterstitialCompleteCallback"/> in one runtime.</summary>
+    private sealed class InterstitialCallback
+    {
+        public Action? Handlers;
     }
 
     private static MapManager Map => MapManager.Instance ?? throw new InvalidOperationException("a galaxy needs a MapManager in the scene");

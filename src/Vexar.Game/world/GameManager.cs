@@ -135,7 +135,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     protected override void Start()
     {
         UIManager.Instance?.SetStartScreen();
-        GameServices.Current.Screen.TargetFrameRate = c_TargetFrameRate;
+        Runtime.Services.Require<GameServices>().Screen.TargetFrameRate = c_TargetFrameRate;
         RetrieveData();
         MapManager.Instance?.LaunchGalaxy();
     }

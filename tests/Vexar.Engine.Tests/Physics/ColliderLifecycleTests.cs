@@ -144,7 +144,7 @@ public class ColliderLifecycleTests
         var a = new PhysicsScene();
         var b = new PhysicsScene();
         a.Circle(3, 0, 1);
-        Assert.Same(a.World, PhysicsWorld.Of(a.Runtime));
+        Assert.Same(a.World, a.Runtime.Physics);
         Assert.NotSame(a.World, b.World);
         Assert.True(Missed(b));
     }

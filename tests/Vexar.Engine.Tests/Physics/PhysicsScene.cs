@@ -8,7 +8,7 @@ namespace Vexar.Engine.Tests.Physics;
 internal sealed class PhysicsScene
 {
     public Runtime Runtime { get; } = new();
-    public PhysicsWorld World => PhysicsWorld.Of(Runtime);
+    public PhysicsWorld World => Runtime.Physics;
 
     public CircleCollider2D Circle(float x, float y, float radius, int layer = 0, float z = 0f, Transform? parent = null)
     {

@@ -13,7 +13,7 @@ internal sealed class TweenWorld
     {
         Log = new MemoryLog();
         Runtime = new Runtime(Log, seed);
-        Tweens = TweenRunner.Of(Runtime);
+        Tweens = Runtime.Tweens;
         Subject = Runtime.CreateObject("subject").Transform;
     }
 

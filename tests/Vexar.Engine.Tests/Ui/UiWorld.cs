@@ -18,7 +18,7 @@ internal sealed class UiWorld
     {
         Log = new MemoryLog();
         Runtime = new Runtime(Log);
-        Ui = UiSystem.Of(Runtime);
+        Ui = Runtime.Ui;
         Ui.Pointer = Pointer;
         Canvas = AddCanvas("Canvas");
     }

@@ -18,7 +18,7 @@ public class HapticTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         var clock = new ManualWallClock(new DateTime(2024, 1, 1));
-        GameServices.Attach(_runtime, new GameServices(new PreferenceStore(_folder, "prefs.json", new MemoryLog(), clock), clock, _vibration, new Screen(1080, 1920), new ScriptedPointer()));
+        _runtime.Services.Set(new GameServices(new PreferenceStore(_folder, "prefs.json", new MemoryLog(), clock), clock, _vibration, new Screen(1080, 1920), new ScriptedPointer()));
     }
 
     public void Dispose()

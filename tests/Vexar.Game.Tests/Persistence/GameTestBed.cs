@@ -66,7 +66,7 @@ internal sealed class GameTestBed : IDisposable
         Log = new MemoryLog();
         Prefs = new PreferenceStore(_folder, PrefsFile, Log, Clock);
         Runtime = new Runtime(Log);
-        GameServices.Attach(Runtime, new GameServices(Prefs, Clock, new NullVibration(), Screen, new ScriptedPointer()));
+        Runtime.Services.Set(new GameServices(Prefs, Clock, new NullVibration(), Screen, new ScriptedPointer()));
         if (_contentFolder is null) return;
         // Templates name their physics layers, so the game's layers exist before any content is read, as in the host.
         GameLayers.Define();

@@ -58,7 +58,7 @@ public class EndGalaxyUITests : IDisposable
         FinishGalaxy2();
         Assert.True(Screen.m_CollectButtonWithRV!.Interactable);
 
-        Vexar.Engine.Ui.UiSystem.Of(_world.Runtime).Click(Screen.m_CollectButtonWithRV.GameObject);
+        _world.Runtime.Ui.Click(Screen.m_CollectButtonWithRV.GameObject);
         Assert.False(Screen.m_CollectButtonWithRV.Interactable);
         _ads.EndVideo(watched: true);
 

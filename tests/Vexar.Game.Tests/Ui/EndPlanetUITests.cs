@@ -53,7 +53,7 @@ public class EndPlanetUITests : IDisposable
         _world.At(planet: 2, galaxy: 1);
         _world.Manager.SetEndPlanetScreen();
 
-        Assert.True(UiSystem.Of(_world.Runtime).Click(next.GameObject));
+        Assert.True(_world.Runtime.Ui.Click(next.GameObject));
 
         Assert.Equal((0, 1, 1), (stale, next.OnClick.ListenerCount, _interstitials));
         Assert.Equal(EGameState.INGAME, _world.Game.m_GameState);

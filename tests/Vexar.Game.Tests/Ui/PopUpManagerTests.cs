@@ -23,7 +23,7 @@ public class PopUpManagerTests : IDisposable
         Popup.ShowPopup("Hello", null, "World");
         Assert.True(Popup.m_Popup.ActiveSelf);
 
-        Assert.True(Vexar.Engine.Ui.UiSystem.Of(_world.Runtime).Click(Popup.m_TriggerHideButton!.GameObject));
+        Assert.True(_world.Runtime.Ui.Click(Popup.m_TriggerHideButton!.GameObject));
 
         Assert.False(Popup.m_Popup.ActiveSelf);
     }

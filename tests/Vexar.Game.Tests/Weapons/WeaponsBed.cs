@@ -39,7 +39,7 @@ internal sealed class WeaponsBed : IDisposable
         Directory.CreateDirectory(_prefsFolder);
         GameLayers.Define();
         Runtime = new Runtime(Log, seed: 1234);
-        GameServices.Attach(Runtime, new GameServices(new PreferenceStore(_prefsFolder, "prefs.json", Log), new ManualWallClock(new DateTime(2024, 1, 1)), Vibration, Screen, Pointer));
+        Runtime.Services.Set(new GameServices(new PreferenceStore(_prefsFolder, "prefs.json", Log), new ManualWallClock(new DateTime(2024, 1, 1)), Vibration, Screen, Pointer));
         Runtime.UseResources(new Resources(_content.Path, new TypeRegistry(typeof(GameManager).Assembly)));
 
         Add<SaveManager>();

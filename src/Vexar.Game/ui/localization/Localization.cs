@@ -11,9 +11,6 @@ public class Localization : Behaviour
 {
     public const string English = "EN";
 
-    // Per thread for the same reason as the scene managers' cache: each headless run owns its thread.
-    [ThreadStatic] private static Localization? _instance;
-
     public LocalizationPool? actualPool;
 
     /// <summary>Empty means no forced language; otherwise it wins over the device's at every lookup.</summary>
@@ -25,8 +22,7 @@ public class Localization : Behaviour
     public int languageIndex = -1;
 
     /// <summary>The service in use in the current runtime, or null when there is none.</summary>
-    public static Localization? instance =>
-        _instance is { IsDestroyed: false } service && service.Runtime == Runtime.Current ? service : null;
+    public static Localization? instance => Runtime.Current?.Services.Get<Localization>();
 
     /// <summary>The text of <paramref name="key"/> from the service in use; "" when there is no service.</summary>
     public static string Translate(string key) => instance?.GetTranslation(key) ?? "";
@@ -46,22 +42,22 @@ public class Localization : Behaviour
         _ => English,
     };
 
+    // The first service of a runtime is the one in use for its whole life; a later copy (the boot scene's, loaded
+    // again) removes itself.
+    protected override void RegisterServices(ServiceRegistry services) => services.TryAdd(this);
+
+    protected override void UnregisterServices(ServiceRegistry services) => services.Remove(this);
+
     protected override void Awake()
     {
-        if (instance is not null)
+        if (Runtime.Services.Get<Localization>() != this)
         {
             Destroy(GameObject);
             return;
         }
 
-        _instance = this;
         Runtime.Scenes.DontDestroyOnLoad(GameObject);
         Init();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
     }
 
     public void Init()
