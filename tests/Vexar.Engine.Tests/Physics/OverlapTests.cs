@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexar.Engine.Physics;
+using Vexar.Engine.Tests.Support;
 
 namespace Vexar.Engine.Tests.Physics;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Scene;
+using Vexar.Engine.Tests.Support;
 
 namespace Vexar.Engine.Tests.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexar.Engine.Scene;
+using Vexar.Engine.Tests.Support;
 
 namespace Vexar.Engine.Tests.Scene;
 

@@ -1,5 +1,6 @@
 using Vexar.Engine.Device;
 using Vexar.Engine.Storage;
+using Vexar.Engine.Tests.Support;
 
 namespace Vexar.Engine.Tests.Storage;
 

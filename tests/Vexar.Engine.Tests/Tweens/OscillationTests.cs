@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexar.Engine.Maths;
+using Vexar.Engine.Tests.Support;
 using Vexar.Engine.Tweens;
 
 namespace Vexar.Engine.Tests.Tweens;

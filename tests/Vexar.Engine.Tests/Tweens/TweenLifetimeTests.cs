@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Scene;
+using Vexar.Engine.Tests.Support;
 using Vexar.Engine.Time;
 using Vexar.Engine.Tweens;
 

@@ -1,3 +1,4 @@
+using Vexar.Engine.Tests.Support;
 using Vexar.Engine.Tweens;
 
 namespace Vexar.Engine.Tests.Tweens;
@@ -118,7 +119,7 @@ public class TweenTimingTests
         var w = new TweenWorld();
         float normal = 0f, late = 0f, normalSeen = -1f, lateSeen = -1f;
         var probe = w.Runtime.CreateObject("probe").AddComponent<FrameProbe>();
-        probe.OnLateUpdateCall = () => (normalSeen, lateSeen) = (normal, late);
+        probe.OnLateUpdate = () => (normalSeen, lateSeen) = (normal, late);
         w.Tweens.To(() => normal, v => normal = v, 1f, 1f);
         w.Tweens.To(() => late, v => late = v, 1f, 1f).SetUpdateType(UpdateType.Late);
         w.Step();
@@ -134,10 +135,10 @@ public class TweenTimingTests
         float early = 0f, lateMade = 0f;
         var probe = w.Runtime.CreateObject("probe").AddComponent<FrameProbe>();
         w.Step();
-        probe.OnUpdateCall = () => w.Tweens.To(() => early, v => early = v, 1f, 1f);
-        probe.OnLateUpdateCall = () => w.Tweens.To(() => lateMade, v => lateMade = v, 1f, 1f);
+        probe.OnUpdate = () => w.Tweens.To(() => early, v => early = v, 1f, 1f);
+        probe.OnLateUpdate = () => w.Tweens.To(() => lateMade, v => lateMade = v, 1f, 1f);
         w.Step();
-        probe.OnUpdateCall = probe.OnLateUpdateCall = null;
+        probe.OnUpdate = probe.OnLateUpdate = null;
         Assert.True(early > 0f);
         Assert.Equal(0f, lateMade);
         w.Step();

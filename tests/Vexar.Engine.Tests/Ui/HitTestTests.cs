@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexar.Engine.Tests.Support;
 using Vexar.Engine.Ui;
 
 namespace Vexar.Engine.Tests.Ui;

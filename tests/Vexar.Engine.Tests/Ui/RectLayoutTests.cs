@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexar.Engine.Tests.Support;
 using Vexar.Engine.Tweens;
 using Vexar.Engine.Ui;
 

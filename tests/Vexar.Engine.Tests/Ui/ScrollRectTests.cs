@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexar.Engine.Scene;
+using Vexar.Engine.Tests.Support;
 using Vexar.Engine.Ui;
 
 namespace Vexar.Engine.Tests.Ui;

@@ -1,4 +1,4 @@
-namespace Vexar.Engine.Tests.Storage;
+namespace Vexar.Engine.Tests.Support;
 
 /// <summary>Writes through to a real file, then fails as a killed process or full disk would.</summary>
 internal sealed class FailingStream(string path, int bytesBeforeFailure) : Stream

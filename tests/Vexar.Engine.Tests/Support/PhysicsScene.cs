@@ -2,7 +2,7 @@ using System.Numerics;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Scene;
 
-namespace Vexar.Engine.Tests.Physics;
+namespace Vexar.Engine.Tests.Support;
 
 /// <summary>A runtime with helpers that place colliders in it.</summary>
 internal sealed class PhysicsScene

@@ -1,4 +1,4 @@
-namespace Vexar.Engine.Tests.Storage;
+namespace Vexar.Engine.Tests.Support;
 
 /// <summary>A fresh folder under the system temp directory, removed with the test.</summary>
 internal sealed class TempFolder : IDisposable

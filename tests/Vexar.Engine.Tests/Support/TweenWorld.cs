@@ -2,7 +2,7 @@ using Vexar.Engine.Device;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Tweens;
 
-namespace Vexar.Engine.Tests.Tweens;
+namespace Vexar.Engine.Tests.Support;
 
 /// <summary>A runtime on a manual 60 Hz clock with one object to tween and a journal of callbacks.</summary>
 internal sealed class TweenWorld

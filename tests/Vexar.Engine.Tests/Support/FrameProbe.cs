@@ -1,8 +1,8 @@
 using Vexar.Engine.Scene;
 
-namespace Vexar.Engine.Tests.Physics;
+namespace Vexar.Engine.Tests.Support;
 
-/// <summary>Runs a callback in the update and late-update passes, to act and query inside a frame.</summary>
+/// <summary>Runs test code from inside the update and late-update passes, to act and query inside a frame.</summary>
 internal sealed class FrameProbe : Behaviour, IUpdatable, ILateUpdatable
 {
     public Action? OnUpdate;

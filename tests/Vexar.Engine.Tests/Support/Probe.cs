@@ -1,6 +1,6 @@
 using Vexar.Engine.Scene;
 
-namespace Vexar.Engine.Tests.Scene;
+namespace Vexar.Engine.Tests.Support;
 
 /// <summary>A behaviour that records every lifecycle call it receives into a shared journal.</summary>
 internal class Probe : Behaviour, IUpdatable, ILateUpdatable

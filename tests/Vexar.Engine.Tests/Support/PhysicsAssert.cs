@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vexar.Engine.Tests.Physics;
+namespace Vexar.Engine.Tests.Support;
 
 internal static class PhysicsAssert
 {

@@ -3,7 +3,7 @@ using Vexar.Engine.Device;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 
-namespace Vexar.Engine.Tests.Ui;
+namespace Vexar.Engine.Tests.Support;
 
 /// <summary>
 /// A runtime on a 60 Hz clock with a scripted pointer and one canvas filling a 1080 × 1920 screen. Screen points are
