@@ -1,5 +1,6 @@
 using Vexar.Engine.Maths;
 using Vexar.Engine.Storage;
+using Vexar.Game.Core;
 using Vexar.Game.Economy;
 using Vexar.Game.Persistence;
 using Vexar.Game.Tests.Economy;
@@ -74,8 +75,11 @@ public class GameManagerLevelTests : IDisposable
         _game.SaveData();
         _upgrades.AddLevel(ETypeIncremental.POWER);
         _upgrades.AddLevel(ETypeIncremental.EARNINGS);
+        using var moneyChanges = new EventRecorder<OnMoneyChange>();
 
         _game.CheckPrestige();
+
+        Assert.Equal([0], moneyChanges.Raised.Select(e => e.m_NewMoney));
 
         Assert.Equal((0, 1, 2, 0, 9), (_game.m_GalaxyLevel, _game.m_PlanetLevel, _game.m_Prestige, _game.m_Money, _game.m_HardCurrency));
         Assert.Equal(1 - PlanetsPerGalaxy, _game.GetTotalLevel());

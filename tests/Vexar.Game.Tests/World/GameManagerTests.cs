@@ -111,6 +111,32 @@ public class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void Resuming_AnnouncesEachBalanceTheSaveChanged_AndOnlyThose()
+    {
+        var label = UiWorld.AddScreens(_bed.Runtime).m_DiamondsLabel!;
+        var game = StartGame();
+        game.AddMoney(10);
+        _bed.Runtime.SendApplicationPause(true);
+        using var money = new EventRecorder<OnMoneyChange>();
+        using var diamonds = new EventRecorder<OnDiamondsChange>();
+
+        _bed.Runtime.SendApplicationPause(false);
+        Assert.Empty(money.Raised);
+        Assert.Empty(diamonds.Raised);
+
+        SaveManager.Instance!.Set(SaveGameManager.c_MONEY_ID, 99);
+        _bed.Runtime.SendApplicationPause(false);
+        Assert.Equal([99], money.Raised.Select(e => e.m_NewMoney));
+        Assert.Empty(diamonds.Raised);
+
+        SaveManager.Instance.Set(SaveGameManager.c_HARDCURRENCY_ID, 5);
+        _bed.Runtime.SendApplicationPause(false);
+        Assert.Single(money.Raised);
+        Assert.Single(diamonds.Raised);
+        Assert.Equal("5", label.Text);
+    }
+
+    [Fact]
     public void TheRunSurvivesClosingTheGame_AndOnlyPausingWritesIt()
     {
         var game = StartGame();
