@@ -7,7 +7,6 @@ using Vexar.Engine.Tweens;
 using Vexar.Game.Core;
 using Vexar.Game.Feedback;
 using Vexar.Game.Platform;
-using Vexar.Game.Ui;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Weapons;
