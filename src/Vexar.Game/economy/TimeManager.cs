@@ -41,11 +41,7 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
     /// <summary>The core is hit: play stops counting at once and the freeze begins.</summary>
     public void HandleOnPlanetWillDestroy(OnPlanetWillDestroyedEvent e)
     {
-        if (GameManager.Instance is { } game)
-        {
-            game.m_GameState = EGameState.WAITING;
-            game.m_isActive = false;
-        }
+        GameManager.Instance?.WaitForPlanetEnd();
         StartCoroutine(Freeze());
     }
 

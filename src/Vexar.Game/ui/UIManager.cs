@@ -101,7 +101,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public void SetEndGalaxyScreen()
     {
         var game = Game;
-        game.m_GameState = EGameState.WAITING;
+        game.WaitOnEndScreen();
         ShowGameScreen(false);
         m_StartScreen?.SetActive(false);
         if (game.GetTotalLevel() < 0)
@@ -115,7 +115,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
 
     public void SetEndPlanetScreen()
     {
-        Game.m_GameState = EGameState.WAITING;
+        Game.WaitOnEndScreen();
         ShowGameScreen(false);
         m_StartScreen?.SetActive(false);
         ScreenComponent<EndPlanetUI>(m_EndPlanetScreen, nameof(m_EndPlanetScreen)).SetInformations();
@@ -126,7 +126,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
     {
         Scale(m_PrestigeScreen, true);
         m_PrestigeScreen?.SetActive(true);
-        Game.m_GameState = EGameState.ENDGALAXYSCREN;
+        Game.WaitOnPrestigeScreen();
     }
 
     /// <summary>Writes the diamond balance; the game manager calls it at every change.</summary>

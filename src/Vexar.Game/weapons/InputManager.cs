@@ -7,7 +7,6 @@ using Vexar.Engine.Tweens;
 using Vexar.Game.Core;
 using Vexar.Game.Feedback;
 using Vexar.Game.Platform;
-using Vexar.Game.Ui;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Weapons;
@@ -61,9 +60,7 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
         switch (game.m_GameState)
         {
             case EGameState.ENDGALAXYSCREN:
-                game.m_GameState = EGameState.INGAME;
-                UIManager.Instance?.SetGameScreen();
-                MapManager.Instance?.LaunchGalaxy();
+                game.LaunchNextGalaxy();
                 break;
             case EGameState.INGAME:
                 var camera = CameraManager.Instance?.m_Camera;
@@ -72,8 +69,7 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
                 if (m_AllowRectInput.Contains(m_TapPosition.X, m_TapPosition.Y)) GetAngleFromInput();
                 break;
             case EGameState.START:
-                UIManager.Instance?.SetGameScreen();
-                game.m_GameState = EGameState.INGAME;
+                game.LeaveStartScreen();
                 break;
         }
     }

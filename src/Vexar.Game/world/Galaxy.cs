@@ -66,11 +66,7 @@ public sealed class Galaxy : Behaviour
         else
         {
             // The screen shows the prestige screen instead when a prestige reset has just made the total level negative.
-            UIManager.Instance?.SetEndGalaxyScreen();
-            var game = Game;
-            game.m_GalaxyLevel += 1;
-            game.m_PlanetLevel = 1;
-            game.m_GalaxyEarn = 0;
+            Game.CloseGalaxy();
         }
     }
 
@@ -102,7 +98,7 @@ public sealed class Galaxy : Behaviour
         for (var i = 0; i < game.m_Prestige; i++) CreatePrestigeShip();
 
         Events.Instance.Raise(new OnLoadPlanet(planet));
-        if (game.m_GameState is not (EGameState.START or EGameState.EARNINGSCREEN)) game.m_GameState = EGameState.INGAME;
+        game.EnterLoadedPlanet();
     }
 
     /// <summary>

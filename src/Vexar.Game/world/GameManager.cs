@@ -21,23 +21,26 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>The current planet is in play: core hits count, spawning runs and shop missiles can be launched.</summary>
     public bool m_isActive = true;
 
+    // Where the run stands is written only here, through the transitions below, so the order of their effects
+    // lives in one place and every change of a balance is announced.
+
     /// <summary>Planet within the galaxy, from 1; the boss is the last.</summary>
-    public int m_PlanetLevel = 1;
+    public int m_PlanetLevel { get; private set; } = 1;
 
     /// <summary>Galaxy, from 1; briefly 0 right after a prestige reset.</summary>
-    public int m_GalaxyLevel = 1;
+    public int m_GalaxyLevel { get; private set; } = 1;
 
-    public int m_Prestige;
+    public int m_Prestige { get; private set; }
 
-    public int m_Money;
+    public int m_Money { get; private set; }
 
     /// <summary>Diamonds.</summary>
-    public int m_HardCurrency;
+    public int m_HardCurrency { get; private set; }
 
     /// <summary>Money earned since the current galaxy began.</summary>
-    public int m_GalaxyEarn;
+    public int m_GalaxyEarn { get; private set; }
 
-    public EGameState m_GameState = EGameState.START;
+    public EGameState m_GameState { get; private set; } = EGameState.START;
 
     /// <summary>Difficulty over the total level; the scene data sets it, a flat 1 stands in for a manager made in code.</summary>
     public AnimationCurve m_LevelCurveMultiplier = new(new Keyframe(0f, 1f));
@@ -53,16 +56,11 @@ public sealed class GameManager : MonoSingleton<GameManager>
     public void AddMoney(int amount)
     {
         m_GalaxyEarn += amount;
-        m_Money += amount;
-        Events.Instance.Raise(new OnMoneyChange(m_Money));
+        SetMoney(m_Money + amount);
     }
 
     /// <summary>Takes money without checking the balance, which may go negative; callers check affordability.</summary>
-    public void RemoveMoney(int amount)
-    {
-        m_Money -= amount;
-        Events.Instance.Raise(new OnMoneyChange(m_Money));
-    }
+    public void RemoveMoney(int amount) => SetMoney(m_Money - amount);
 
     public void AddHardCurrency(int amount) => ChangeHardCurrency(amount);
 
@@ -85,13 +83,15 @@ public sealed class GameManager : MonoSingleton<GameManager>
         m_PlanetLevel = 1;
         m_GalaxyLevel = 0;
         m_Prestige += 1;
-        m_Money = 0;
+        SetMoney(0);
         IncrementalManager.Instance?.Reset();
         SaveManager.Instance?.Flush();
     }
 
+    /// <summary>Reads the run back; a balance the save changed is announced once everyone has reloaded their own state.</summary>
     public void RetrieveData()
     {
+        var (money, diamonds) = (m_Money, m_HardCurrency);
         m_Money = SaveGameManager.GetMoney();
         m_HardCurrency = SaveGameManager.GetHardCurrency();
         m_PlanetLevel = SaveGameManager.GetLevelPlanet();
@@ -99,6 +99,8 @@ public sealed class GameManager : MonoSingleton<GameManager>
         m_GalaxyEarn = SaveGameManager.GetGalaxyEarn();
         m_Prestige = SaveGameManager.GetPrestige();
         Events.Instance.Raise(new OnRetrieveData());
+        if (m_Money != money) AnnounceMoney();
+        if (m_HardCurrency != diamonds) AnnounceHardCurrency();
     }
 
     /// <summary>Stores the run, lets every other holder of saved state store its own, and writes it all to disk.</summary>
@@ -115,7 +117,67 @@ public sealed class GameManager : MonoSingleton<GameManager>
         SaveManager.Instance?.Flush();
     }
 
+    /// <summary>Registered before any galaxy, so the galaxy deciding what comes next sees the advanced planet.</summary>
     public void HandleOnPlanetDestroyed(OnPlanetDestroyedEvent e) => m_PlanetLevel += 1;
+
+    /// <summary>The first tap on the start screen: the game screen opens and play begins.</summary>
+    public void LeaveStartScreen()
+    {
+        UIManager.Instance?.SetGameScreen();
+        m_GameState = EGameState.INGAME;
+    }
+
+    /// <summary>Back to play from a screen that paused it.</summary>
+    public void EnterGame() => m_GameState = EGameState.INGAME;
+
+    /// <summary>A new planet is in place: play resumes, unless the start screen or the earnings popup holds the game.</summary>
+    public void EnterLoadedPlanet()
+    {
+        if (m_GameState is not (EGameState.START or EGameState.EARNINGSCREEN)) EnterGame();
+    }
+
+    /// <summary>The planet's core is hit: play stops while its destruction plays out, and further core hits no longer count.</summary>
+    public void WaitForPlanetEnd()
+    {
+        m_GameState = EGameState.WAITING;
+        m_isActive = false;
+    }
+
+    /// <summary>
+    /// The boss has fallen: opens the end of the galaxy (filled with the finished galaxy's figures) and only then points
+    /// the run at the first planet of the next galaxy.
+    /// </summary>
+    public void CloseGalaxy()
+    {
+        UIManager.Instance?.SetEndGalaxyScreen();
+        m_GalaxyLevel += 1;
+        m_PlanetLevel = 1;
+        m_GalaxyEarn = 0;
+    }
+
+    /// <summary>An end-of-galaxy or end-of-planet screen opened; taps on the play area are ignored until it closes.</summary>
+    public void WaitOnEndScreen() => m_GameState = EGameState.WAITING;
+
+    /// <summary>The prestige screen opened; a tap anywhere leaves it.</summary>
+    public void WaitOnPrestigeScreen() => m_GameState = EGameState.ENDGALAXYSCREN;
+
+    /// <summary>The offline-earnings popup opened; planet loads leave the game on it until it closes.</summary>
+    public void OpenEarningsScreen() => m_GameState = EGameState.EARNINGSCREEN;
+
+    /// <summary>The player leaves the end-of-galaxy or prestige screen: back to play in the next galaxy.</summary>
+    public void LaunchNextGalaxy()
+    {
+        EnterGame();
+        UIManager.Instance?.SetGameScreen();
+        MapManager.Instance?.LaunchGalaxy();
+    }
+
+    /// <summary>A galaxy is launched: a level at 0 or below (right after a prestige, or from a damaged save) starts at 1.</summary>
+    public void ClampLevelsForLaunch()
+    {
+        if (m_PlanetLevel <= 0) m_PlanetLevel = 1;
+        if (m_GalaxyLevel <= 0) m_GalaxyLevel = 1;
+    }
 
     protected override void Awake()
     {
@@ -156,9 +218,22 @@ public sealed class GameManager : MonoSingleton<GameManager>
         }
     }
 
+    private void SetMoney(int balance)
+    {
+        m_Money = balance;
+        AnnounceMoney();
+    }
+
+    private void AnnounceMoney() => Events.Instance.Raise(new OnMoneyChange(m_Money));
+
     private void ChangeHardCurrency(int amount)
     {
         m_HardCurrency += amount;
+        AnnounceHardCurrency();
+    }
+
+    private void AnnounceHardCurrency()
+    {
         UIManager.Instance?.SetDiamondsText(m_HardCurrency.ToString(CultureInfo.InvariantCulture));
         Events.Instance.Raise(new OnDiamondsChange());
     }

@@ -83,8 +83,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
     public void LaunchGalaxy()
     {
         var game = Game;
-        if (game.m_PlanetLevel <= 0) game.m_PlanetLevel = 1;
-        if (game.m_GalaxyLevel <= 0) game.m_GalaxyLevel = 1;
+        game.ClampLevelsForLaunch();
 
         if (GetComponent<Galaxy>() is { } previous) Destroy(previous);
         m_ActualGalaxy = GameObject.AddComponent<Galaxy>();

@@ -1,6 +1,7 @@
 using Vexar.Engine.Device;
 using Vexar.Game.Economy;
 using Vexar.Game.Hosting;
+using Vexar.Game.Tests.World;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.Hosting;
@@ -49,7 +50,7 @@ public sealed class RunPersistenceTests : IDisposable
             first.Runtime.MakeCurrent();
             // Diamonds and a prestige, so that every figure differs from a fresh install's.
             GameManager.Instance!.AddHardCurrency(7);
-            GameManager.Instance.m_Prestige = 1;
+            GameManager.Instance.LoadRun(prestige: 1);
             first.Step(TwoMinutes);
 
             first.Pause();

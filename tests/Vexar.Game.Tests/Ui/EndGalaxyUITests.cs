@@ -4,6 +4,7 @@ using Vexar.Game.Services;
 using Vexar.Game.Tests.Services;
 using Vexar.Game.Ui;
 using Vexar.Game.Weapons;
+using Vexar.Game.Tests.World;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.Ui;
@@ -37,7 +38,7 @@ public class EndGalaxyUITests : IDisposable
     public void TheRewardLine_ShowsWhatCollectingPays_AndCollectPaysIt_ThenTheNextGalaxyStarts()
     {
         FinishGalaxy2();
-        _world.Game.m_Money = 100;
+        _world.Game.LoadRun(money: 100);
 
         Assert.Equal("* 600", Screen.m_GalaxyRewward!.Text);
         Assert.Equal(600, Screen.GetReward());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Maths;
 using Vexar.Game.Core;
+using Vexar.Game.Persistence;
 using Vexar.Game.Tests.Persistence;
 using Vexar.Game.Ui;
 using Vexar.Game.World;
@@ -19,10 +20,10 @@ public class UIManagerEffectTests : IDisposable
     [Fact]
     public void RetrievedRun_ShowsDiamondsPlain_AndMoneyAfterTheGlyph()
     {
-        _world.Game.m_Money = 1234;
-        _world.Game.m_HardCurrency = 56;
+        SaveGameManager.SaveMoney(1234);
+        SaveGameManager.SaveHardCurrency(56);
 
-        Events.Instance.Raise(new OnRetrieveData());
+        _world.Game.RetrieveData();
 
         Assert.Equal(("<sprite=0> 1234", "56"), (Ui.m_MoneyLabel!.Text, Ui.m_DiamondsLabel!.Text));
     }

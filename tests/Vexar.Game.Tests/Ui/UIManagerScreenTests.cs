@@ -27,7 +27,7 @@ public class UIManagerScreenTests : IDisposable
     {
         var ui = _world.Manager;
         _world.At(planet: 2, galaxy: 1);
-        _world.Game.m_GameState = EGameState.INGAME;
+        _world.Game.EnterGame();
         // Half scales and an active start screen mark what a switch leaves untouched.
         foreach (var root in new[] { ui.m_MissilesUI, ui.m_MissileUIABTest, ui.m_IncrementalButtons, ui.m_EndGalaxyScreen, ui.m_EndPlanetScreen, ui.m_PrestigeScreen })
             root!.Transform.LocalScale = new System.Numerics.Vector3(0.5f);

@@ -5,6 +5,7 @@ using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 using Vexar.Game.Tests.Economy;
 using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Tests.World;
 using Vexar.Game.Ui;
 using Vexar.Game.World;
 
@@ -47,8 +48,7 @@ internal sealed class UiWorld : IDisposable
     /// <summary>Places the run at a planet and galaxy, as a loaded save would.</summary>
     public void At(int planet, int galaxy)
     {
-        Game.m_PlanetLevel = planet;
-        Game.m_GalaxyLevel = galaxy;
+        Game.LoadRun(planet: planet, galaxy: galaxy);
     }
 
     public void Step(int frames = 1) => Bed.Step(frames);

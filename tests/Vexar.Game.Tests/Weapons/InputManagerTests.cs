@@ -85,11 +85,11 @@ public class InputManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(EGameState.WAITING)]
-    [InlineData(EGameState.EARNINGSCREEN)]
-    public void WhileWaitingOrOnTheEarningsScreen_TapsDoNothing(EGameState state)
+    [InlineData(nameof(GameManager.WaitForPlanetEnd), EGameState.WAITING)]
+    [InlineData(nameof(GameManager.OpenEarningsScreen), EGameState.EARNINGSCREEN)]
+    public void WhileWaitingOrOnTheEarningsScreen_TapsDoNothing(string transition, EGameState state)
     {
-        _bed.Game.m_GameState = state;
+        typeof(GameManager).GetMethod(transition)!.Invoke(_bed.Game, null);
 
         TapAt(new Vector2(1f, 1f));
 

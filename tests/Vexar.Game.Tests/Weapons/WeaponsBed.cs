@@ -93,7 +93,7 @@ internal sealed class WeaponsBed : IDisposable
     /// <summary>Makes the game count the planet as in play.</summary>
     public void Play()
     {
-        Game.m_GameState = EGameState.INGAME;
+        Game.EnterGame();
         Game.m_isActive = true;
     }
 

@@ -23,7 +23,7 @@ public class GalaxyTests : IDisposable
     /// <summary>What the time manager does once a planet's core is hit: unload it, then announce its destruction.</summary>
     private void DestroyPlanet()
     {
-        _bed.Game.m_GameState = EGameState.WAITING;
+        _bed.Game.WaitForPlanetEnd();
         Events.Instance.Raise(new OnUnloadPlanet());
         Events.Instance.Raise(new OnPlanetDestroyedEvent());
     }
@@ -62,7 +62,7 @@ public class GalaxyTests : IDisposable
         StartAt(planet: 4);
         _bed.Run(1.1f);
         Assert.IsType<Boss>(Current);
-        _bed.Game.m_GalaxyEarn = 500;
+        _bed.Game.AddMoney(500);
 
         DestroyPlanet();
 
@@ -111,7 +111,7 @@ public class GalaxyTests : IDisposable
         _bed.Step();
         Assert.Equal(EGameState.START, _bed.Game.m_GameState);
 
-        _bed.Game.m_GameState = EGameState.EARNINGSCREEN;
+        _bed.Game.OpenEarningsScreen();
         Events.Instance.Raise(new OnUnloadPlanet());
         Events.Instance.Raise(new OnPlanetDestroyedEvent());
         _bed.Run(0.5f);
@@ -181,14 +181,14 @@ public class GalaxyTests : IDisposable
         var before = ship.Transform.Position;
         var drops = _bed.Map.m_MissilesInstantiate;
 
-        _bed.Game.m_GameState = EGameState.WAITING;
+        _bed.Game.WaitOnEndScreen();
         _bed.Run(3f);
         Assert.Empty(drops);
         Assert.Equal(0f, ship.m_Timer);
         Assert.NotEqual(before, ship.Transform.Position);
         Assert.InRange(ship.m_Speed, 30f, 49f);
 
-        _bed.Game.m_GameState = EGameState.INGAME;
+        _bed.Game.EnterGame();
         _bed.Run(3.5f);
         Assert.Equal(3, drops.Count);
         Assert.All(drops, drop => Assert.Equal("Drop", drop.Name));

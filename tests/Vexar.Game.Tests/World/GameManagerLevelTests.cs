@@ -1,5 +1,6 @@
 using Vexar.Engine.Maths;
 using Vexar.Engine.Storage;
+using Vexar.Game.Core;
 using Vexar.Game.Economy;
 using Vexar.Game.Persistence;
 using Vexar.Game.Tests.Economy;
@@ -40,7 +41,7 @@ public class GameManagerLevelTests : IDisposable
     [InlineData(0, 1, 1 - PlanetsPerGalaxy)]
     public void TotalLevel_CountsThePlanetsOfEveryGalaxyBefore(int galaxy, int planet, int expected)
     {
-        (_game.m_GalaxyLevel, _game.m_PlanetLevel) = (galaxy, planet);
+        _game.LoadRun(planet: planet, galaxy: galaxy);
         Assert.Equal(expected, _game.GetTotalLevel());
     }
 
@@ -51,7 +52,7 @@ public class GameManagerLevelTests : IDisposable
     public void LevelMultiplier_IsTheCeilingOfTheCurveAtTheTotalLevel(float valueAtLevel10, int expected)
     {
         _game.m_LevelCurveMultiplier = AnimationCurve.Linear(0f, 0f, 10f, valueAtLevel10);
-        (_game.m_GalaxyLevel, _game.m_PlanetLevel) = (3, 2);
+        _game.LoadRun(planet: 2, galaxy: 3);
 
         Assert.Equal(expected, _game.GetLevelMultiplier());
     }
@@ -59,7 +60,7 @@ public class GameManagerLevelTests : IDisposable
     [Fact]
     public void AtTheMaximumLevel_NoPrestigeHappens()
     {
-        (_game.m_GalaxyLevel, _game.m_PlanetLevel, _game.m_Money) = (3, 4, 500);
+        _game.LoadRun(planet: 4, galaxy: 3, money: 500);
 
         _game.CheckPrestige();
 
@@ -70,12 +71,15 @@ public class GameManagerLevelTests : IDisposable
     [Fact]
     public void OnePlanetBeyondTheMaximum_ThePrestigeResetsTheRun_KeepsDiamonds_AndStoresTheUpgradeLevelsAtOnce()
     {
-        (_game.m_GalaxyLevel, _game.m_PlanetLevel, _game.m_Money, _game.m_HardCurrency, _game.m_Prestige) = (3, 5, 500, 9, 1);
+        _game.LoadRun(planet: 5, galaxy: 3, money: 500, diamonds: 9, prestige: 1);
         _game.SaveData();
         _upgrades.AddLevel(ETypeIncremental.POWER);
         _upgrades.AddLevel(ETypeIncremental.EARNINGS);
+        using var moneyChanges = new EventRecorder<OnMoneyChange>();
 
         _game.CheckPrestige();
+
+        Assert.Equal([0], moneyChanges.Raised.Select(e => e.m_NewMoney));
 
         Assert.Equal((0, 1, 2, 0, 9), (_game.m_GalaxyLevel, _game.m_PlanetLevel, _game.m_Prestige, _game.m_Money, _game.m_HardCurrency));
         Assert.Equal(1 - PlanetsPerGalaxy, _game.GetTotalLevel());

@@ -55,7 +55,7 @@ public class GameManagerTests : IDisposable
     public void AddThenRemoveMoney_AnnouncesEachBalance_AndOnlyEarningsCountForTheGalaxy()
     {
         var game = StartGame();
-        game.m_Money = 10;
+        game.LoadRun(money: 10);
         using var changes = new EventRecorder<OnMoneyChange>();
 
         game.AddMoney(50);
@@ -90,7 +90,13 @@ public class GameManagerTests : IDisposable
     public void PauseThenResume_StoresAndReadsBackTheRunUnchanged_AnnouncingEachOnce()
     {
         var game = StartGame();
-        (game.m_PlanetLevel, game.m_GalaxyLevel, game.m_Prestige, game.m_Money, game.m_HardCurrency, game.m_GalaxyEarn) = (3, 2, 1, 450, 7, 90);
+        // Reached through play, so the store is fresh when the pause writes it.
+        game.CloseGalaxy();
+        Events.Instance.Raise(new OnPlanetDestroyedEvent());
+        Events.Instance.Raise(new OnPlanetDestroyedEvent());
+        game.AddMoney(540);
+        game.RemoveMoney(90);
+        game.AddHardCurrency(7);
         using var saved = new EventRecorder<OnSaveData>();
         using var retrieved = new EventRecorder<OnRetrieveData>();
 
@@ -99,9 +105,35 @@ public class GameManagerTests : IDisposable
 
         Assert.Single(saved.Raised);
         Assert.Single(retrieved.Raised);
-        Assert.Equal((3, 2, 1, 450, 7, 90), (game.m_PlanetLevel, game.m_GalaxyLevel, game.m_Prestige, game.m_Money, game.m_HardCurrency, game.m_GalaxyEarn));
+        Assert.Equal((3, 2, 0, 450, 7, 540), (game.m_PlanetLevel, game.m_GalaxyLevel, game.m_Prestige, game.m_Money, game.m_HardCurrency, game.m_GalaxyEarn));
         var onDisk = _bed.ReadFileBack().GetString(SaveManager.RecordKey);
         Assert.StartsWith("""{"keys":["LEVELPLANET","LEVELGALAXY","MONEY","EARNINGS","GALAXYEARN","PRESTIGE","HARDCURRENCY"],"values":["3","2","450",""", onDisk);
+    }
+
+    [Fact]
+    public void Resuming_AnnouncesEachBalanceTheSaveChanged_AndOnlyThose()
+    {
+        var label = UiWorld.AddScreens(_bed.Runtime).m_DiamondsLabel!;
+        var game = StartGame();
+        game.AddMoney(10);
+        _bed.Runtime.SendApplicationPause(true);
+        using var money = new EventRecorder<OnMoneyChange>();
+        using var diamonds = new EventRecorder<OnDiamondsChange>();
+
+        _bed.Runtime.SendApplicationPause(false);
+        Assert.Empty(money.Raised);
+        Assert.Empty(diamonds.Raised);
+
+        SaveManager.Instance!.Set(SaveGameManager.c_MONEY_ID, 99);
+        _bed.Runtime.SendApplicationPause(false);
+        Assert.Equal([99], money.Raised.Select(e => e.m_NewMoney));
+        Assert.Empty(diamonds.Raised);
+
+        SaveManager.Instance.Set(SaveGameManager.c_HARDCURRENCY_ID, 5);
+        _bed.Runtime.SendApplicationPause(false);
+        Assert.Single(money.Raised);
+        Assert.Single(diamonds.Raised);
+        Assert.Equal("5", label.Text);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class MapManagerTests : IDisposable
     {
         ColorLayer[] sets = [Set("#110000"), Set("#001100"), Set("#000011")];
         _bed.Map.m_LayerColors = sets;
-        (_bed.Game.m_GalaxyLevel, _bed.Game.m_PlanetLevel) = (galaxy, planet);
+        _bed.Game.LoadRun(planet: planet, galaxy: galaxy);
 
         Assert.Same(sets[expectedSet], _bed.Map.GetActualColorLayer());
     }
@@ -48,7 +48,7 @@ public class MapManagerTests : IDisposable
         ColorLayer[] sets = [Set("#110000"), Set("#001100")];
         _bed.Map.m_LayerColors = sets;
         _bed.Map.m_BossComponents = [Boss(1, bossHasColours ? bossSet : null)];
-        (_bed.Game.m_GalaxyLevel, _bed.Game.m_PlanetLevel) = (1, planet);
+        _bed.Game.LoadRun(planet: planet, galaxy: 1);
 
         Assert.Same(expected == "boss" ? bossSet : sets[1], _bed.Map.GetActualColorLayer());
     }
@@ -62,7 +62,7 @@ public class MapManagerTests : IDisposable
         _bed.Map.m_BossComponents = [.. new[] { fifth, second }.OrderBy(b => b.m_OrderID)];
         var met = new[] { 1, 2, 3 }.Select(galaxy =>
         {
-            _bed.Game.m_GalaxyLevel = galaxy;
+            _bed.Game.LoadRun(galaxy: galaxy);
             return _bed.Map.GetBoss();
         });
 
@@ -74,7 +74,7 @@ public class MapManagerTests : IDisposable
     {
         var data = _bed.Map.m_PlanetData;
         _bed.Map.m_PlanetData = new PlanetData { m_NumberOfLayers = new Vector2(6, 6), m_AverageLayerSize = 0.5f, m_PlanetLayer = data.m_PlanetLayer };
-        _bed.Game.m_GalaxyLevel = 2;
+        _bed.Game.LoadRun(galaxy: 2);
 
         Assert.All(Enumerable.Range(0, 5), _ => Assert.Equal(4f, _bed.Map.GetMaxSize()));
         Assert.Equal(2f, MathHelper.GetRelativeSizeMultiplier());

@@ -86,9 +86,7 @@ public sealed class EndGalaxyUI : Behaviour, ILateUpdatable
     {
         _open = false;
         Drennix.HideCrossPromo();
-        Game.m_GameState = EGameState.INGAME;
-        UIManager.Instance?.SetGameScreen();
-        MapManager.Instance?.LaunchGalaxy();
+        Game.LaunchNextGalaxy();
     }
 
     public void EnableRVButton(string adUnitId)

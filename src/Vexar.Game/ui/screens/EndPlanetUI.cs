@@ -40,7 +40,7 @@ public sealed class EndPlanetUI : Behaviour
 
     public void OnAfterFS()
     {
-        Game.m_GameState = EGameState.INGAME;
+        Game.EnterGame();
         UIManager.Instance?.SetGameScreen();
         Galaxy.RunInterstitialComplete();
     }
