@@ -5,7 +5,7 @@ namespace Vexar.Desktop.Cli;
 /// <summary>Reads the command line. Any fault gives one line naming it; the caller prints it and exits with code 2.</summary>
 public static class OptionParser
 {
-    public const int UsageExitCode = 2;
+    public const int UsageExitCode = ExitCodes.BadInput;
 
     public const string Usage = """
         Usage: Vexar [options]
