@@ -6,7 +6,7 @@ var parsed = OptionParser.Parse(args);
 if (parsed.ShowHelp)
 {
     Console.WriteLine(OptionParser.Usage);
-    return 0;
+    return ExitCodes.Success;
 }
 if (parsed.Error is { } error)
 {
@@ -14,10 +14,18 @@ if (parsed.Error is { } error)
     return OptionParser.UsageExitCode;
 }
 var options = parsed.Options!;
-if (!options.Headless && !DisplayCheck.HasDisplay())
+try
 {
-    // Opening a window with no display crashes inside the native library, so say so instead.
-    Console.Error.WriteLine("Vexar: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless");
-    return 1;
+    if (StartupCheck.Run(options, Console.Error) is { } refused) return refused;
+    if (!options.Headless && !DisplayCheck.HasDisplay())
+    {
+        // Opening a window with no display crashes inside the native library, so say so instead.
+        Console.Error.WriteLine("Vexar: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless");
+        return ExitCodes.Failed;
+    }
+    return options.Headless ? HeadlessApp.Run(options) : WindowApp.Run(options, ScreenPasses.Create);
 }
-return options.Headless ? HeadlessApp.Run(options) : WindowApp.Run(options, ScreenPasses.Create);
+catch (Exception unexpected)
+{
+    return Failure.Report(unexpected, Console.Error);
+}

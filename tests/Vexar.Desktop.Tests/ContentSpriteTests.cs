@@ -7,7 +7,7 @@ namespace Vexar.Desktop.Tests;
 
 public class ContentSpriteTests
 {
-    private static string ContentRoot
+    internal static string ContentRoot
     {
         get
         {

@@ -46,12 +46,68 @@ public class ProgramTests
     }
 
     [Fact]
-    public void An_unknown_scene_fails_cleanly_with_its_name()
+    public void An_unknown_scene_is_refused_in_one_line_listing_the_scenes()
     {
         using var temp = new TempDir();
         var outcome = DesktopProcess.Run(["--headless", "--scene", "NoSuchScene", "--frames", "1", "--data-dir", temp.Path]);
-        Assert.Equal(1, outcome.ExitCode);
-        Assert.Contains("NoSuchScene", outcome.Errors);
+        Assert.Equal(2, outcome.ExitCode);
+        var line = Assert.Single(outcome.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("'NoSuchScene'", line);
+        Assert.Contains("Boot, Demo, Game", line);
+    }
+
+    /// <summary>Content broken in one place, and the one line that must name it; the window case has no display, to show nothing opens first.</summary>
+    public static TheoryData<bool, string, string, string, string> BrokenContent => new()
+    {
+        { true, "Resources/Planet/PlanetData.json", "[4, 4.95]", "[0, 0]", "Resources/Planet/PlanetData.json $.m_NumberOfLayers: both bounds must be at least 1" },
+        { true, "Resources/Missiles/Dart.json", "Templates/Weapons/Sprites/DartIcon", "Sprites/NoSuchIcon", "Resources/Missiles/Dart.json $.m_Icon: no sprite 'Sprites/NoSuchIcon'" },
+        { false, "Resources/Planet/LevelData.json", "Templates/World/Planet\"", "Templates/World/NoSuchPlanet\"", "Resources/Planet/LevelData.json $.m_Planet: no template" },
+        { true, "Scenes/Game.json", "", "", "Scenes/Game.json: the Game scene is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContent))]
+    public void Broken_content_prints_one_line_naming_file_and_field_and_exits_2_before_running(bool headless, string file, string find, string replace, string expected)
+    {
+        using var temp = new TempDir();
+        var content = ContentCopy.Of(ContentSpriteTests.ContentRoot, Path.Combine(temp.Path, "content"));
+        var path = Path.Combine(content, file);
+        if (find.Length == 0) File.Delete(path);
+        else File.WriteAllText(path, File.ReadAllText(path).Replace(find, replace, StringComparison.Ordinal));
+        string[] mode = headless ? ["--headless"] : [];
+
+        var outcome = DesktopProcess.Run([.. mode, "--frames", "60", "--content", content, "--data-dir", Path.Combine(temp.Path, "data")],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, outcome.ExitCode);
+        var line = Assert.Single(outcome.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Vexar: content error: " + expected, line);
+        Assert.False(Directory.Exists(Path.Combine(temp.Path, "data")), "the game ran and saved");
+    }
+
+    [Fact]
+    public void A_folder_that_holds_no_content_is_refused_in_one_line()
+    {
+        using var temp = new TempDir();
+        var outcome = DesktopProcess.Run(["--headless", "--frames", "1", "--content", temp.Path]);
+        Assert.Equal(2, outcome.ExitCode);
+        var line = Assert.Single(outcome.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("not a content folder", line);
+    }
+}
+
+/// <summary>A throw-away copy of a content folder, for breaking one file of it.</summary>
+public static class ContentCopy
+{
+    public static string Of(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return to;
     }
 }
 

@@ -5,7 +5,7 @@ namespace Vexar.Desktop.Cli;
 /// <summary>Reads the command line. Any fault gives one line naming it; the caller prints it and exits with code 2.</summary>
 public static class OptionParser
 {
-    public const int UsageExitCode = 2;
+    public const int UsageExitCode = ExitCodes.BadInput;
 
     public const string Usage = """
         Usage: Vexar [options]
@@ -23,6 +23,8 @@ public static class OptionParser
           --size WxH             initial window size in pixels
           --tour DIR             QA: bring up every screen in turn, save DIR/<screen>.png
                                  for each, then exit (needs a window)
+        The content is checked before anything starts. Exit codes: 0 success, 1 the run
+        failed, 2 a bad command line or bad content (each fault printed on one line).
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)

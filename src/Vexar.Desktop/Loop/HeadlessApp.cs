@@ -14,7 +14,7 @@ public static class HeadlessApp
     {
         var summary = new RunSummary(options);
         GameHost? host = null;
-        var exitCode = 0;
+        var exitCode = ExitCodes.Success;
         try
         {
             host = GameHost.Start(HostOptions.For(options, pointer: null));
@@ -30,15 +30,14 @@ public static class HeadlessApp
         }
         catch (Exception error)
         {
-            Console.Error.WriteLine($"Vexar: {error.Message}");
             summary.Fail(error);
-            exitCode = 1;
+            exitCode = Failure.Report(error, Console.Error);
         }
         finally
         {
             summary.Finish(host);
             host?.Dispose();
         }
-        return exitCode;
+        return Failure.AfterRun(host, exitCode, Console.Error);
     }
 }

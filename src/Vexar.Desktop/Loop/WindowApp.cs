@@ -55,7 +55,7 @@ public sealed class WindowApp
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Vexar: the window could not be opened");
-            return 1;
+            return ExitCodes.Failed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.WindowSize is null) FitToMonitor();
@@ -65,7 +65,7 @@ public sealed class WindowApp
         FontService? fonts = null;
         SpriteAtlas? atlas = null;
         FrameRenderer? frames = null;
-        var exitCode = 0;
+        var exitCode = ExitCodes.Success;
         try
         {
             // A tour taps by script; the real mouse would make its pictures differ from run to run.
@@ -79,9 +79,8 @@ public sealed class WindowApp
         }
         catch (Exception error)
         {
-            Console.Error.WriteLine($"Vexar: {error.Message}");
             _summary.Fail(error);
-            exitCode = 1;
+            exitCode = Failure.Report(error, Console.Error);
         }
         finally
         {
@@ -92,7 +91,7 @@ public sealed class WindowApp
             catch (Exception error)
             {
                 _summary.Fail(error);
-                exitCode = 1;
+                exitCode = ExitCodes.Failed;
             }
             if (frames is not null)
             {
@@ -107,7 +106,7 @@ public sealed class WindowApp
             host?.Dispose();
             Raylib.CloseWindow();
         }
-        return exitCode;
+        return Failure.AfterRun(host, exitCode, Console.Error);
     }
 
     private void RunFrames(GameHost host, FrameRenderer frames)

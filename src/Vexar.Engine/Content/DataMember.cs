@@ -13,6 +13,7 @@ internal sealed class DataMember
         _field = field;
         Name = field.Name;
         Type = field.FieldType;
+        KeyCatalog = KeyCatalogOf(field);
     }
 
     public DataMember(PropertyInfo property)
@@ -20,10 +21,14 @@ internal sealed class DataMember
         _property = property;
         Name = property.Name;
         Type = property.PropertyType;
+        KeyCatalog = KeyCatalogOf(property);
     }
 
     public string Name { get; }
     public Type Type { get; }
+
+    /// <summary>The catalog whose keys this text names (see <see cref="ContentKeyAttribute"/>), or null.</summary>
+    public Type? KeyCatalog { get; }
 
     /// <remarks>A boxed struct target is changed in place, which is how nested struct values are filled.</remarks>
     public void Set(object target, object? value)
@@ -31,4 +36,6 @@ internal sealed class DataMember
         if (_field is not null) _field.SetValue(target, value);
         else _property!.SetValue(target, value);
     }
+
+    private static Type? KeyCatalogOf(MemberInfo member) => member.GetCustomAttribute<ContentKeyAttribute>()?.Catalog;
 }

@@ -27,6 +27,7 @@ public sealed class Resources
     private readonly HashSet<string> _unreadTemplates = new(StringComparer.Ordinal);
     private readonly Queue<Template> _templatesToRead = new();
     private readonly Dictionary<string, (string File, string Field)> _spriteUses = new(StringComparer.Ordinal);
+    private readonly List<ContentKeyUse> _keyUses = new();
     private List<string>? _addedThisLoad;
 
     public Resources(string contentFolder, TypeRegistry types)
@@ -54,9 +55,29 @@ public sealed class Resources
     /// </summary>
     public IReadOnlyList<T> LoadAll<T>(string folder) where T : DataAsset
     {
-        CheckedPath(folder, allowEmpty: true);
-        var paths = PathsUnder(folder) ?? throw new ContentException($"{ContentPath.ResourcesFolder}/{folder}", "", "no such folder or file");
+        var paths = ExistingPathsUnder(folder);
         return Guarded(() => paths.Select(p => LoadFile(p, typeof(T), skipOtherKinds: true)).OfType<T>().ToList());
+    }
+
+    /// <summary>
+    /// Like <see cref="LoadAll{T}"/>, but a file that fails is handed to <paramref name="onError"/> and passed over,
+    /// so one bad file costs only what it holds.
+    /// </summary>
+    public IReadOnlyList<T> LoadEach<T>(string folder, Action<ContentException> onError) where T : DataAsset
+    {
+        var loaded = new List<T>();
+        foreach (var path in ExistingPathsUnder(folder))
+        {
+            try
+            {
+                if (Guarded(() => LoadFile(path, typeof(T), skipOtherKinds: true)) is T asset) loaded.Add(asset);
+            }
+            catch (ContentException error)
+            {
+                onError(error);
+            }
+        }
+        return loaded;
     }
 
     public Template LoadTemplate(string path) =>
@@ -119,6 +140,23 @@ public sealed class Resources
 
     internal void NoteSprite(string path, string file, string field) => _spriteUses.TryAdd(path, (file, field));
 
+    internal void NoteKey(ContentKeyUse use) => _keyUses.Add(use);
+
+    /// <summary>Each catalog key that data has named, in reading order.</summary>
+    internal IReadOnlyList<ContentKeyUse> KeyUses
+    {
+        get
+        {
+            lock (_gate) return _keyUses.ToList();
+        }
+    }
+
+    /// <summary>The assets loaded so far that are a <paramref name="type"/>.</summary>
+    internal IReadOnlyList<DataAsset> LoadedOf(Type type)
+    {
+        lock (_gate) return _loaded.Values.OfType<DataAsset>().Where(type.IsInstanceOfType).ToList();
+    }
+
     /// <summary>Each sprite path that data has named, with the first place that named it.</summary>
     internal IReadOnlyDictionary<string, (string File, string Field)> SpriteUses
     {
@@ -133,7 +171,8 @@ public sealed class Resources
 
     internal IReadOnlyList<string> AllResourcePaths() => PathsUnder("") ?? [];
 
-    internal IReadOnlyList<string> AllSceneNames() => FilesUnder(ContentPath.ScenesFolder) ?? [];
+    /// <summary>The names of the scenes under <c>Scenes/</c>, sorted.</summary>
+    public IReadOnlyList<string> AllSceneNames() => FilesUnder(ContentPath.ScenesFolder) ?? [];
 
     // ---- loading ---------------------------------------------------------------------------------------------
 
@@ -296,6 +335,12 @@ public sealed class Resources
     }
 
     private string FullPath(string file) => Path.Combine(ContentFolder, file);
+
+    private List<string> ExistingPathsUnder(string folder)
+    {
+        CheckedPath(folder, allowEmpty: true);
+        return PathsUnder(folder) ?? throw new ContentException($"{ContentPath.ResourcesFolder}/{folder}", "", "no such folder or file");
+    }
 
     /// <summary>Resource paths of the folder's files and of the file named like the folder, sorted; null when neither exists.</summary>
     private List<string>? PathsUnder(string folder)

@@ -29,6 +29,8 @@ internal sealed class ValueReader(ReadScope scope)
             if (reserved.Contains(property.Name)) continue;
             if (!members.TryGetValue(property.Name, out var member)) throw scope.Error(where, Unknown(type, property.Name, members));
             values.Add(new MemberValue(member, Read(property.Value, member.Type, where)));
+            if (member.KeyCatalog is { } catalog && property.Value.ValueKind == JsonValueKind.String)
+                scope.Resources.NoteKey(new ContentKeyUse(catalog, property.Value.GetString()!, scope.File, where));
         }
         return [.. values];
     }

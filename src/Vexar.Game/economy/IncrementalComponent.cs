@@ -22,6 +22,23 @@ public sealed class IncrementalComponent : DataAsset
         return int.CreateSaturating(price);
     }
 
+    /// <summary>
+    /// The pricing of each track. A track priced twice keeps its first asset and one priced by none is left out; each
+    /// is handed to <paramref name="onError"/>, naming the file or the track at fault.
+    /// </summary>
+    public static IReadOnlyDictionary<ETypeIncremental, IncrementalComponent> ByTrack(IEnumerable<IncrementalComponent> assets, Action<ContentException> onError)
+    {
+        var byTrack = new Dictionary<ETypeIncremental, IncrementalComponent>();
+        foreach (var asset in assets)
+        {
+            if (!byTrack.TryAdd(asset.m_IncrementalType, asset))
+                onError(asset.Invalid(nameof(m_IncrementalType), $"the {asset.m_IncrementalType} track is already priced by {byTrack[asset.m_IncrementalType].AssetPath}; this asset is ignored"));
+        }
+        foreach (var track in Enum.GetValues<ETypeIncremental>().Where(t => !byTrack.ContainsKey(t)))
+            onError(new ContentException($"Resources/{IncrementalManager.c_DataFolder}", "", $"no asset prices the {track} track; its upgrade cannot be bought"));
+        return byTrack;
+    }
+
     protected override void OnLoaded()
     {
         if (m_BaseCost <= 0) throw Invalid(nameof(m_BaseCost), "must be a positive price");

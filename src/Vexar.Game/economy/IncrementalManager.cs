@@ -95,35 +95,24 @@ public sealed class IncrementalManager : MonoSingleton<IncrementalManager>
         SaveGameManager.SaveIncrementalLevel(track, level);
     }
 
-    /// <summary>Reads the pricing assets; bad data is logged and leaves the tracks concerned unpriced, never the saved levels unread.</summary>
+    /// <summary>
+    /// Reads the pricing assets one file at a time; bad data is logged and leaves only the tracks concerned unpriced,
+    /// never the saved levels unread.
+    /// </summary>
     private void LoadPricing()
     {
-        IReadOnlyList<IncrementalComponent> assets;
+        var assets = new List<IncrementalComponent>();
         try
         {
-            assets = Runtime.Resources.LoadAll<IncrementalComponent>(c_DataFolder);
+            assets.AddRange(Runtime.Resources.LoadEach<IncrementalComponent>(c_DataFolder, Report));
         }
         catch (ContentException error)
         {
-            Runtime.Log.Error($"Upgrade prices could not be loaded: {error.Message}");
-            return;
+            Report(error);
         }
+        foreach (var (track, asset) in IncrementalComponent.ByTrack(assets, Report)) m_IncComponent.Add(track, asset);
 
-        foreach (var asset in assets)
-        {
-            if (m_IncComponent.TryGetValue(asset.m_IncrementalType, out var first))
-            {
-                Runtime.Log.Error($"{asset}: {nameof(IncrementalComponent.m_IncrementalType)}: {asset.m_IncrementalType} is already priced by {first}; this asset is ignored.");
-                continue;
-            }
-
-            m_IncComponent.Add(asset.m_IncrementalType, asset);
-        }
-
-        foreach (var track in Tracks.Where(t => !m_IncComponent.ContainsKey(t)))
-        {
-            Runtime.Log.Error($"No asset under Resources/{c_DataFolder} prices the {track} track; its upgrade cannot be bought.");
-        }
+        void Report(ContentException error) => Runtime.Log.Error($"Upgrade pricing: {error.Message}");
     }
 
     private IncrementalComponent PricingOf(ETypeIncremental track) =>

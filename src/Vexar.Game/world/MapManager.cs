@@ -62,15 +62,19 @@ public sealed class MapManager : MonoSingleton<MapManager>
     public void LoadData(Resources resources)
     {
         m_LayerColors = [.. resources.LoadAll<ColorLayer>(ColorsPath)];
-        // The secondary colour set of a planet is drawn from the sets other than its own.
-        if (m_LayerColors.Length < 2)
-            throw new ContentException($"Resources/{ColorsPath}", "", $"at least two colour sets are needed, found {m_LayerColors.Length}");
         m_PropBehaviour = resources.Load<PropsBehaviour>(PropsPath);
         m_PlanetData = resources.Load<PlanetData>(PlanetDataPath);
         m_LevelData = resources.Load<LevelData>(LevelDataPath);
         // A stable sort: bosses with equal ids keep their load order.
         m_BossComponents = [.. resources.LoadAll<BossComponent>(BossPath).OrderBy(b => b.m_OrderID)];
-        if (m_BossComponents.Count == 0) throw new ContentException($"Resources/{BossPath}", "", "at least one boss is needed");
+        if (SetProblems(m_LayerColors.Length, m_BossComponents.Count).FirstOrDefault() is { } problem) throw problem;
+    }
+
+    /// <summary>Why sets of these sizes cannot make a world: a planet's secondary colour set is drawn from the sets other than its own.</summary>
+    public static IEnumerable<ContentException> SetProblems(int colourSets, int bosses)
+    {
+        if (colourSets < 2) yield return new ContentException($"Resources/{ColorsPath}", "", $"at least two colour sets are needed, found {colourSets}");
+        if (bosses == 0) yield return new ContentException($"Resources/{BossPath}", "", "at least one boss is needed");
     }
 
     private GameManager Game => m_GameManager = Component.IsAlive(m_GameManager) ? m_GameManager! : GameManager.Instance

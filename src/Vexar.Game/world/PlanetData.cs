@@ -28,21 +28,26 @@ public sealed class PlanetData : DataAsset
     /// <summary>One layer disc; carries a <see cref="PlanetLayer"/>.</summary>
     public Template? m_PlanetLayer;
 
+    // Beyond these a planet would not fit the screen or its rim, or building it would stall the frame.
+    private const float c_MostLayers = 50f;
+    private const float c_MostProps = 200f;
+
     protected override void OnLoaded()
     {
-        RequireRange(m_NumberOfLayers, nameof(m_NumberOfLayers), 0f);
-        RequireRange(m_NumOfProps, nameof(m_NumOfProps), 0f);
+        RequireRange(m_NumberOfLayers, nameof(m_NumberOfLayers), 1f, c_MostLayers);
+        RequireRange(m_NumOfProps, nameof(m_NumOfProps), 0f, c_MostProps);
         if (!(m_AverageLayerSize > 0f)) throw Invalid(nameof(m_AverageLayerSize), "must be above 0");
         // Steps of zero would never reach the outer scale, so the build would not end.
         RequireRange(m_SmallSize, nameof(m_SmallSize), float.Epsilon);
         RequireRange(m_BigSize, nameof(m_BigSize), float.Epsilon);
-        RequireRange(m_SmallLayerInARow, nameof(m_SmallLayerInARow), 0f);
+        RequireRange(m_SmallLayerInARow, nameof(m_SmallLayerInARow), 0f, c_MostLayers);
         if (m_PlanetLayer is null) throw Invalid(nameof(m_PlanetLayer), "a layer template is required");
     }
 
-    private void RequireRange(Vector2 range, string field, float least)
+    private void RequireRange(Vector2 range, string field, float least, float most = float.PositiveInfinity)
     {
-        if (!(range.X >= least) || !(range.Y >= least)) throw Invalid(field, $"both bounds must be at least {least}");
+        if (!(range.X >= least) || !(range.Y >= least)) throw Invalid(field, $"both bounds must be at least {least}, found [{range.X}, {range.Y}]");
+        if (range.X > most || range.Y > most) throw Invalid(field, $"both bounds must be at most {most}, found [{range.X}, {range.Y}]");
         if (range.X > range.Y) throw Invalid(field, "the lower bound (x) is above the upper bound (y)");
     }
 }

@@ -170,4 +170,19 @@ public class IncrementalManagerTests : IDisposable
         var error = Assert.Throws<InvalidOperationException>(() => upgrades.GetPrice(ETypeIncremental.GRAVITY));
         Assert.Contains("GRAVITY", error.Message);
     }
+
+    [Fact]
+    public void ABrokenPricingFile_UnpricesOnlyItsOwnTrack_AndIsNamed()
+    {
+        _content.Write("Incremental/GRAVITY", """{"$type": "IncrementalComponent", "m_IncrementalType": "GRAVITY", "m_BaseCost": -10, "m_KFactor": 2}""");
+        _bed.Add<SaveManager>();
+
+        var upgrades = _bed.Add<IncrementalManager>();
+
+        Assert.Equal(20, upgrades.GetPrice(ETypeIncremental.POWER));
+        Assert.Throws<InvalidOperationException>(() => upgrades.GetPrice(ETypeIncremental.GRAVITY));
+        Assert.Equal(2, _bed.Log.Errors.Count());
+        Assert.Contains(_bed.Log.Errors, e => e.Contains("Resources/Incremental/GRAVITY.json: m_BaseCost"));
+        Assert.Contains(_bed.Log.Errors, e => e.Contains("the GRAVITY track"));
+    }
 }

@@ -8,21 +8,6 @@ namespace Vexar.Game.Tests.Services;
 /// <summary>The publishing settings, the localisation and the service and settings screens as shipped.</summary>
 public class ServicesContentTests
 {
-    private static readonly string[] OwnFolders =
-    [
-        "Resources/Localization/", "Resources/Services/", "Resources/Templates/Ui/Services/", "Resources/Templates/Ui/Settings/",
-        "Resources/Sprites/Settings/",
-    ];
-
-    [Fact]
-    public void EveryFileLoads_AndEverySpriteItNamesExists()
-    {
-        var resources = new Resources(ContentFolders.Game, new TypeRegistry(typeof(Drennix).Assembly));
-        var errors = ContentValidator.ValidateAll(resources).Where(e => OwnFolders.Any(e.File.StartsWith)).Select(e => e.Message);
-
-        Assert.Empty(errors);
-    }
-
     [Fact]
     public void EveryDiamondPackButton_SellsAPackOfTheStore_WithItsAmount()
     {

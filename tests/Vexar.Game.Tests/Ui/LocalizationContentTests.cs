@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Vexar.Engine.Content;
 using Vexar.Game.Services;
 using Vexar.Game.Tests.Economy;
@@ -53,12 +52,9 @@ public class LocalizationContentTests
     }
 
     [Fact]
-    public void EveryKeyThatCodeOrContentAsksFor_IsInThePool()
+    public void EveryKeyThatCodeAsksFor_IsInThePool()
     {
-        var english = KeysOf("EN");
-        var asked = CodeKeys.Concat(KeysNamedByContent()).Distinct();
-
-        var missing = asked.Where(key => !english.Contains(key)).ToList();
+        var missing = CodeKeys.Where(key => !Pool.Defines(key)).ToList();
         Assert.True(missing.Count == 0, "missing from the pool: " + string.Join(", ", missing));
     }
 
@@ -83,33 +79,4 @@ public class LocalizationContentTests
 
     private static HashSet<string> KeysOf(string language) =>
         Pool.localizationDictionaries.Single(d => d.language == language).dictionary.Select(e => e.key).ToHashSet();
-
-    /// <summary>The keys set on the translating components of every template and scene.</summary>
-    private static IEnumerable<string> KeysNamedByContent()
-    {
-        var files = Directory.EnumerateFiles(ContentFolders.Game, "*.json", SearchOption.AllDirectories);
-        var options = new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-        foreach (var file in files)
-        {
-            using var json = JsonDocument.Parse(File.ReadAllText(file), options);
-            foreach (var key in TranslatorKeys(json.RootElement)) yield return key;
-        }
-    }
-
-    private static IEnumerable<string> TranslatorKeys(JsonElement element)
-    {
-        if (element.ValueKind == JsonValueKind.Array)
-        {
-            foreach (var item in element.EnumerateArray())
-                foreach (var key in TranslatorKeys(item)) yield return key;
-            yield break;
-        }
-        if (element.ValueKind != JsonValueKind.Object) yield break;
-
-        var type = element.TryGetProperty("$type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
-        var keyField = type switch { nameof(Translator) => "key", nameof(TranslatePrePostValue) => "m_Tag", _ => null };
-        if (keyField is not null && element.TryGetProperty(keyField, out var named) && named.ValueKind == JsonValueKind.String) yield return named.GetString()!;
-        foreach (var member in element.EnumerateObject())
-            foreach (var nested in TranslatorKeys(member.Value)) yield return nested;
-    }
 }

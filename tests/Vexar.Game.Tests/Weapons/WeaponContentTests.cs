@@ -16,14 +16,6 @@ public class WeaponContentTests : IDisposable
     public void Dispose() => _bed.Dispose();
 
     [Fact]
-    public void EveryWeaponFileLoads_AndEverySpriteItNamesExists()
-    {
-        string[] folders = ["Resources/Missiles/", "Resources/Templates/Weapons/"];
-
-        Assert.Empty(ContentValidator.ValidateAll(_content).Where(e => folders.Any(e.File.StartsWith)).Select(e => e.Message));
-    }
-
-    [Fact]
     public void EveryMissileType_LaunchesAMissileWithItsTrailAndExplosion_AndItsSlotImagesExist()
     {
         var types = _content.LoadAll<MissileData>("Missiles");

@@ -8,26 +8,15 @@ using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.World;
 
-/// <summary>The world's shipped data: it loads, it fits together, and its colours are readable.</summary>
+/// <summary>The world's shipped data: it fits together, and its colours are readable.</summary>
 public class WorldContentTests
 {
-    private static readonly string[] WorldFolders =
-        ["Resources/Colors/", "Resources/Planet/", "Resources/Props/", "Resources/Boss/", "Resources/Templates/World/", "Resources/Sprites/World/",
-         "Resources/Sprites/Props/", "Resources/Sprites/Boss/", "Scenes/Game"];
-
     private readonly Resources _resources;
 
     public WorldContentTests()
     {
         GameLayers.Define();
         _resources = new Resources(ContentFolders.Game, new TypeRegistry(typeof(MapManager).Assembly));
-    }
-
-    [Fact]
-    public void EveryWorldFileLoads_AndEverySpriteItNamesExists()
-    {
-        var errors = ContentValidator.ValidateAll(_resources).Where(e => WorldFolders.Any(e.File.StartsWith)).Select(e => e.Message);
-        Assert.Empty(errors);
     }
 
     [Fact]

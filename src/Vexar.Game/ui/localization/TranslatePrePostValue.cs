@@ -1,3 +1,4 @@
+using Vexar.Engine.Content;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 
@@ -7,6 +8,7 @@ namespace Vexar.Game.Ui;
 public sealed class TranslatePrePostValue : Behaviour
 {
     /// <summary>The translation key.</summary>
+    [ContentKey(typeof(LocalizationPool))]
     public string m_Tag = "";
 
     public string m_PreText = "";

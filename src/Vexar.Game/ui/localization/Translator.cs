@@ -1,3 +1,4 @@
+using Vexar.Engine.Content;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 
@@ -6,6 +7,7 @@ namespace Vexar.Game.Ui;
 /// <summary>A static text of a screen that is one translation key, filled once when the text first shows.</summary>
 public sealed class Translator : Behaviour
 {
+    [ContentKey(typeof(LocalizationPool))]
     public string key = "";
 
     /// <summary>The label it filled; taken from its own object.</summary>

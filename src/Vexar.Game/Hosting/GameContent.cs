@@ -1,0 +1,77 @@
+using Vexar.Engine.Content;
+using Vexar.Game.Economy;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Hosting;
+
+/// <summary>
+/// The start-up check of a content folder: every file it holds loads cleanly, and together they make a game (its
+/// scenes, the world's sets, a price for every upgrade track). A host runs it before anything starts, so bad data
+/// stops the program with every fault named instead of failing somewhere in the first frames.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>Every error in the content folder, each naming its file and, where it is one value, its JSON path.</summary>
+    public static IReadOnlyList<ContentException> Validate(string contentRoot)
+    {
+        if (!Directory.Exists(contentRoot)) return [new ContentException(contentRoot, "", "no such content folder")];
+        var resources = Open(contentRoot);
+        var errors = ContentValidator.ValidateAll(resources).ToList();
+        if (!ContentValidator.IsContentFolder(resources.ContentFolder)) return errors;
+        errors.AddRange(MissingScenes(resources));
+        errors.AddRange(WorldProblems(resources));
+        IncrementalComponent.ByTrack(LoadEach<IncrementalComponent>(resources, IncrementalManager.c_DataFolder, errors), errors.Add);
+        return errors.DistinctBy(e => e.Message).ToList();
+    }
+
+    /// <summary>The content as the game reads it: the game's classes, its layers named.</summary>
+    public static Resources Open(string contentRoot)
+    {
+        GameLayers.Define();
+        return new Resources(contentRoot, new TypeRegistry(typeof(GameContent).Assembly));
+    }
+
+    /// <summary>The boot scene starts the game scene by its build index; without either the game cannot start.</summary>
+    private static IEnumerable<ContentException> MissingScenes(Resources resources) =>
+        new[] { GameHostOptions.BootScene, GameHostOptions.GameScene }
+            .Where(name => !resources.AllSceneNames().Contains(name))
+            .Select(name => new ContentException($"Scenes/{name}.json", "", $"the {name} scene is missing; the game cannot start without it"));
+
+    private static IEnumerable<ContentException> WorldProblems(Resources resources)
+    {
+        var errors = new List<ContentException>();
+        Require<PlanetData>(resources, MapManager.PlanetDataPath, errors);
+        Require<LevelData>(resources, MapManager.LevelDataPath, errors);
+        Require<PropsBehaviour>(resources, MapManager.PropsPath, errors);
+        var colourSets = LoadEach<ColorLayer>(resources, MapManager.ColorsPath, errors).Count;
+        var bosses = LoadEach<BossComponent>(resources, MapManager.BossPath, errors).Count;
+        errors.AddRange(MapManager.SetProblems(colourSets, bosses));
+        return errors;
+    }
+
+    private static void Require<T>(Resources resources, string path, List<ContentException> errors) where T : DataAsset
+    {
+        try
+        {
+            resources.Load<T>(path);
+        }
+        catch (ContentException error)
+        {
+            errors.Add(error);
+        }
+    }
+
+    /// <summary>The good assets of a folder; bad files are in the errors already, a missing folder is added.</summary>
+    private static IReadOnlyList<T> LoadEach<T>(Resources resources, string folder, List<ContentException> errors) where T : DataAsset
+    {
+        try
+        {
+            return resources.LoadEach<T>(folder, _ => { });
+        }
+        catch (ContentException error)
+        {
+            errors.Add(error);
+            return [];
+        }
+    }
+}
