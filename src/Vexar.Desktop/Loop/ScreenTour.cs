@@ -129,8 +129,8 @@ public sealed class ScreenTour
     private static void ShowDiamondPopup()
     {
         var popup = Required(PopUpManager.Instance);
-        var content = Localization.Translate("UI_Feedback_Diamonds").Replace("X", " 100 ", StringComparison.Ordinal);
-        popup.ShowPopup(Localization.Translate("UI_Tab_Shop_Diamonds"), popup.m_Diamond, content);
+        var content = Localization.Translate(TranslationKeys.FeedbackDiamonds).Replace("X", " 100 ", StringComparison.Ordinal);
+        popup.ShowPopup(Localization.Translate(TranslationKeys.TabShopDiamonds), popup.m_Diamond, content);
     }
 
     private static string FirstPack() =>

@@ -3,7 +3,8 @@ namespace Vexar.Engine.Scene;
 /// <summary>
 /// Loads and unloads scenes by name or build index. A scene is built by a registered builder that instantiates its
 /// objects; every object of the scene gets Awake/OnEnable only once the whole scene exists. A load requested during a
-/// frame takes effect at the end of that frame.
+/// frame takes effect at the end of that frame; one requested while a scene is built outside a frame, right after
+/// that build.
 /// </summary>
 public sealed class SceneManager
 {
@@ -42,9 +43,16 @@ public sealed class SceneManager
     public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var entry = Lookup(name);
-        // A load asked for during a frame, or while another scene is being built, waits for the frame's end.
-        if (_runtime.InFrame || _runtime.IsBuildingScene) _pendingLoads.Add(() => LoadNow(name, entry, mode));
-        else LoadNow(name, entry, mode);
+        // A load asked for during a frame, or while another scene is being built, waits for the frame's end, or
+        // outside a frame for the end of the build that asked for it: the scenes a scene asks for on creation exist
+        // before its first frame, whether it was loaded in a frame or before the first one.
+        if (_runtime.InFrame || _runtime.IsBuildingScene)
+        {
+            _pendingLoads.Add(() => LoadNow(name, entry, mode));
+            return;
+        }
+        LoadNow(name, entry, mode);
+        RunPendingLoads();
     }
 
     public AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneAsync(NameOf(buildIndex), mode);

@@ -1,5 +1,6 @@
 using Vexar.Engine.Content;
 using Vexar.Game.Economy;
+using Vexar.Game.Ui;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Hosting;
@@ -20,6 +21,7 @@ public static class GameContent
         if (!ContentValidator.IsContentFolder(resources.ContentFolder)) return errors;
         errors.AddRange(MissingScenes(resources));
         errors.AddRange(WorldProblems(resources));
+        errors.AddRange(LanguageProblems(resources));
         IncrementalComponent.ByTrack(LoadEach<IncrementalComponent>(resources, IncrementalManager.c_DataFolder, errors), errors.Add);
         return errors.DistinctBy(e => e.Message).ToList();
     }
@@ -49,29 +51,35 @@ public static class GameContent
         return errors;
     }
 
-    private static void Require<T>(Resources resources, string path, List<ContentException> errors) where T : DataAsset
+    /// <summary>Each folder of language files must make a pool: no code or device language claimed twice.</summary>
+    private static IEnumerable<ContentException> LanguageProblems(Resources resources)
     {
-        try
-        {
-            resources.Load<T>(path);
-        }
-        catch (ContentException error)
-        {
-            errors.Add(error);
-        }
+        var errors = new List<ContentException>();
+        var folders = resources.Loaded<LocalizationDictionary>().Select(d => d.AssetPath[..Math.Max(0, d.AssetPath.LastIndexOf('/'))]).Distinct();
+        foreach (var folder in folders) Collect(errors, () => LocalizationPool.Gather(resources, folder));
+        return errors;
     }
+
+    private static void Require<T>(Resources resources, string path, List<ContentException> errors) where T : DataAsset =>
+        Collect(errors, () => resources.Load<T>(path));
 
     /// <summary>The good assets of a folder; bad files are in the errors already, a missing folder is added.</summary>
     private static IReadOnlyList<T> LoadEach<T>(Resources resources, string folder, List<ContentException> errors) where T : DataAsset
     {
+        IReadOnlyList<T> assets = [];
+        Collect(errors, () => assets = resources.LoadEach<T>(folder, _ => { }));
+        return assets;
+    }
+
+    private static void Collect(List<ContentException> errors, Action check)
+    {
         try
         {
-            return resources.LoadEach<T>(folder, _ => { });
+            check();
         }
         catch (ContentException error)
         {
             errors.Add(error);
-            return [];
         }
     }
 }

@@ -7,9 +7,6 @@ namespace Vexar.Game.Services;
 /// <summary>The privacy settings: says whether analytics are allowed and lets the player give or withdraw consent.</summary>
 public sealed class PrivacyScreen : Behaviour
 {
-    public const string ConsentGivenKey = "Privacy_Status_On";
-    public const string ConsentAbsentKey = "Privacy_Status_Off";
-
     public Label? m_Status;
 
     /// <summary>Shown while consent is absent.</summary>
@@ -65,7 +62,7 @@ public sealed class PrivacyScreen : Behaviour
     private void Refresh()
     {
         var given = _consent?.HasConsent == true;
-        if (m_Status is not null) m_Status.Text = Localization.Translate(given ? ConsentGivenKey : ConsentAbsentKey);
+        if (m_Status is not null) m_Status.Text = Localization.Translate(given ? TranslationKeys.PrivacyStatusOn : TranslationKeys.PrivacyStatusOff);
         m_GiveButton?.GameObject.SetActive(!given);
         m_WithdrawButton?.GameObject.SetActive(given);
     }

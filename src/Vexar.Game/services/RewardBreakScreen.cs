@@ -7,8 +7,6 @@ namespace Vexar.Game.Services;
 /// <summary>The full-screen reward break: a countdown to the reward and a button to skip it, which forgoes the reward.</summary>
 public sealed class RewardBreakScreen : Behaviour, IUpdatable
 {
-    public const string CountdownKey = "RewardBreak_Countdown";
-
     /// <summary>The countdown text; its capital X is replaced by the seconds left.</summary>
     public Label? m_Countdown;
 
@@ -37,7 +35,7 @@ public sealed class RewardBreakScreen : Behaviour, IUpdatable
 
     private void Open()
     {
-        _countdownText = Localization.Translate(CountdownKey);
+        _countdownText = Localization.Translate(TranslationKeys.RewardBreakCountdown);
         _shownSeconds = -1;
         GameObject.SetActive(true);
         Update();

@@ -8,8 +8,6 @@ namespace Vexar.Game.Services;
 /// <summary>Asks the player to confirm a purchase of the offline store; confirming completes it, cancelling fails it as cancelled.</summary>
 public sealed class StoreConfirmScreen : Behaviour
 {
-    public const string MessageKey = "Store_Confirm_Message";
-
     /// <summary>The question; its capital X is replaced by the pack's diamonds.</summary>
     public Label? m_Message;
 
@@ -31,7 +29,7 @@ public sealed class StoreConfirmScreen : Behaviour
     private void Open(DiamondPack pack)
     {
         if (m_Message is not null)
-            m_Message.Text = Localization.Translate(MessageKey).Replace("X", pack.diamonds.ToString(CultureInfo.InvariantCulture));
+            m_Message.Text = Localization.Translate(TranslationKeys.StoreConfirmMessage).Replace("X", pack.diamonds.ToString(CultureInfo.InvariantCulture));
         if (m_Price is not null) m_Price.Text = pack.price;
         GameObject.SetActive(true);
     }

@@ -143,6 +143,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ASceneAskedForWhileAnotherIsBuiltBeforeTheFirstFrame_ExistsBeforeThatFrame()
+    {
+        var (rt, journal) = NewRuntime();
+        rt.Scenes.Register("Boot", r => r.Instantiate(ProbeTemplate(journal, "Boot")));
+        rt.Scenes.Register("Game", r =>
+        {
+            r.Instantiate(ProbeTemplate(journal, "Game"));
+            r.Scenes.LoadScene("Boot", LoadSceneMode.Additive);
+        });
+
+        rt.Scenes.LoadScene("Game");
+        Assert.Equal(new[] { "Game.Awake", "Game.OnEnable", "Boot.Awake", "Boot.OnEnable" }, journal);
+        rt.Step(Dt);
+
+        Assert.Equal(new[] { "Boot.Start", "Game.Start" }, journal.Where(j => j.EndsWith(".Start")).Order());
+        Assert.Equal("Game", rt.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void AsyncLoadCompletesOverFramesAndAdditiveKeepsTheFirstScene()
     {
         var (rt, journal) = NewRuntime();

@@ -41,6 +41,24 @@ public class BootChainTests : IDisposable
         Assert.Empty(_host!.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(GameHostOptions.BootScene)]
+    [InlineData(GameHostOptions.GameScene)]
+    public void EitherStartOrder_TranslatesEveryStaticText_AndTakesThePrivacyAnswerOfTheDesktop(string startScene)
+    {
+        var runtime = Start(startScene);
+
+        var shown = runtime.FindObjectsOfType<Translator>().Where(t => t.richText is not null).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, t => Assert.Equal(Localization.instance!.GetTranslation(t.key), t.richText!.Text));
+        Assert.All(shown, t => Assert.NotEqual("", t.richText!.Text));
+
+        var settings = SettingsManager.Instance!;
+        Assert.True(settings.m_GDRPApplicable);
+        settings.SwitchSettingsState();
+        Assert.True(settings.m_GDPRButton!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void ALoadAskedForDuringALoad_IsRefusedWithItsName_AndTheFirstLoadCompletesBehindTheCover()
     {

@@ -15,7 +15,7 @@ public class EndPlanetUITests : IDisposable
         _world.Runtime.AddConfigured<Localization>(service =>
         {
             service.forcedLanguage = "EN";
-            service.actualPool = LocalizationBed.Pool(("EN", [$"{EndPlanetUI.c_PlanetKey}=PLANET", $"{EndPlanetUI.c_PlanetsKey}=PLANETS"]));
+            service.actualPool = LocalizationBed.Pool(("EN", [$"{TranslationKeys.EndPlanetPlanet}=PLANET", $"{TranslationKeys.EndPlanetPlanets}=PLANETS"]));
         });
         Galaxy.MyInterstitialCompleteCallback += CountInterstitial;
         _world.Step();

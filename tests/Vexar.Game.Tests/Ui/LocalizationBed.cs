@@ -12,13 +12,37 @@ internal sealed class LocalizationBed : IDisposable
     public MemoryLog Log { get; } = new();
     public Runtime Runtime { get; }
 
-    /// <summary>A pool of "CODE" languages, each holding "key=value" entries; a code written "-CODE" is not included.</summary>
+    /// <summary>The device languages that read each of the game's language codes; every other one reads English.</summary>
+    public static readonly IReadOnlyDictionary<string, SystemLanguage[]> DeviceLanguages = new Dictionary<string, SystemLanguage[]>
+    {
+        ["EN"] = [SystemLanguage.English],
+        ["FR"] = [SystemLanguage.French],
+        ["DE"] = [SystemLanguage.German],
+        ["IT"] = [SystemLanguage.Italian],
+        ["JA"] = [SystemLanguage.Japanese],
+        ["PT"] = [SystemLanguage.Portuguese],
+        ["RU"] = [SystemLanguage.Russian],
+        ["ES"] = [SystemLanguage.Spanish],
+        ["ZH-CN"] = [SystemLanguage.Chinese, SystemLanguage.ChineseSimplified],
+        ["ZH-TW"] = [SystemLanguage.ChineseTraditional, SystemLanguage.Thai],
+    };
+
+    /// <summary>
+    /// A pool of "CODE" languages, each holding "key=value" entries and read by the device languages of that code; a
+    /// code written "-CODE" is not included.
+    /// </summary>
     public static LocalizationPool Pool(params (string Language, string[] Entries)[] languages)
     {
         var pool = new LocalizationPool();
         foreach (var (language, entries) in languages)
         {
-            var dictionary = new LocalizationDictionary { language = language.TrimStart('-'), isIncluded = !language.StartsWith('-') };
+            var code = language.TrimStart('-');
+            var dictionary = new LocalizationDictionary
+            {
+                language = code,
+                isIncluded = !language.StartsWith('-'),
+                systemLanguages = [.. DeviceLanguages.GetValueOrDefault(code, [])],
+            };
             foreach (var entry in entries)
             {
                 var split = entry.IndexOf('=');

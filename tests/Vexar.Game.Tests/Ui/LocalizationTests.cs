@@ -11,31 +11,13 @@ public sealed class LocalizationTests : IDisposable
     public void Dispose() => _bed.Dispose();
 
     [Theory]
-    [InlineData(SystemLanguage.French, "FR")]
-    [InlineData(SystemLanguage.German, "DE")]
-    [InlineData(SystemLanguage.Italian, "IT")]
-    [InlineData(SystemLanguage.Japanese, "JA")]
-    [InlineData(SystemLanguage.Portuguese, "PT")]
-    [InlineData(SystemLanguage.Russian, "RU")]
-    [InlineData(SystemLanguage.Spanish, "ES")]
-    [InlineData(SystemLanguage.Chinese, "ZH-CN")]
-    [InlineData(SystemLanguage.ChineseSimplified, "ZH-CN")]
-    [InlineData(SystemLanguage.ChineseTraditional, "ZH-TW")]
-    [InlineData(SystemLanguage.Thai, "ZH-TW")]
-    [InlineData(SystemLanguage.Korean, "EN")]
-    [InlineData(SystemLanguage.English, "EN")]
-    [InlineData(SystemLanguage.Dutch, "EN")]
-    public void DeviceLanguages_MapToTheGamesCodes(SystemLanguage device, string code) =>
-        Assert.Equal(code, Localization.CodeFor(device));
-
-    [Theory]
     [InlineData(SystemLanguage.French, "bonjour", null)]
     [InlineData(SystemLanguage.Korean, "hello", null)]
     [InlineData(SystemLanguage.Thai, "hello", "Language switch to english")]
     [InlineData(SystemLanguage.ChineseTraditional, "hello", "Language switch to english")]
     public void TheDevicesLanguageIsUsed_WithEnglishAsFallback(SystemLanguage device, string expected, string? logLine)
     {
-        var service = _bed.Start(Pool(("EN", ["hi=hello"]), ("FR", ["hi=bonjour"])), device);
+        var service = _bed.Start(Pool(("EN", ["hi=hello"]), ("FR", ["hi=bonjour"]), ("-ZH-TW", ["hi=你好"])), device);
 
         Assert.Equal(expected, service.GetTranslation("hi"));
         Assert.Equal(logLine is not null, _bed.Log.Contains("Language switch to english"));
@@ -87,7 +69,8 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void SwitchingToAMissingLanguage_KeepsThePreviousOne()
     {
-        var service = _bed.Start(Pool(("EN", ["hi=hello"]), ("FR", ["hi=bonjour"]), ("DE", ["hi=hallo"])), SystemLanguage.German);
+        // Japanese is known to the pool but not included, so a Japanese device asks for "JA" and finds none.
+        var service = _bed.Start(Pool(("EN", ["hi=hello"]), ("FR", ["hi=bonjour"]), ("DE", ["hi=hallo"]), ("-JA", ["hi=こんにちは"])), SystemLanguage.German);
 
         service.SetDeviceLanguage("FR");
         Assert.Equal("bonjour", service.GetTranslation("hi"));

@@ -1,3 +1,4 @@
+using Vexar.Engine.Content;
 using Vexar.Engine.Device;
 using Vexar.Engine.Scene;
 
@@ -13,6 +14,9 @@ public class Localization : Behaviour
 
     public LocalizationPool? actualPool;
 
+    /// <summary>The resource folder of the language files the pool is gathered from when none is given; empty for none.</summary>
+    public string languagesFolder = "";
+
     /// <summary>Empty means no forced language; otherwise it wins over the device's at every lookup.</summary>
     public string forcedLanguage = "";
 
@@ -26,21 +30,6 @@ public class Localization : Behaviour
 
     /// <summary>The text of <paramref name="key"/> from the service in use; "" when there is no service.</summary>
     public static string Translate(string key) => instance?.GetTranslation(key) ?? "";
-
-    /// <summary>The language code the game uses for a device language; every language without texts of its own reads English.</summary>
-    public static string CodeFor(SystemLanguage language) => language switch
-    {
-        SystemLanguage.French => "FR",
-        SystemLanguage.German => "DE",
-        SystemLanguage.Italian => "IT",
-        SystemLanguage.Japanese => "JA",
-        SystemLanguage.Portuguese => "PT",
-        SystemLanguage.Russian => "RU",
-        SystemLanguage.Spanish => "ES",
-        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => "ZH-CN",
-        SystemLanguage.ChineseTraditional or SystemLanguage.Thai => "ZH-TW",
-        _ => English,
-    };
 
     // The first service of a runtime is the one in use for its whole life; a later copy (the boot scene's, loaded
     // again) removes itself.
@@ -57,6 +46,7 @@ public class Localization : Behaviour
         }
 
         Runtime.Scenes.DontDestroyOnLoad(GameObject);
+        if (actualPool is null && languagesFolder.Length > 0) actualPool = LocalizationPool.Gather(Runtime.Resources, languagesFolder);
         Init();
     }
 
@@ -73,6 +63,9 @@ public class Localization : Behaviour
     }
 
     public void SetDeviceLanguage(SystemLanguage _language) => SetDeviceLanguage(CodeFor(_language));
+
+    /// <summary>The code a device language reads in the pool; English without a pool.</summary>
+    public string CodeFor(SystemLanguage language) => actualPool?.CodeFor(language) ?? English;
 
     /// <summary>The text of <paramref name="_key"/> in the active language, or "" when it has none.</summary>
     public string GetTranslation(string _key)

@@ -1,40 +1,40 @@
 using Vexar.Engine.Content;
+using Vexar.Engine.Device;
 
 namespace Vexar.Game.Ui;
 
-/// <summary>The texts of every language the game ships, as one data asset.</summary>
-public sealed class LocalizationPool : DataAsset, IKeyCatalog
+/// <summary>The texts of every language the game ships, gathered from one language file each.</summary>
+public sealed class LocalizationPool
 {
     public List<LocalizationDictionary> localizationDictionaries = new();
-
-    // Keys that every included language has; filled once the dictionaries are read.
-    private HashSet<string> _keysInEveryLanguage = [];
 
     /// <summary>Kept for the translators' bookkeeping; the service does not read it.</summary>
     public bool allNone = true;
 
-    protected override void OnLoaded()
+    /// <summary>
+    /// Every language file under <paramref name="folder"/>, in path order. Adding a language is adding a file, so two
+    /// files may claim neither the same code nor the same device language.
+    /// </summary>
+    public static LocalizationPool Gather(Resources resources, string folder)
     {
-        for (var i = 0; i < localizationDictionaries.Count; i++)
+        var pool = new LocalizationPool { localizationDictionaries = [.. resources.LoadAll<LocalizationDictionary>(folder)] };
+        var codes = new Dictionary<string, LocalizationDictionary>(StringComparer.Ordinal);
+        var devices = new Dictionary<SystemLanguage, LocalizationDictionary>();
+        foreach (var language in pool.localizationDictionaries)
         {
-            var language = localizationDictionaries[i];
-            if (string.IsNullOrEmpty(language.language)) throw Invalid($"localizationDictionaries[{i}].language", "a dictionary needs a language code");
-            for (var j = 0; j < language.dictionary.Count; j++)
+            if (!codes.TryAdd(language.language, language))
+                throw language.Clash(nameof(LocalizationDictionary.language), $"'{language.language}' is also the code of {codes[language.language].AssetPath}");
+            for (var i = 0; i < language.systemLanguages.Count; i++)
             {
-                var entry = language.dictionary[j];
-                var at = $"localizationDictionaries[{i}].dictionary[{j}]";
-                if (string.IsNullOrEmpty(entry.key)) throw Invalid(at + ".key", "an entry needs a key");
-                if (entry.value is null) throw Invalid(at + ".value", "a text cannot be null; write \"\" for an empty one");
+                var device = language.systemLanguages[i];
+                if (!devices.TryAdd(device, language))
+                    throw language.Clash($"{nameof(LocalizationDictionary.systemLanguages)}[{i}]", $"{device} is also read by {devices[device].AssetPath}");
             }
         }
-        var included = localizationDictionaries.Where(d => d.isIncluded).Select(d => d.dictionary.Select(e => e.key)).ToList();
-        _keysInEveryLanguage = included.Count == 0 ? [] : included.Skip(1).Aggregate(included[0].ToHashSet(StringComparer.Ordinal), (keys, next) =>
-        {
-            keys.IntersectWith(next);
-            return keys;
-        });
+        return pool;
     }
 
-    /// <summary>A key is defined when every included language can show it.</summary>
-    public bool Defines(string key) => _keysInEveryLanguage.Contains(key);
+    /// <summary>The code of the language a device language reads; English for every device language no file claims.</summary>
+    public string CodeFor(SystemLanguage device) =>
+        localizationDictionaries.FirstOrDefault(d => d.systemLanguages.Contains(device))?.language ?? Localization.English;
 }

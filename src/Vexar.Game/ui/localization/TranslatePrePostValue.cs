@@ -8,7 +8,7 @@ namespace Vexar.Game.Ui;
 public sealed class TranslatePrePostValue : Behaviour
 {
     /// <summary>The translation key.</summary>
-    [ContentKey(typeof(LocalizationPool))]
+    [ContentKey(typeof(LocalizationDictionary))]
     public string m_Tag = "";
 
     public string m_PreText = "";

@@ -7,7 +7,7 @@ namespace Vexar.Game.Ui;
 /// <summary>A static text of a screen that is one translation key, filled once when the text first shows.</summary>
 public sealed class Translator : Behaviour
 {
-    [ContentKey(typeof(LocalizationPool))]
+    [ContentKey(typeof(LocalizationDictionary))]
     public string key = "";
 
     /// <summary>The label it filled; taken from its own object.</summary>

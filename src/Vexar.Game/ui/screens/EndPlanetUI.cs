@@ -9,8 +9,6 @@ namespace Vexar.Game.Ui;
 /// <summary>The end of a planet: tells how many planets are left before the boss and leads on to the next one.</summary>
 public sealed class EndPlanetUI : Behaviour
 {
-    public const string c_PlanetKey = "UI_EndPlanet_Planet";
-    public const string c_PlanetsKey = "UI_EndPlanet_Planets";
     private const int c_PlanetsCountedFrom = 5;
 
     public Label? m_PlanetLabel;
@@ -24,7 +22,7 @@ public sealed class EndPlanetUI : Behaviour
     public void SetInformations()
     {
         var left = c_PlanetsCountedFrom - Game.m_PlanetLevel;
-        if (m_PlanetLabel is not null) m_PlanetLabel.Text = Localization.Translate(left == 1 ? c_PlanetKey : c_PlanetsKey);
+        if (m_PlanetLabel is not null) m_PlanetLabel.Text = Localization.Translate(left == 1 ? TranslationKeys.EndPlanetPlanet : TranslationKeys.EndPlanetPlanets);
         if (m_PlanetNumberLabel is not null) m_PlanetNumberLabel.Text = left.ToString(CultureInfo.InvariantCulture);
         if (m_NextPlanet is null) return;
         // Handlers that code added go; the screen's own binding stays.
