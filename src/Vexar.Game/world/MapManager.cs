@@ -71,6 +71,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
         // A stable sort: bosses with equal ids keep their load order.
         m_BossComponents = [.. resources.LoadAll<BossComponent>(BossPath).OrderBy(b => b.m_OrderID)];
         if (m_BossComponents.Count == 0) throw new ContentException($"Resources/{BossPath}", "", "at least one boss is needed");
+        foreach (var boss in m_BossComponents) boss.RequireBossAtRoot();
     }
 
     private GameManager Game => m_GameManager = Component.IsAlive(m_GameManager) ? m_GameManager! : GameManager.Instance
@@ -112,8 +113,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
     public ColorLayer GetActualColorLayer()
     {
         var game = Game;
-        // Four planets per galaxy: the progression bar assumes the same.
-        if ((game.m_PlanetLevel & 3) == 0 && GetBoss() is { m_HasBackgroundColor: true, m_ColorLayer: { } bossColors }) return bossColors;
+        if (m_LevelData.IsBossPlanet(game.m_PlanetLevel) && GetBoss() is { m_HasBackgroundColor: true, m_ColorLayer: { } bossColors }) return bossColors;
         return m_LayerColors[Cycle(game.m_GalaxyLevel, m_LayerColors.Length)];
     }
 

@@ -163,7 +163,8 @@ internal sealed class WeaponsBed : IDisposable
              "m_SmallSize": [0.5, 0.5], "m_BigSize": [1, 1], "m_SmallLayerInARow": [2, 2], "m_PlanetLayer": "World/Empty"}
             """);
         _content.Write("Planet/LevelData", """{"$type": "LevelData", "m_Planet": "World/Empty", "m_NumberLevelForGalaxy": 4, "m_NumberOfMaxLevel": 100, "m_ShipPrestige": "World/Empty"}""");
-        _content.Write("Boss/First", """{"$type": "BossComponent", "m_OrderID": 1, "m_TemplateBoss": "World/Empty"}""");
+        _content.Write("World/Boss", """{"$template": true, "components": [{"$type": "Boss"}]}""");
+        _content.Write("Boss/First", """{"$type": "BossComponent", "m_OrderID": 1, "m_TemplateBoss": "World/Boss"}""");
         _content.Write("UIData/Blue", """{"$type": "UIData", "m_TypeColor": "BLUE", "m_SpriteButton": "Sprites/Rock", "m_SpriteCross": "Sprites/Rock"}""");
         foreach (var track in Enum.GetValues<ETypeIncremental>())
             _content.Write($"Incremental/{track}", $$"""{"$type": "IncrementalComponent", "m_IncrementalType": "{{track}}", "m_BaseCost": 10, "m_KFactor": 2}""");

@@ -11,7 +11,6 @@ public sealed class EndPlanetUI : Behaviour
 {
     public const string c_PlanetKey = "UI_EndPlanet_Planet";
     public const string c_PlanetsKey = "UI_EndPlanet_Planets";
-    private const int c_PlanetsCountedFrom = 5;
 
     public Label? m_PlanetLabel;
     public Label? m_PlanetNumberLabel;
@@ -23,7 +22,9 @@ public sealed class EndPlanetUI : Behaviour
 
     public void SetInformations()
     {
-        var left = c_PlanetsCountedFrom - Game.m_PlanetLevel;
+        // The boss counts among the planets left: on the boss planet one is left.
+        var planets = (MapManager.Instance ?? throw new InvalidOperationException("the end-of-planet screen needs a MapManager in the scene")).GetLevelData().m_NumberLevelForGalaxy;
+        var left = planets + 1 - Game.m_PlanetLevel;
         if (m_PlanetLabel is not null) m_PlanetLabel.Text = Localization.Translate(left == 1 ? c_PlanetKey : c_PlanetsKey);
         if (m_PlanetNumberLabel is not null) m_PlanetNumberLabel.Text = left.ToString(CultureInfo.InvariantCulture);
         if (m_NextPlanet is null) return;
