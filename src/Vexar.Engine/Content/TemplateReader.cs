@@ -8,14 +8,22 @@ namespace Vexar.Engine.Content;
 /// Reads template and scene documents into <see cref="TemplateNode"/> trees of ready-made components. Object
 /// paths in field values are bound to child indices once the whole tree is read, so a bad path fails at load.
 /// </summary>
+/// <remarks>
+/// An object written as <c>{"$ref": "path", ...}</c> is a copy of another template. Besides its settings, such a copy
+/// may add children after the template's own, and change fields of the template's root components:
+/// <c>"overrides": {"SpriteRenderer": {"Color": "#FF0000"}}</c> changes the first SpriteRenderer of the root.
+/// </remarks>
 internal sealed class TemplateReader
 {
     private const string TemplateKey = "$template";
     private const string RefKey = "$ref";
     private const string TypeKey = "$type";
+    private const string OverridesKey = "overrides";
+    private const string ChildrenKey = "children";
 
     private static readonly string[] SettingKeys = ["name", "active", "layer", "tag", "position", "rotation", "scale"];
-    private static readonly string[] ContentKeys = ["components", "children"];
+    private static readonly string[] ContentKeys = ["components", ChildrenKey];
+    private static readonly string[] ReferenceKeys = [.. SettingKeys, ChildrenKey, OverridesKey];
 
     private readonly ReadScope _scope;
     private readonly ValueReader _values;
@@ -80,9 +88,10 @@ internal sealed class TemplateReader
             if (!seen.Add(member.Name)) throw _scope.Error(where, "is given twice");
             if (member.Name == RefKey || (member.Name == TemplateKey && depth == 0 && _scope.Kind == DocumentKind.Template)) continue;
             if (SettingKeys.Contains(member.Name)) ReadSetting(member.Value, member.Name, node, where);
-            else if (ContentKeys.Contains(member.Name) && !isReference) ReadContent(member.Value, member.Name, node, where, depth, indexPath);
+            else if (ContentKeys.Contains(member.Name) && (!isReference || member.Name == ChildrenKey)) ReadContent(member.Value, member.Name, node, where, depth, indexPath);
+            else if (member.Name == OverridesKey && isReference) ReadOverrides(member.Value, node, where, depth, indexPath);
             else throw _scope.Error(where, isReference
-                ? $"not a setting a nested template may change; expected one of {string.Join(", ", SettingKeys)}"
+                ? $"not something a nested template may change; expected one of {string.Join(", ", ReferenceKeys)}"
                 : $"not an object member; expected one of {string.Join(", ", SettingKeys.Concat(ContentKeys))}");
         }
     }
@@ -123,20 +132,51 @@ internal sealed class TemplateReader
         _scope.Require(json, JsonValueKind.Object, at, "a component object with \"$type\"");
         if (!json.TryGetProperty(TypeKey, out var typeName)) throw _scope.Error(at, "a component needs \"$type\"");
         var typeAt = JsonPath.Member(at, TypeKey);
-        if (_scope.Resources.Types.TryResolve(_scope.RequireString(typeName, typeAt, "a component class name"), typeof(Component), out var type) is { } problem)
-            throw _scope.Error(typeAt, problem);
-
-        _scope.NodeDepth = depth;
-        var members = _values.ReadMembers(json, type, at, TypeKey);
+        var type = ResolveComponent(_scope.RequireString(typeName, typeAt, "a component class name"), typeAt);
         var made = new ComponentSpec(type, () => (Component)Activator.CreateInstance(type, nonPublic: true)!);
+        AddFields(made, json, at, depth, indexPath, position, TypeKey);
+        return made;
+    }
+
+    /// <summary>
+    /// Changes fields of the nested template's root components on this copy only: the changed component is a new
+    /// description that replays the template's own fields first, so the loaded template stays as it was.
+    /// </summary>
+    private void ReadOverrides(JsonElement json, TemplateNode node, string at, int depth, int[] indexPath)
+    {
+        _scope.Require(json, JsonValueKind.Object, at, "an object of component class names, each with the fields to change");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in json.EnumerateObject())
+        {
+            var where = JsonPath.Member(at, member.Name);
+            if (!seen.Add(member.Name)) throw _scope.Error(where, "is given twice");
+            var type = ResolveComponent(member.Name, where);
+            var position = node.Components.FindIndex(c => c.Type == type);
+            if (position < 0)
+                throw _scope.Error(where, $"the nested template's root has no {type.Name} (it has {string.Join(", ", node.Components.Select(c => c.Type.Name).DefaultIfEmpty("none"))})");
+            var original = node.Components[position];
+            var changed = new ComponentSpec(type, original.Create);
+            changed.Assignments.AddRange(original.Assignments);
+            AddFields(changed, member.Value, where, depth, indexPath, position);
+            node.Components[position] = changed;
+        }
+    }
+
+    /// <summary>Reads the fields <paramref name="json"/> sets on the component <paramref name="made"/> describes, at its node's <paramref name="position"/>.</summary>
+    private void AddFields(ComponentSpec made, JsonElement json, string at, int depth, int[] indexPath, int position, params string[] reserved)
+    {
+        _scope.NodeDepth = depth;
+        var members = _values.ReadMembers(json, made.Type, at, reserved);
         // The transform comes first in an object's component list, so the node's component n is the object's n + 1.
         foreach (var member in members.Where(m => m.Value.NeedsScene))
             _fixups.Add(new SceneFixup(indexPath[0], indexPath[1..], position + 1, member));
         var perCopy = members.Where(m => !m.Value.NeedsScene).ToArray();
         if (perCopy.Length > 0)
             made.Assignments.Add((component, _) => MemberValue.ApplyAll(perCopy, component, new ProduceContext(component.Transform, null)));
-        return made;
     }
+
+    private Type ResolveComponent(string name, string at) =>
+        _scope.Resources.Types.TryResolve(name, typeof(Component), out var type) is { } problem ? throw _scope.Error(at, problem) : type;
 
     private void Bind(IReadOnlyList<TemplateNode> roots)
     {

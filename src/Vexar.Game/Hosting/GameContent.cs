@@ -1,6 +1,7 @@
 using Vexar.Engine.Content;
 using Vexar.Game.Economy;
 using Vexar.Game.Ui;
+using Vexar.Game.Weapons;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Hosting;
@@ -46,8 +47,10 @@ public static class GameContent
         Require<LevelData>(resources, MapManager.LevelDataPath, errors);
         Require<PropsBehaviour>(resources, MapManager.PropsPath, errors);
         var colourSets = LoadEach<ColorLayer>(resources, MapManager.ColorsPath, errors).Count;
-        var bosses = LoadEach<BossComponent>(resources, MapManager.BossPath, errors).Count;
-        errors.AddRange(MapManager.SetProblems(colourSets, bosses));
+        var bosses = LoadEach<BossComponent>(resources, MapManager.BossPath, errors);
+        foreach (var boss in bosses) Collect(errors, boss.RequireBossAtRoot);
+        errors.AddRange(MapManager.SetProblems(colourSets, bosses.Count));
+        Collect(errors, () => MissileCatalog.Load(resources));
         return errors;
     }
 

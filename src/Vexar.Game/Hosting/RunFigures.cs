@@ -18,6 +18,7 @@ public sealed class RunFigures
     private bool _listening;
     private int _lastGalaxy;
     private int _lastPrestige;
+    private readonly List<string> _bossPlanets = [];
 
     public RunFigures(GameHost host) => _host = host;
 
@@ -33,6 +34,7 @@ public sealed class RunFigures
         if (!_listening)
         {
             Events.Instance.AddListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
+            Events.Instance.AddListener<OnLoadPlanet>(OnLoadPlanet);
             _listening = true;
             _lastGalaxy = game.m_GalaxyLevel;
             _lastPrestige = game.m_Prestige;
@@ -51,11 +53,21 @@ public sealed class RunFigures
 
     internal void Detach()
     {
-        if (_listening) Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
+        if (_listening)
+        {
+            Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
+            Events.Instance.RemoveListener<OnLoadPlanet>(OnLoadPlanet);
+        }
         _listening = false;
     }
 
     private void OnPlanetDestroyed(OnPlanetDestroyedEvent e) => PlanetsDestroyed++;
+
+    // Where each boss came, as "galaxy.planet", so a run shows that bosses end their galaxies.
+    private void OnLoadPlanet(OnLoadPlanet e)
+    {
+        if (e._NewPlanet is Boss && GameManager.Instance is { } game) _bossPlanets.Add($"{game.m_GalaxyLevel}.{game.m_PlanetLevel}");
+    }
 
     /// <summary>The figures by their report names; the game's own fields keep the game's names.</summary>
     public IReadOnlyDictionary<string, object?> Snapshot()
@@ -67,6 +79,7 @@ public sealed class RunFigures
             ["galaxiesCompleted"] = GalaxiesCompleted,
             ["peakLiveMissiles"] = PeakLiveMissiles,
             ["peakHoles"] = PeakHoles,
+            ["bossPlanets"] = _bossPlanets.ToArray(),
         };
         if (GameManager.Instance is { } game)
         {

@@ -35,6 +35,9 @@ public sealed class MissileData : DataAsset
     /// <summary>An elite type, always available.</summary>
     public bool m_Sub;
 
+    /// <summary>Also dropped by the automatic spawn, besides its slot on the bar.</summary>
+    public bool m_AutoSpawn;
+
     protected override void OnLoaded()
     {
         if (m_MissileTemplate is null) throw Invalid(nameof(m_MissileTemplate), "a missile type needs the template it launches");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexar.Engine.Content;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Time;
@@ -22,15 +23,12 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
     /// <summary>Largest aiming spread in degrees, at accuracy 0.</summary>
     public const float c_MaxSpreadDegrees = 30f;
 
-    /// <summary>Templates of the automatic spawn; each drop picks one at random.</summary>
-    public List<Template> m_MissileTemplate = new();
+    /// <summary>Templates of the automatic spawn, from the missile types marked for it; each drop picks one at random.</summary>
+    [NonSerialized] public List<Template> m_MissileTemplate = new();
 
-    protected override void Start()
-    {
-        if (m_MissileTemplate.Count == 0)
-            Runtime.Log.Error($"{Transform.Path}: {nameof(SpawnManager)}.{nameof(m_MissileTemplate)} is empty; the automatic spawn needs at least one missile template");
-        StartCoroutine(DropDaBombs());
-    }
+    protected override void Awake() => m_MissileTemplate = [.. MissileCatalog.Load(Runtime.Resources).AutoSpawnTemplates];
+
+    protected override void Start() => StartCoroutine(DropDaBombs());
 
     /// <summary>Seconds between automatic drops: 0.35 at spawn-rate level 0 down to 0.05 at level 100, divided by the
     /// square of the booster's speed multiplier.</summary>

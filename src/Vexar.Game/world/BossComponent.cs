@@ -18,6 +18,14 @@ public sealed class BossComponent : DataAsset
     /// <summary>Used when <see cref="m_HasBackgroundColor"/> is set.</summary>
     public ColorLayer? m_ColorLayer;
 
+    /// <summary>Fails unless the boss template's root carries a <see cref="Boss"/>. Templates that fields name are read
+    /// once the load is over, so this is asked afterwards, not from <see cref="OnLoaded"/>.</summary>
+    public void RequireBossAtRoot()
+    {
+        if (!m_TemplateBoss!.Root.Components.Any(c => typeof(Boss).IsAssignableFrom(c.Type)))
+            throw Invalid(nameof(m_TemplateBoss), $"the root of '{m_TemplateBoss.Path}' carries no Boss");
+    }
+
     protected override void OnLoaded()
     {
         if (m_TemplateBoss is null) throw Invalid(nameof(m_TemplateBoss), "a boss template is required");

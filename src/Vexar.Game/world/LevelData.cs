@@ -18,6 +18,9 @@ public sealed class LevelData : DataAsset
     /// <summary>The ship that orbits every planet once per prestige level.</summary>
     public Template? m_ShipPrestige;
 
+    /// <summary>The boss is the last planet of a galaxy.</summary>
+    public bool IsBossPlanet(int planetLevel) => planetLevel == m_NumberLevelForGalaxy;
+
     protected override void OnLoaded()
     {
         if (m_Planet is null) throw Invalid(nameof(m_Planet), "a planet template is required");

@@ -68,6 +68,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
         // A stable sort: bosses with equal ids keep their load order.
         m_BossComponents = [.. resources.LoadAll<BossComponent>(BossPath).OrderBy(b => b.m_OrderID)];
         if (SetProblems(m_LayerColors.Length, m_BossComponents.Count).FirstOrDefault() is { } problem) throw problem;
+        foreach (var boss in m_BossComponents) boss.RequireBossAtRoot();
     }
 
     /// <summary>Why sets of these sizes cannot make a world: a planet's secondary colour set is drawn from the sets other than its own.</summary>
@@ -115,8 +116,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
     public ColorLayer GetActualColorLayer()
     {
         var game = Game;
-        // Four planets per galaxy: the progression bar assumes the same.
-        if ((game.m_PlanetLevel & 3) == 0 && GetBoss() is { m_HasBackgroundColor: true, m_ColorLayer: { } bossColors }) return bossColors;
+        if (m_LevelData.IsBossPlanet(game.m_PlanetLevel) && GetBoss() is { m_HasBackgroundColor: true, m_ColorLayer: { } bossColors }) return bossColors;
         return m_LayerColors[Cycle(game.m_GalaxyLevel, m_LayerColors.Length)];
     }
 

@@ -34,7 +34,9 @@ public class ContentErrorTests
         { "NodeTypo", "children[0].postion", "not an object member" },
         { "UnknownLayer", "layer", "no layer is named 'Nope'" },
         { "UnnamedChild", "children[0]", "an object needs a \"name\"" },
-        { "RefWithContent", "children[0].components", "not a setting a nested template may change" },
+        { "RefWithContent", "children[0].components", "not something a nested template may change" },
+        { "OverrideAbsent", "children[0].overrides.Holder", "the nested template's root has no Holder (it has Marker)" },
+        { "OverrideUnknownField", "children[0].overrides.Marker.Lable", "Marker has no field 'Lable'" },
         { "HalfB", "m_Value", "expected a whole number" },
     };
 

@@ -116,6 +116,33 @@ public class TemplateContentTests
     }
 
     [Fact]
+    public void ANestedTemplateMayChangeItsRootsFieldsAndAddChildren_ForThatCopyOnly()
+    {
+        var resources = ContentFixtures.Good();
+        using var runtime = new Runtime();
+        var squadron = runtime.Instantiate(resources.LoadTemplate("Templates/Squadron"));
+
+        Assert.Equal("Squadron", squadron.Name);
+        Assert.Equal(["Decoy", "Body", "Escort"], squadron.Transform.Children.Select(c => c.Name));
+        var lead = squadron.GetComponent<Holder>()!;
+        Assert.Equal(7f, lead.m_Speed);
+        Assert.Equal([1, 2], lead.m_Numbers); // fields the override leaves alone keep the template's values
+        Assert.Same(squadron.Transform.Find("Escort/Body/Gun"), lead.m_Target);
+        Assert.Same(squadron.Transform.Find("Body")!.GameObject.GetComponent<Marker>(), lead.m_Body);
+
+        var escort = squadron.Transform.Find("Escort")!;
+        var escortHolder = escort.GameObject.GetComponent<Holder>()!;
+        Assert.Equal((3f, new Vector3(0, -4, 0)), (escortHolder.m_Speed, escort.LocalPosition));
+        Assert.Equal([5], escortHolder.m_Numbers);
+        Assert.Same(escort.Find("Body/Gun"), escortHolder.m_Target);
+
+        var ship = runtime.Instantiate(resources.LoadTemplate("Templates/Ship")).GetComponent<Holder>()!;
+        Assert.Equal(3f, ship.m_Speed);
+        Assert.Equal([1, 2], ship.m_Numbers);
+        Assert.Equal(["Decoy", "Body"], ship.Transform.Children.Select(c => c.Name));
+    }
+
+    [Fact]
     public void AScenesObjectsNameEachOtherAcrossRoots_BeforeAnyAwake()
     {
         var resources = ContentFixtures.Good();

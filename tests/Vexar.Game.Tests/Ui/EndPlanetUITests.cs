@@ -30,10 +30,13 @@ public class EndPlanetUITests : IDisposable
     private void CountInterstitial() => _interstitials++;
 
     [Theory]
-    [InlineData(4, "PLANET", "1")]
-    [InlineData(2, "PLANETS", "3")]
-    public void Opening_CountsThePlanetsLeftBeforeTheBoss(int planet, string word, string number)
+    [InlineData(4, 4, "PLANET", "1")]
+    [InlineData(4, 2, "PLANETS", "3")]
+    [InlineData(3, 3, "PLANET", "1")]
+    [InlineData(5, 2, "PLANETS", "4")]
+    public void Opening_CountsThePlanetsLeft_BossIncluded(int planetsPerGalaxy, int planet, string word, string number)
     {
+        _world.PlanetsPerGalaxy(planetsPerGalaxy);
         _world.At(planet, galaxy: 1);
 
         _world.Manager.SetEndPlanetScreen();

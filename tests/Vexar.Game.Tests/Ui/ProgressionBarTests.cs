@@ -43,6 +43,23 @@ public class ProgressionBarTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i < reached), Reached(colours.m_DarkestColor));
     }
 
+    [Theory]
+    [InlineData(3, 2, 1, "1 2 -", 0.52f, 2)]
+    [InlineData(3, 3, 1, "1 2 -", 1f, 4)] // the boss: every step reached, the third tick has no planet
+    [InlineData(3, 1, 2, "4 5 -", 0.025f, 1)]
+    [InlineData(5, 4, 1, "1 2 3", 0.7675f, 3)] // the fourth planet: no boss mark yet
+    [InlineData(5, 5, 1, "1 2 3", 1f, 4)]
+    [InlineData(5, 1, 2, "6 7 8", 0.025f, 1)]
+    public void TheBossStep_IsTheGalaxysLastPlanet_WhateverThePlanetsPerGalaxy(int planets, int planet, int galaxy, string ticks, float fill, int reached)
+    {
+        _world.PlanetsPerGalaxy(planets);
+        var colours = Load(planet, galaxy);
+
+        Assert.Equal(ticks, string.Join(" ", new[] { Bar.m_Tick1!, Bar.m_Tick2!, Bar.m_Tick3! }.Select(t => t.GameObject.ActiveSelf ? t.Text : "-")));
+        Assert.Equal(fill, Bar.m_Bar!.FillAmount, 4);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i < reached), Reached(colours.m_DarkestColor));
+    }
+
     [Fact]
     public void AtANegativeTotalLevel_TheBarIsEmpty_AndEveryStepWhite()
     {

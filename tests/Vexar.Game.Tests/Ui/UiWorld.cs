@@ -51,6 +51,10 @@ internal sealed class UiWorld : IDisposable
         Game.LoadRun(planet: planet, galaxy: galaxy);
     }
 
+    /// <summary>Gives the run galaxies of <paramref name="planets"/> planets, the last one the boss.</summary>
+    public void PlanetsPerGalaxy(int planets) =>
+        Map.m_LevelData = new LevelData { m_NumberLevelForGalaxy = planets, m_NumberOfMaxLevel = 100 };
+
     public void Step(int frames = 1) => Bed.Step(frames);
 
     /// <summary>Steps whole frames for at least <paramref name="seconds"/> of game time.</summary>

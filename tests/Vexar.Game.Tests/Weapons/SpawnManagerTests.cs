@@ -24,8 +24,27 @@ public class SpawnManagerTests : IDisposable
         m.m_SpeedModifier = 0f;
     }, "Test/Unaimed");
 
-    private SpawnManager Spawner(params Template[] automatic) =>
-        _bed.AddManager<SpawnManager>(s => s.m_MissileTemplate.AddRange(automatic));
+    /// <summary>A spawner dropping <paramref name="automatic"/> instead of the types it read from the bed's data.</summary>
+    private SpawnManager Spawner(params Template[] automatic)
+    {
+        var spawner = _bed.Add<SpawnManager>();
+        spawner.m_MissileTemplate = [.. automatic];
+        return spawner;
+    }
+
+    [Fact]
+    public void TheAutomaticSpawn_DropsTheTypesOfTheMissilesFolderMarkedForIt_AddedByADataFileAlone()
+    {
+        _bed.WriteMissileType("Extra", showId: 1, autoSpawn: true);
+        _bed.WriteMissileType("BarOnly", showId: 2, autoSpawn: false);
+        var spawner = _bed.Add<SpawnManager>();
+
+        Assert.Equal(["Weapons/Extra", "Weapons/Plain"], spawner.m_MissileTemplate.Select(t => t.Path).Order());
+        _bed.Play();
+        _bed.Step(200);
+        var dropped = _bed.Map.m_MissilesInstantiate.Select(m => m.Name).ToHashSet();
+        Assert.Equal(["Extra", "Plain"], dropped.Order());
+    }
 
     /// <summary>Degrees from the drop's heading to the direction of the centre.</summary>
     private static float AimError(GameObject drop)
@@ -163,18 +182,6 @@ public class SpawnManagerTests : IDisposable
         var bomb = spawner.GenerateBomb(WeaponsBed.MissileTemplate(), Rotations.FromZAngle(33f), new Vector3(0f, 6f, 0f), true, 1f);
 
         Assert.Equal(180f, bomb.Transform.EulerZ, 3);
-    }
-
-    [Fact]
-    public void AnEmptyAutomaticList_IsReportedAsADataError_AndDropsNothing()
-    {
-        Spawner();
-        _bed.Play();
-
-        _bed.Step(60);
-
-        Assert.Contains(_bed.Log.Errors, e => e.Contains("m_MissileTemplate"));
-        Assert.Empty(_bed.Map.m_MissilesInstantiate);
     }
 
     private static readonly IEqualityComparer<Vector3> Close =

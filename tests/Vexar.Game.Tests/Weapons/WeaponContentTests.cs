@@ -40,6 +40,15 @@ public class WeaponContentTests : IDisposable
     }
 
     [Fact]
+    public void TheShippedTypes_AreAllOnTheBar_AndAllDroppedByTheAutomaticSpawn()
+    {
+        var catalog = MissileCatalog.Load(_content);
+
+        Assert.Equal(["Rocket", "Dart", "Seeker"], catalog.MissilesData.Select(m => m.m_NameDisplay));
+        Assert.Equal(catalog.MissilesData.Select(m => m.m_MissileTemplate), catalog.AutoSpawnTemplates);
+    }
+
+    [Fact]
     public void TheHoleTemplate_IsEmptySpaceOnTheHoleLayer_WithACutoutOfTheSameSize()
     {
         var hole = _bed.Runtime.Instantiate(_content.LoadTemplate("Templates/Weapons/Hole"));

@@ -149,8 +149,21 @@ internal sealed class WeaponsBed : IDisposable
         return manager;
     }
 
-    // The least world the map manager accepts (two colour sets, one boss, a planet of four layers, no props), and the one
-    // UI colour family a UI manager needs.
+    /// <summary>Adds a file to the bed's content folder; managers created afterwards read it.</summary>
+    public void WriteContent(string resourcePath, string json) => _content.Write(resourcePath, json);
+
+    /// <summary>A missile type of the bed's content whose missile, named <paramref name="name"/>, stays where it is dropped.</summary>
+    public void WriteMissileType(string name, int showId, bool autoSpawn)
+    {
+        WriteContent($"Weapons/{name}", $$"""{"$template": true, "name": "{{name}}", "components": [{"$type": "BasicMissile", "m_HasHapticFeedback": false, "m_SpeedModifier": 0}]}""");
+        WriteContent($"Missiles/{name}", $$"""
+            {"$type": "MissileData", "m_ID": {{showId}}, "m_ShowID": {{showId}}, "m_NameDisplay": "{{name}}", "m_MissileTemplate": "Weapons/{{name}}",
+             "m_Icon": "Sprites/Rock", "m_WhiteIcon": "Sprites/Rock", "m_AutoSpawn": {{(autoSpawn ? "true" : "false")}}}
+            """);
+    }
+
+    // The least world the map manager and the spawn accept (two colour sets, one boss, a planet of four layers, no props,
+    // one missile type), and the one UI colour family a UI manager needs.
     private void WriteWorld()
     {
         _content.Write("Colors/Dusk", """{"$type": "ColorLayer", "m_DarkestColor": "#101030", "m_SecondaryColor": "#8080FF", "m_BackgroundColors": ["#202050"], "m_PatternsColors": ["#4040A0"]}""");
@@ -163,8 +176,10 @@ internal sealed class WeaponsBed : IDisposable
              "m_SmallSize": [0.5, 0.5], "m_BigSize": [1, 1], "m_SmallLayerInARow": [2, 2], "m_PlanetLayer": "World/Empty"}
             """);
         _content.Write("Planet/LevelData", """{"$type": "LevelData", "m_Planet": "World/Empty", "m_NumberLevelForGalaxy": 4, "m_NumberOfMaxLevel": 100, "m_ShipPrestige": "World/Empty"}""");
-        _content.Write("Boss/First", """{"$type": "BossComponent", "m_OrderID": 1, "m_TemplateBoss": "World/Empty"}""");
+        _content.Write("World/Boss", """{"$template": true, "components": [{"$type": "Boss"}]}""");
+        _content.Write("Boss/First", """{"$type": "BossComponent", "m_OrderID": 1, "m_TemplateBoss": "World/Boss"}""");
         _content.Write("UIData/Blue", """{"$type": "UIData", "m_TypeColor": "BLUE", "m_SpriteButton": "Sprites/Rock", "m_SpriteCross": "Sprites/Rock"}""");
+        WriteMissileType("Plain", showId: 0, autoSpawn: true);
         foreach (var track in Enum.GetValues<ETypeIncremental>())
             _content.Write($"Incremental/{track}", $$"""{"$type": "IncrementalComponent", "m_IncrementalType": "{{track}}", "m_BaseCost": 10, "m_KFactor": 2}""");
     }

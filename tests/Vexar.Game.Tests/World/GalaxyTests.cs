@@ -56,6 +56,37 @@ public class GalaxyTests : IDisposable
         Assert.Equal(EGameState.INGAME, _bed.Game.m_GameState);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void TheBoss_IsTheLastPlanetThatTheLevelDataGivesAGalaxy_InItsOwnColours(int planets)
+    {
+        var shipped = _bed.Map.m_LevelData;
+        _bed.Map.m_LevelData = new LevelData
+        {
+            m_Planet = shipped.m_Planet, m_ShipPrestige = shipped.m_ShipPrestige, m_NumberOfMaxLevel = shipped.m_NumberOfMaxLevel,
+            m_NumberLevelForGalaxy = planets,
+        };
+        _bed.Step();
+        for (var planet = 1; planet < planets; planet++)
+        {
+            Assert.IsType<PlanetBase>(Current);
+            Assert.False(BossAnnounced);
+            DestroyPlanet();
+            if (planet < planets - 1) _bed.Run(0.5f);
+        }
+        Assert.Equal(0.5f, SecondsUntil(() => BossAnnounced, limit: 1f), 1);
+        _bed.Run(1f);
+
+        var boss = Assert.IsType<Boss>(Current);
+        Assert.Equal(planets, _bed.Game.GetTotalLevel());
+        Assert.True(boss.m_Component!.m_HasBackgroundColor);
+        Assert.Same(boss.m_Component.m_ColorLayer, boss.m_LayerColors);
+        DestroyPlanet();
+        Assert.Equal(1f, UiWorld.Scale(_bed.Ui.m_EndGalaxyScreen));
+        Assert.Equal((2, 1, planets + 1), (_bed.Game.m_GalaxyLevel, _bed.Game.m_PlanetLevel, _bed.Game.GetTotalLevel()));
+    }
+
     [Fact]
     public void TheBossFalling_ClosesTheGalaxyAtOnce_AndPointsTheRunAtTheNextGalaxy()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vexar.Engine.Content;
 using Vexar.Engine.Maths;
 using Vexar.Game.Core;
+using Vexar.Game.Tests.Economy;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
 
@@ -38,12 +40,15 @@ public class MapManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4, true, "boss")]
-    [InlineData(8, true, "boss")]
-    [InlineData(4, false, "galaxy")]
-    [InlineData(3, true, "galaxy")]
-    public void BossPlanet_TakesTheBossColours_OnlyWhenTheBossHasThem(int planet, bool bossHasColours, string expected)
+    [InlineData(4, 4, true, "boss")]
+    [InlineData(4, 4, false, "galaxy")]
+    [InlineData(4, 3, true, "galaxy")]
+    [InlineData(3, 3, true, "boss")]
+    [InlineData(5, 4, true, "galaxy")]
+    [InlineData(5, 5, true, "boss")]
+    public void BossPlanet_TheLastOfTheGalaxy_TakesTheBossColours_OnlyWhenTheBossHasThem(int planetsPerGalaxy, int planet, bool bossHasColours, string expected)
     {
+        _bed.Map.m_LevelData = new LevelData { m_NumberLevelForGalaxy = planetsPerGalaxy };
         var bossSet = Set("#FF0000");
         ColorLayer[] sets = [Set("#110000"), Set("#001100")];
         _bed.Map.m_LayerColors = sets;
@@ -51,6 +56,18 @@ public class MapManagerTests : IDisposable
         _bed.Game.LoadRun(planet: planet, galaxy: 1);
 
         Assert.Same(expected == "boss" ? bossSet : sets[1], _bed.Map.GetActualColorLayer());
+    }
+
+    [Fact]
+    public void ABossTemplateWithoutABossAtItsRoot_IsADataError_NamingTheBossFileAndField()
+    {
+        using var content = new ContentFolders.Scratch();
+        content.Write("World/Rock", """{"$template": true, "children": [{"name": "Core", "components": [{"$type": "Boss"}]}]}""");
+        content.Write("Boss/Rock", """{"$type": "BossComponent", "m_OrderID": 1, "m_TemplateBoss": "World/Rock"}""");
+        var boss = new Resources(content.Path, new TypeRegistry(typeof(MapManager).Assembly)).Load<BossComponent>("Boss/Rock");
+
+        var error = Assert.Throws<ContentException>(boss.RequireBossAtRoot);
+        Assert.Equal(("Resources/Boss/Rock.json", nameof(BossComponent.m_TemplateBoss)), (error.File, error.Field));
     }
 
     [Fact]

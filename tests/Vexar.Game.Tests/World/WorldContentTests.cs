@@ -52,6 +52,39 @@ public class WorldContentTests
         });
     }
 
+    /// <summary>Each boss, the group of parts round its body, how many there are, and its colliders and sprites in all.</summary>
+    public static readonly TheoryData<string, string, int, int, int> BossShapes = new()
+    {
+        { "Fortress", "Turrets", 4, 5, 21 },
+        { "Hive", "Pods", 6, 7, 22 },
+        { "Warlord", "Spikes", 8, 9, 16 },
+        { "Watcher", "Rays", 12, 13, 18 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BossShapes))]
+    public void EachBossBody_BuiltFromSharedParts_HasItsOwnPartsInPlace(string name, string group, int parts, int colliders, int sprites)
+    {
+        using var runtime = new Runtime();
+        var asleep = runtime.CreateObject("Asleep");
+        asleep.SetActive(false);
+        var boss = runtime.Instantiate(_resources.LoadTemplate($"Templates/World/Bosses/{name}"), asleep.Transform);
+
+        Assert.Equal(name, boss.Name);
+        Assert.Equal([typeof(Transform), typeof(Boss), typeof(HoleCutter), typeof(Rotate)], boss.Components.Select(c => c.GetType()));
+        var ring = boss.Transform.Find(group)!;
+        Assert.Equal(Enumerable.Range(0, parts).Select(i => group[..^1] + i), ring.Children.Select(c => c.Name));
+        // Parts of a ring are placed round the body, not left on top of each other at the template's origin.
+        Assert.Equal(parts, ring.Children.Select(c => c.LocalPosition).Distinct().Count());
+        Assert.Equal(colliders, boss.GetComponentsInChildren<Collider2D>(includeInactive: true).Count);
+        var renderers = boss.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        Assert.Equal(sprites, renderers.Count);
+        Assert.All(renderers, r => Assert.Equal(GameLayers.Planet, r.GameObject.Layer));
+        var glow = Assert.Single(renderers, r => r.Material.Blend == MaterialBlend.Additive);
+        Assert.Equal("Sprites/Boss/Glow", glow.Sprite!.Path);
+        Assert.Equal(renderers.Max(r => r.SortingOrder), glow.SortingOrder);
+    }
+
     [Fact]
     public void LevelData_HasFourPlanetsPerGalaxy_AndAPrestigeAfterTenGalaxies()
     {

@@ -9,8 +9,6 @@ namespace Vexar.Game.Ui;
 /// <summary>The end of a planet: tells how many planets are left before the boss and leads on to the next one.</summary>
 public sealed class EndPlanetUI : Behaviour
 {
-    private const int c_PlanetsCountedFrom = 5;
-
     public Label? m_PlanetLabel;
     public Label? m_PlanetNumberLabel;
     public Button? m_NextPlanet;
@@ -21,7 +19,9 @@ public sealed class EndPlanetUI : Behaviour
 
     public void SetInformations()
     {
-        var left = c_PlanetsCountedFrom - Game.m_PlanetLevel;
+        // The boss counts among the planets left: on the boss planet one is left.
+        var planets = (MapManager.Instance ?? throw new InvalidOperationException("the end-of-planet screen needs a MapManager in the scene")).GetLevelData().m_NumberLevelForGalaxy;
+        var left = planets + 1 - Game.m_PlanetLevel;
         if (m_PlanetLabel is not null) m_PlanetLabel.Text = Localization.Translate(left == 1 ? TranslationKeys.EndPlanetPlanet : TranslationKeys.EndPlanetPlanets);
         if (m_PlanetNumberLabel is not null) m_PlanetNumberLabel.Text = left.ToString(CultureInfo.InvariantCulture);
         if (m_NextPlanet is null) return;

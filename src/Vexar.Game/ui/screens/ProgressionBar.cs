@@ -8,14 +8,17 @@ using Vexar.Game.World;
 namespace Vexar.Game.Ui;
 
 /// <summary>
-/// Where the current planet stands in its galaxy: four steps (three planets and the boss), the bar filled up to the
-/// current one and the steps reached in the planet's colour. Refreshed at every planet load and colour change.
+/// Where the current planet stands in its galaxy: one step per planet, the boss last, the bar filled up to the current
+/// one and the steps reached in the planet's colour. Refreshed at every planet load and colour change.
 /// </summary>
+/// <remarks>
+/// The bar numbers the galaxy's first three planets; a galaxy of fewer normal planets hides the numbers it has no
+/// planet for. The boss mark is reached on the galaxy's last planet, whatever the number of planets.
+/// </remarks>
 public sealed class ProgressionBar : Behaviour
 {
-    // The bar counts four steps per galaxy whatever the level data says: three planets and the boss.
-    private const int c_Steps = 4;
-    private const float c_FillPerStep = 0.33f;
+    // Shared out over the steps after the first, so the boss step (0.99 + the first step's 0.025) fills the bar.
+    private const float c_FillOverAllSteps = 0.99f;
     private const float c_FillAtFirstStep = 0.025f;
 
     public Label? m_Tick1;
@@ -32,13 +35,15 @@ public sealed class ProgressionBar : Behaviour
     public void HandleOnLoadPlanet(OnLoadPlanet e)
     {
         var game = Game;
-        var first = (game.m_GalaxyLevel - 1) * Map.GetLevelData().m_NumberLevelForGalaxy;
-        SetText(m_Tick1, first + 1);
-        SetText(m_Tick2, first + 2);
-        SetText(m_Tick3, first + 3);
+        var planets = PlanetsPerGalaxy;
+        var first = (game.m_GalaxyLevel - 1) * planets;
+        ShowTick(m_Tick1, first, 1, planets);
+        ShowTick(m_Tick2, first, 2, planets);
+        ShowTick(m_Tick3, first, 3, planets);
         // A float remainder keeps the sign of the dividend: right after a prestige reset the bar is empty.
-        var step = (float)(game.GetTotalLevel() - 1) % c_Steps;
-        if (m_Bar is not null) m_Bar.FillAmount = Mathf.Clamp01(step * c_FillPerStep + c_FillAtFirstStep);
+        var step = (float)(game.GetTotalLevel() - 1) % planets;
+        var fillPerStep = planets == 1 ? 1f : c_FillOverAllSteps / (planets - 1);
+        if (m_Bar is not null) m_Bar.FillAmount = Mathf.Clamp01(step * fillPerStep + c_FillAtFirstStep);
     }
 
     public void HandleOnLoadUI(OnLoadUI e) => LoadUI(e.m_ColorLayer.m_DarkestColor);
@@ -52,12 +57,13 @@ public sealed class ProgressionBar : Behaviour
         Tint(m_Tick3, Rgba.White);
         Tint(m_TickBoss, Rgba.White);
 
-        var reached = (Game.GetTotalLevel() - 1) % c_Steps;
+        var planets = PlanetsPerGalaxy;
+        var reached = (Game.GetTotalLevel() - 1) % planets;
         if (reached < 0) return;
         Tint(m_Tick1, color);
         if (reached >= 1) Tint(m_Tick2, color);
         if (reached >= 2) Tint(m_Tick3, color);
-        if (reached == 3) Tint(m_TickBoss, color);
+        if (reached == planets - 1) Tint(m_TickBoss, color);
     }
 
     protected override void Awake()
@@ -78,15 +84,20 @@ public sealed class ProgressionBar : Behaviour
         Events.Instance.RemoveListener<OnLoadUI>(HandleOnLoadUI);
     }
 
-    private static void SetText(Label? label, int number)
+    /// <summary>Numbers the galaxy's planet <paramref name="place"/>, or hides the number when that planet is the boss or beyond.</summary>
+    private static void ShowTick(Label? label, int first, int place, int planets)
     {
-        if (label is not null) label.Text = number.ToString(CultureInfo.InvariantCulture);
+        if (label is null) return;
+        label.GameObject.SetActive(place < planets);
+        label.Text = (first + place).ToString(CultureInfo.InvariantCulture);
     }
 
     private static void Tint(Graphic? graphic, Rgba color)
     {
         if (graphic is not null) graphic.Color = color;
     }
+
+    private int PlanetsPerGalaxy => Map.GetLevelData().m_NumberLevelForGalaxy;
 
     private GameManager Game => m_GameManager = Component.IsAlive(m_GameManager) ? m_GameManager! : GameManager.Instance
         ?? throw new InvalidOperationException("the progression bar needs a GameManager in the scene");
