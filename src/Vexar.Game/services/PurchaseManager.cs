@@ -5,7 +5,12 @@ namespace Vexar.Game.Services;
 /// <summary>Turns the store's answers into bus events for the buttons that sell diamond packs.</summary>
 public sealed class PurchaseManager : MonoSingleton<PurchaseManager>, IPurchaseDelegate
 {
-    protected override void Awake() => Drennix.RegisterPurchaseDelegate(this);
+    // The store reports to this listener for the whole run, so it outlives the boot scene it starts in.
+    protected override void Awake()
+    {
+        Runtime.Scenes.DontDestroyOnLoad(GameObject);
+        Drennix.RegisterPurchaseDelegate(this);
+    }
 
     public void OnInitializeSuccess() => Events.Instance.Raise(new OnPurchaseInitSuccess());
 

@@ -1,5 +1,6 @@
 using Vexar.Engine.Scene;
 using Vexar.Game.Hosting;
+using Vexar.Game.Services;
 using Vexar.Game.Tests.Economy;
 using Vexar.Game.Ui;
 
@@ -38,6 +39,9 @@ public class BootChainTests : IDisposable
         Assert.Single(runtime.FindObjectsOfType<LoadingScreenManager>());
         Assert.Single(runtime.FindObjectsOfType<Localization>());
         Assert.Single(runtime.FindObjectsOfType<UIManager>());
+        // The store reports purchases to this listener for the whole run, so it must outlive the boot scene.
+        var store = Assert.Single(runtime.FindObjectsOfType<PurchaseManager>());
+        Assert.Same(store, Drennix.Channel.Store);
         Assert.Empty(_host!.Log.Errors);
     }
 
