@@ -2,6 +2,7 @@ using Vexar.Engine.Device;
 using Vexar.Engine.Scene;
 using Vexar.Game.Core;
 using Vexar.Game.Services;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.Core;

@@ -1,6 +1,7 @@
 using Vexar.Engine.Content;
 using Vexar.Game.Economy;
 using Vexar.Game.Persistence;
+using Vexar.Game.Tests.Support;
 
 namespace Vexar.Game.Tests.Economy;
 

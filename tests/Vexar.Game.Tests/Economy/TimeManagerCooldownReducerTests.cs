@@ -2,7 +2,7 @@ using Vexar.Engine.Scene;
 using Vexar.Game.Core;
 using Vexar.Game.Economy;
 using Vexar.Game.Persistence;
-using Vexar.Game.Tests.Weapons;
+using Vexar.Game.Tests.Support;
 
 namespace Vexar.Game.Tests.Economy;
 

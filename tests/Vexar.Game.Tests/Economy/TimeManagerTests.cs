@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vexar.Game.Core;
 using Vexar.Game.Economy;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
-using Vexar.Game.Tests.Weapons;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.Economy;

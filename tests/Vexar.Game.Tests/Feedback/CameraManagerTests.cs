@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Maths;
 using Vexar.Game.Feedback;
-using Vexar.Game.Tests.World;
+using Vexar.Game.Tests.Support;
 
 namespace Vexar.Game.Tests.Feedback;
 

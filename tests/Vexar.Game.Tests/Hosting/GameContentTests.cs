@@ -1,6 +1,6 @@
 using Vexar.Engine.Content;
 using Vexar.Game.Hosting;
-using Vexar.Game.Tests.Economy;
+using Vexar.Game.Tests.Support;
 
 namespace Vexar.Game.Tests.Hosting;
 

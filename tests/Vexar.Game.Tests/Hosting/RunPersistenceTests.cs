@@ -1,7 +1,7 @@
 using Vexar.Engine.Device;
 using Vexar.Game.Economy;
 using Vexar.Game.Hosting;
-using Vexar.Game.Tests.World;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.Hosting;

@@ -1,4 +1,5 @@
 using Vexar.Game.Persistence;
+using Vexar.Game.Tests.Support;
 
 namespace Vexar.Game.Tests.Persistence;
 

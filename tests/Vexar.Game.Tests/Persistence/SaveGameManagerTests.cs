@@ -1,5 +1,6 @@
 using Vexar.Game.Economy;
 using Vexar.Game.Persistence;
+using Vexar.Game.Tests.Support;
 
 namespace Vexar.Game.Tests.Persistence;
 

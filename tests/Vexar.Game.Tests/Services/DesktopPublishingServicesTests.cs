@@ -3,8 +3,7 @@ using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 using Vexar.Game.Core;
 using Vexar.Game.Services;
-using Vexar.Game.Tests.Economy;
-using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 
 namespace Vexar.Game.Tests.Services;

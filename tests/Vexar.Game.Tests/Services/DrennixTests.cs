@@ -2,7 +2,7 @@ using Vexar.Engine.Device;
 using Vexar.Engine.Scene;
 using Vexar.Game.Core;
 using Vexar.Game.Services;
-using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Tests.Support;
 
 namespace Vexar.Game.Tests.Services;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Vexar.Engine.Content;
 using Vexar.Game.Services;
-using Vexar.Game.Tests.Economy;
+using Vexar.Game.Tests.Support;
 
 namespace Vexar.Game.Tests.Services;
 

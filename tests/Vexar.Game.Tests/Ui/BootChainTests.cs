@@ -1,7 +1,7 @@
 using Vexar.Engine.Scene;
 using Vexar.Game.Hosting;
 using Vexar.Game.Services;
-using Vexar.Game.Tests.Economy;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 
 namespace Vexar.Game.Tests.Ui;

@@ -1,10 +1,9 @@
 using Vexar.Engine.Content;
 using Vexar.Engine.Scene;
 using Vexar.Game.Services;
-using Vexar.Game.Tests.Services;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 using Vexar.Game.Weapons;
-using Vexar.Game.Tests.World;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.Ui;

@@ -1,4 +1,5 @@
 using Vexar.Engine.Ui;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 using Vexar.Game.World;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vexar.Engine.Ui;
-using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 
 namespace Vexar.Game.Tests.Ui;

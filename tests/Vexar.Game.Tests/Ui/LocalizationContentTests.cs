@@ -1,7 +1,7 @@
 using System.Reflection;
 using Vexar.Engine.Content;
 using Vexar.Engine.Device;
-using Vexar.Game.Tests.Economy;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 
 namespace Vexar.Game.Tests.Ui;

@@ -1,6 +1,7 @@
 using Vexar.Engine.Content;
 using Vexar.Engine.Ui;
 using Vexar.Game.Core;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 
 namespace Vexar.Game.Tests.Ui;

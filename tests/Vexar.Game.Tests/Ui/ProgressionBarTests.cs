@@ -1,5 +1,6 @@
 using Vexar.Engine.Maths;
 using Vexar.Game.Core;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 using Vexar.Game.World;
 

@@ -5,8 +5,7 @@ using Vexar.Game.Core;
 using Vexar.Game.Feedback;
 using Vexar.Game.Persistence;
 using Vexar.Game.Services;
-using Vexar.Game.Tests.Persistence;
-using Vexar.Game.Tests.Services;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 
 namespace Vexar.Game.Tests.Ui;

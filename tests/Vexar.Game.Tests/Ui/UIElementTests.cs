@@ -1,5 +1,5 @@
 using Vexar.Engine.Ui;
-using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 
 namespace Vexar.Game.Tests.Ui;

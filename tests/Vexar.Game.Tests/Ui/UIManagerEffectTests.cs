@@ -2,7 +2,7 @@ using System.Numerics;
 using Vexar.Engine.Maths;
 using Vexar.Game.Core;
 using Vexar.Game.Persistence;
-using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 using Vexar.Game.World;
 

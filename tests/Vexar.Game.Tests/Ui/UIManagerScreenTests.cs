@@ -1,3 +1,4 @@
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 using Vexar.Game.World;
 

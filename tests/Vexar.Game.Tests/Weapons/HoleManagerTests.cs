@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Tweens;
 using Vexar.Game.Core;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Weapons;
 
 namespace Vexar.Game.Tests.Weapons;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexar.Engine.Rendering;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;

@@ -1,5 +1,5 @@
 using Vexar.Engine.Content;
-using Vexar.Game.Tests.Economy;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
 

@@ -4,6 +4,7 @@ using Vexar.Engine.Physics;
 using Vexar.Engine.Scene;
 using Vexar.Game.Core;
 using Vexar.Game.Economy;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
 

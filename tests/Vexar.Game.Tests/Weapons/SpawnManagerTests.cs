@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Scene;
 using Vexar.Game.Economy;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
 

@@ -1,7 +1,7 @@
 using Vexar.Engine.Content;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Rendering;
-using Vexar.Game.Tests.Economy;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
 

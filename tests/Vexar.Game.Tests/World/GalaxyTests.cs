@@ -4,9 +4,7 @@ using Vexar.Engine.Scene;
 using Vexar.Game.Core;
 using Vexar.Game.Persistence;
 using Vexar.Game.Services;
-using Vexar.Game.Tests.Persistence;
-using Vexar.Game.Tests.Services;
-using Vexar.Game.Tests.Ui;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.World;

@@ -1,7 +1,6 @@
 using Vexar.Game.Core;
 using Vexar.Game.Persistence;
-using Vexar.Game.Tests.Persistence;
-using Vexar.Game.Tests.Ui;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
 using Vexar.Game.World;
 

@@ -1,9 +1,7 @@
 using Vexar.Game.Core;
 using Vexar.Game.Economy;
 using Vexar.Game.Persistence;
-using Vexar.Game.Tests.Economy;
-using Vexar.Game.Tests.Persistence;
-using Vexar.Game.Tests.Ui;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.World;

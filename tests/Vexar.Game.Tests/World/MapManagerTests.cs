@@ -2,7 +2,7 @@ using System.Numerics;
 using Vexar.Engine.Content;
 using Vexar.Engine.Maths;
 using Vexar.Game.Core;
-using Vexar.Game.Tests.Economy;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
 

@@ -4,7 +4,7 @@ using Vexar.Engine.Maths;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Rendering;
 using Vexar.Game.Core;
-using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.World;

@@ -3,7 +3,7 @@ using Vexar.Engine.Maths;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Rendering;
 using Vexar.Engine.Scene;
-using Vexar.Game.Tests.Economy;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.World;

@@ -3,7 +3,7 @@ using Vexar.Engine.Maths;
 using Vexar.Engine.Rendering;
 using Vexar.Game.Core;
 using Vexar.Game.Persistence;
-using Vexar.Game.Tests.Persistence;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.World;

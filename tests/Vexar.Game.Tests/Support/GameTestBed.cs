@@ -6,7 +6,7 @@ using Vexar.Game.Persistence;
 using Vexar.Game.Platform;
 using Vexar.Game.World;
 
-namespace Vexar.Game.Tests.Persistence;
+namespace Vexar.Game.Tests.Support;
 
 /// <summary>
 /// A headless runtime with the game's services: a preference store in a temporary folder, a manual wall clock and,

@@ -12,9 +12,8 @@ using Vexar.Game.Persistence;
 using Vexar.Game.Platform;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
-using Vexar.Game.Tests.Economy;
 
-namespace Vexar.Game.Tests.Weapons;
+namespace Vexar.Game.Tests.Support;
 
 /// <summary>
 /// A headless play field for the weapons: the managers missiles and holes talk to, a round planet of a fixed hardness

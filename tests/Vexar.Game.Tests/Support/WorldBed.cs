@@ -2,13 +2,11 @@ using Vexar.Engine.Content;
 using Vexar.Engine.Scene;
 using Vexar.Game.Feedback;
 using Vexar.Game.Persistence;
-using Vexar.Game.Tests.Economy;
-using Vexar.Game.Tests.Persistence;
 using Vexar.Game.Ui;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
 
-namespace Vexar.Game.Tests.World;
+namespace Vexar.Game.Tests.Support;
 
 /// <summary>
 /// The game scene as shipped, with the game's real content: the world's own objects, the managers the world calls (holes,

@@ -1,6 +1,6 @@
 using Vexar.Game.Services;
 
-namespace Vexar.Game.Tests.Services;
+namespace Vexar.Game.Tests.Support;
 
 /// <summary>
 /// A publishing backend whose rewarded video and cross-promotion the test plays out by hand, and which notes the play

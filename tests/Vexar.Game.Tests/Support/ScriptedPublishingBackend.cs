@@ -1,6 +1,6 @@
 using Vexar.Game.Services;
 
-namespace Vexar.Game.Tests.Services;
+namespace Vexar.Game.Tests.Support;
 
 /// <summary>A backend whose privacy answer the test gives when it likes, and which counts privacy screens opened.</summary>
 internal sealed class ScriptedPublishingBackend : IPublishingBackend

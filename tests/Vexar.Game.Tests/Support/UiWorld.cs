@@ -1,15 +1,12 @@
-using Vexar.Game.Persistence;
 using System.Numerics;
 using Vexar.Engine.Content;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
-using Vexar.Game.Tests.Economy;
-using Vexar.Game.Tests.Persistence;
-using Vexar.Game.Tests.World;
+using Vexar.Game.Persistence;
 using Vexar.Game.Ui;
 using Vexar.Game.World;
 
-namespace Vexar.Game.Tests.Ui;
+namespace Vexar.Game.Tests.Support;
 
 /// <summary>
 /// The game's screens as the game scene builds them, from the real UI template, beside a map manager with the real

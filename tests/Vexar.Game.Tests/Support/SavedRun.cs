@@ -1,7 +1,7 @@
 using Vexar.Game.Persistence;
 using Vexar.Game.World;
 
-namespace Vexar.Game.Tests.World;
+namespace Vexar.Game.Tests.Support;
 
 /// <summary>Places a run where a loaded save would: the given figures go to the save store, the others keep their value.</summary>
 internal static class SavedRun

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexar.Game.World;
 
-namespace Vexar.Game.Tests.Weapons;
+namespace Vexar.Game.Tests.Support;
 
 /// <summary>A planet that is one round disc of ground with the same hardness everywhere.</summary>
 internal sealed class FixedPlanet : Planet

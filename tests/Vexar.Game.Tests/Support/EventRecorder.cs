@@ -1,6 +1,6 @@
 using Vexar.Game.Core;
 
-namespace Vexar.Game.Tests.Persistence;
+namespace Vexar.Game.Tests.Support;
 
 /// <summary>Records every raise of one event type while it lives, running <c>onRaised</c> at each.</summary>
 internal sealed class EventRecorder<T> : IDisposable where T : GameEvent

@@ -1,6 +1,6 @@
 using Vexar.Engine.Scene;
 
-namespace Vexar.Game.Tests;
+namespace Vexar.Game.Tests.Support;
 
 /// <summary>How the test beds put a component into a runtime: on an object of its own, named after its class.</summary>
 internal static class RuntimeExtensions

@@ -1,4 +1,4 @@
-namespace Vexar.Game.Tests.Economy;
+namespace Vexar.Game.Tests.Support;
 
 /// <summary>The game's own content folder, and throw-away ones for data written by a test.</summary>
 internal static class ContentFolders
