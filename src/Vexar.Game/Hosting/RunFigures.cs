@@ -33,9 +33,9 @@ public sealed class RunFigures
         if (!_listening)
         {
             Events.Instance.AddListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
+            Events.Instance.AddListener<OnRetrieveData>(OnRetrieveData);
             _listening = true;
-            _lastGalaxy = game.m_GalaxyLevel;
-            _lastPrestige = game.m_Prestige;
+            TakeStanding(game);
         }
         // A galaxy is complete when the next one opens, or when a prestige reset closes it.
         if (game.m_GalaxyLevel > _lastGalaxy || game.m_Prestige > _lastPrestige) GalaxiesCompleted++;
@@ -51,11 +51,27 @@ public sealed class RunFigures
 
     internal void Detach()
     {
-        if (_listening) Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
+        if (_listening)
+        {
+            Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
+            Events.Instance.RemoveListener<OnRetrieveData>(OnRetrieveData);
+        }
         _listening = false;
     }
 
     private void OnPlanetDestroyed(OnPlanetDestroyedEvent e) => PlanetsDestroyed++;
+
+    // The standing read from the save was reached in earlier runs, not in this one.
+    private void OnRetrieveData(OnRetrieveData e)
+    {
+        if (GameManager.Instance is { } game) TakeStanding(game);
+    }
+
+    private void TakeStanding(GameManager game)
+    {
+        _lastGalaxy = game.m_GalaxyLevel;
+        _lastPrestige = game.m_Prestige;
+    }
 
     /// <summary>The figures by their report names; the game's own fields keep the game's names.</summary>
     public IReadOnlyDictionary<string, object?> Snapshot()
