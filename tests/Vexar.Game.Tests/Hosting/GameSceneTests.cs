@@ -1,6 +1,8 @@
+using System.Numerics;
 using Vexar.Engine.Device;
 using Vexar.Game.Core;
 using Vexar.Game.Hosting;
+using Vexar.Game.Weapons;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.Hosting;
@@ -36,5 +38,28 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(variant.ActiveSelf);
         Assert.True(refreshes > 0);
         Assert.Empty(host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("Templates/Weapons/Missiles/Dart")]
+    [InlineData("Templates/Weapons/Missiles/Rocket")]
+    [InlineData("Templates/Weapons/Missiles/Seeker")]
+    public void TheFirstPlanetsExplosionsFoldIntoOneHoleWhereTheyLandTogether(string missileTemplate)
+    {
+        using var host = Start();
+        host.Step(90);
+        host.Runtime.MakeCurrent();
+        var missileObject = host.Runtime.Instantiate(host.Resources.LoadTemplate(missileTemplate));
+        missileObject.SetActive(false);
+        var missile = missileObject.GetComponent<ExplosiveElement>()!;
+        var planet = MapManager.Instance!.m_Planet!;
+        var holes = HoleManager.Instance!;
+
+        // Just inside the rim, where the ground is softest and holes are widest.
+        Vector3[] points = [new(0f, 14f, 0f), new(0.4f, 14f, 0f)];
+        foreach (var point in points)
+            holes.RegisterExplosion(point, missile.GetExplosionRadius(missile.m_RadiusExplosion, planet.GetExplosionLayer(point)));
+
+        Assert.Single(holes.m_Holes);
     }
 }
