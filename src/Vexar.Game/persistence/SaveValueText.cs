@@ -15,9 +15,11 @@ internal static class SaveValueText
     private const NumberStyles IntegerStyle = NumberStyles.Integer;
     private const DateTimeStyles DateStyle = DateTimeStyles.AllowWhiteSpaces;
 
-    // The regional forms older records hold, tried after the writer's own. A 24-hour numeric date is day-first
+    // The regional forms older records hold, tried after the current region's own. A 24-hour numeric date is day-first
     // in every region that writes one, and the month-first form always carries a day-half designator, so no text
     // fits two of these forms.
+    private static readonly string[] CurrentRegionForm = ["G"];
+
     private static readonly string[] RegionalDateTimeForms =
     [
         "d/M/yyyy H:mm:ss", "d.M.yyyy H:mm:ss", "d-M-yyyy H:mm:ss", "d. M. yyyy H:mm:ss",
@@ -89,7 +91,7 @@ internal static class SaveValueText
 
         // Some regions put a no-break space before the day-half designator.
         var regional = text.Replace('\u202F', ' ').Replace('\u00A0', ' ');
-        if (TryParseStamp(regional, ["G"], CultureInfo.CurrentCulture, out moment)) return moment;
+        if (TryParseStamp(regional, CurrentRegionForm, CultureInfo.CurrentCulture, out moment)) return moment;
         foreach (var culture in CalendarCultures)
         {
             if (TryParseStamp(regional, RegionalDateTimeForms, culture, out moment)) return moment;
