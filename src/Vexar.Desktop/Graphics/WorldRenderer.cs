@@ -91,6 +91,9 @@ public sealed class WorldRenderer : IDisposable
             case TextMesh text:
                 DrawText(text, localToTarget);
                 break;
+            case Light light:
+                DrawLight(light, localToTarget);
+                break;
         }
     }
 
@@ -114,6 +117,13 @@ public sealed class WorldRenderer : IDisposable
         var size = sprite.Size == Vector2.Zero ? region.WorldSize : sprite.Size;
         _batch.SetBlend(inLayer ? Blend.LayerFill : BlendOf(sprite.Material.Blend));
         _batch.Sprite(_atlas.Texture.Id, region, toTarget, size, sprite.DrawnColor.ToColor(), sprite.FlipX, sprite.FlipY);
+    }
+
+    private void DrawLight(Light light, in Matrix3x2 toTarget)
+    {
+        if (light.Range <= 0f || !_atlas.TryGet(light.Sprite, out var region)) return;
+        _batch.SetBlend(Blend.Additive);
+        _batch.Sprite(_atlas.Texture.Id, region, toTarget, new Vector2(2f * light.Range), light.DrawnColor.ToColor());
     }
 
     private void DrawLine(LineRenderer line, in Matrix3x2 toTarget, bool inLayer)

@@ -35,9 +35,9 @@ public sealed class RunFigures
         {
             Events.Instance.AddListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
             Events.Instance.AddListener<OnLoadPlanet>(OnLoadPlanet);
+            Events.Instance.AddListener<OnRetrieveData>(OnRetrieveData);
             _listening = true;
-            _lastGalaxy = game.m_GalaxyLevel;
-            _lastPrestige = game.m_Prestige;
+            TakeStanding(game);
         }
         // A galaxy is complete when the next one opens, or when a prestige reset closes it.
         if (game.m_GalaxyLevel > _lastGalaxy || game.m_Prestige > _lastPrestige) GalaxiesCompleted++;
@@ -57,6 +57,7 @@ public sealed class RunFigures
         {
             Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
             Events.Instance.RemoveListener<OnLoadPlanet>(OnLoadPlanet);
+            Events.Instance.RemoveListener<OnRetrieveData>(OnRetrieveData);
         }
         _listening = false;
     }
@@ -67,6 +68,18 @@ public sealed class RunFigures
     private void OnLoadPlanet(OnLoadPlanet e)
     {
         if (e._NewPlanet is Boss && GameManager.Instance is { } game) _bossPlanets.Add($"{game.m_GalaxyLevel}.{game.m_PlanetLevel}");
+    }
+
+    // The standing read from the save was reached in earlier runs, not in this one.
+    private void OnRetrieveData(OnRetrieveData e)
+    {
+        if (GameManager.Instance is { } game) TakeStanding(game);
+    }
+
+    private void TakeStanding(GameManager game)
+    {
+        _lastGalaxy = game.m_GalaxyLevel;
+        _lastPrestige = game.m_Prestige;
     }
 
     /// <summary>The figures by their report names; the game's own fields keep the game's names.</summary>

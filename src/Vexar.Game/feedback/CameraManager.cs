@@ -43,8 +43,13 @@ public sealed class CameraManager : MonoSingleton<CameraManager>, IUpdatable
     {
         var screen = Runtime.Services.Require<GameServices>().Screen;
         var size = OrthographicSizeFor(_WidthToBeSeen, screen.Width, screen.Height, m_CameraDistance);
-        // A landscape screen gives a zero factor; the camera still needs a positive size.
-        if (m_Camera is not null && size > 0f) m_Camera.OrthographicSize = size;
+        if (m_Camera is not null)
+        {
+            // Taps are mapped through the camera, so it must know the screen it is framed for.
+            m_Camera.ScreenSize = new Vector2(screen.Width, screen.Height);
+            // A landscape screen gives a zero factor; the camera still needs a positive size.
+            if (size > 0f) m_Camera.OrthographicSize = size;
+        }
         m_Transform.LocalRotation = Quaternion.Identity;
         m_Transform.Position = new Vector3(0f, size / c_RigDrop, c_RigDepth);
     }

@@ -4,9 +4,10 @@ using System.Numerics;
 namespace Vexar.Game.Persistence;
 
 /// <summary>
-/// The text forms of saved values. Values are written in the current culture's conventions; reading tries the
+/// The text forms of saved values. Numbers are written in the current culture's conventions; reading tries the
 /// current culture first and then the forms other regional settings write, because a player may change the
-/// device's regional format between two runs and must not lose progress over it.
+/// device's regional format between two runs and must not lose progress over it. Moments are written in the one
+/// form no region misreads (ISO 8601 round-trip); the regional forms older records hold are still read.
 /// </summary>
 internal static class SaveValueText
 {
@@ -14,14 +15,27 @@ internal static class SaveValueText
     private const NumberStyles IntegerStyle = NumberStyles.Integer;
     private const DateTimeStyles DateStyle = DateTimeStyles.AllowWhiteSpaces;
 
-    // Date orders of the common regional formats, tried last: a record written day-first or year-first under one
-    // region is then still read under a month-first one. A text ambiguous between orders takes the first that fits.
+    // The regional forms older records hold, tried after the current region's own. A 24-hour numeric date is day-first
+    // in every region that writes one, and the month-first form always carries a day-half designator, so no text
+    // fits two of these forms.
+    private static readonly string[] CurrentRegionForm = ["G"];
+
     private static readonly string[] RegionalDateTimeForms =
     [
         "d/M/yyyy H:mm:ss", "d.M.yyyy H:mm:ss", "d-M-yyyy H:mm:ss", "d. M. yyyy H:mm:ss",
         "yyyy-M-d H:mm:ss", "yyyy/M/d H:mm:ss", "yyyy.M.d H:mm:ss", "yyyy.M.d. H:mm:ss",
         "M/d/yyyy h:mm:ss tt",
     ];
+
+    // Regions count years in the Gregorian, Thai Buddhist (543 years ahead) and Persian (621 behind) calendars.
+    // Read in the wrong one, a moment lands centuries away, outside the years a time stamp can hold.
+    private static readonly CultureInfo[] CalendarCultures =
+    [
+        CultureInfo.InvariantCulture, CultureInfo.GetCultureInfo("th-TH"), CultureInfo.GetCultureInfo("fa-IR"),
+    ];
+
+    private const int EarliestStampYear = 1970;
+    private const int LatestStampYear = 2399;
 
     public static bool Supports(Type type) =>
         type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(double) || type == typeof(DateTime);
@@ -32,8 +46,7 @@ internal static class SaveValueText
         int whole => whole.ToString(CultureInfo.CurrentCulture),
         float single => single.ToString("G7", CultureInfo.CurrentCulture),
         double real => real.ToString("G15", CultureInfo.CurrentCulture),
-        // "G" is the short date pattern, a space and the long time pattern of the culture.
-        DateTime moment => moment.ToString("G", CultureInfo.CurrentCulture),
+        DateTime moment => moment.ToString("O", CultureInfo.InvariantCulture),
         _ => throw Unsupported(typeof(T)),
     };
 
@@ -71,18 +84,24 @@ internal static class SaveValueText
 
     private static object? ParseDateTime(string text)
     {
-        var current = CultureInfo.CurrentCulture;
-        var invariant = CultureInfo.InvariantCulture;
-        if (DateTime.TryParseExact(text, "G", current, DateStyle, out var moment)) return moment;
-        if (DateTime.TryParse(text, current, DateStyle, out moment)) return moment;
-        if (DateTime.TryParseExact(text, "O", invariant, DateTimeStyles.RoundtripKind, out moment))
+        if (DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var moment))
         {
             return moment.Kind == DateTimeKind.Utc ? moment.ToLocalTime() : moment;
         }
 
-        if (DateTime.TryParse(text, invariant, DateStyle, out moment)) return moment;
-        return DateTime.TryParseExact(text, RegionalDateTimeForms, invariant, DateStyle, out moment) ? moment : null;
+        // Some regions put a no-break space before the day-half designator.
+        var regional = text.Replace('\u202F', ' ').Replace('\u00A0', ' ');
+        if (TryParseStamp(regional, CurrentRegionForm, CultureInfo.CurrentCulture, out moment)) return moment;
+        foreach (var culture in CalendarCultures)
+        {
+            if (TryParseStamp(regional, RegionalDateTimeForms, culture, out moment)) return moment;
+        }
+        return null;
     }
+
+    private static bool TryParseStamp(string text, string[] forms, CultureInfo culture, out DateTime moment) =>
+        DateTime.TryParseExact(text, forms, culture, DateStyle, out moment)
+        && moment.Year is >= EarliestStampYear and <= LatestStampYear;
 
     private static NotSupportedException Unsupported(Type type) =>
         new($"{type.Name} values cannot be saved; the save store holds bool, int, float, double and DateTime values.");

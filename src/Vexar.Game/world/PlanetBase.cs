@@ -20,16 +20,15 @@ public sealed class PlanetBase : Planet
     }
 
     /// <summary>
-    /// The factor of the outermost layer that contains the point, rising from 0.2 at the outer numbers to 0.4 at the
-    /// core's; 0.2 outside the planet.
+    /// The factor of the innermost layer that contains the point, rising from 0.2 at the outer numbers to 0.4 at the
+    /// core's; 0.2 outside the planet. The discs are concentric, so every one outside that layer holds the point too.
     /// </summary>
     public override float GetExplosionLayer(Vector3 _PosExplosion)
     {
         if (m_PlanetDesign is not { } design) return c_SoftestLayerFactor;
         var distanceSquared = _PosExplosion.LengthSquared();
-        for (var i = design.m_PlanetLayers.Count - 1; i >= 0; i--)
+        foreach (var layer in design.m_PlanetLayers)
         {
-            var layer = design.m_PlanetLayers[i];
             var radius = layer.GetRadius() * layer.GetScale();
             if (distanceSquared >= radius * radius) continue;
             var fraction = Mathf.Clamp01((float)layer.m_Hardness / design.m_NumberOfLayers);

@@ -50,15 +50,14 @@ public class SaveGameManagerTests : IDisposable
     }
 
     [Fact]
-    public void TimeSpans_RunFromTheStoredMoment_KeepWholeSecondsOnly_AndGoNegativeWhenTheClockIsSetBack()
+    public void TimeSpans_RunFromTheStoredMoment_AndGoNegativeWhenTheClockIsSetBack()
     {
         _bed.Clock.Now = new DateTime(2024, 3, 15, 10, 30, 0, 750);
         SaveGameManager.SaveOfflineEarnings();
-        var justAfter = SaveGameManager.GetOfflineEarnings();
-        Assert.InRange(justAfter, TimeSpan.Zero, TimeSpan.FromSeconds(1));
+        Assert.Equal(TimeSpan.Zero, SaveGameManager.GetOfflineEarnings());
 
         _bed.Clock.Advance(TimeSpan.FromMinutes(150));
-        Assert.Equal(TimeSpan.FromMinutes(150) + justAfter, SaveGameManager.GetOfflineEarnings());
+        Assert.Equal(TimeSpan.FromMinutes(150), SaveGameManager.GetOfflineEarnings());
 
         _bed.Clock.Now = new DateTime(2024, 3, 14, 10, 30, 0);
         Assert.True(SaveGameManager.GetOfflineEarnings() < TimeSpan.Zero);

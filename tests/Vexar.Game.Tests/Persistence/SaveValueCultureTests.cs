@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexar.Game.Persistence;
 using Vexar.Game.Tests.Support;
 
@@ -45,6 +46,59 @@ public class SaveValueCultureTests : IDisposable
         }
     }
 
+    private static readonly string[] Regions = ["de-DE", "en-US", "en-GB", "fr-FR", "th-TH", "fa-IR", "ja-JP"];
+
+    // Day and month both below 13, so a misread order shows; and the last second of a year.
+    private static readonly DateTime[] Stamps = [new(2026, 3, 4, 9, 5, 6), Moment];
+
+    public static TheoryData<string, string> RegionPairs()
+    {
+        var pairs = new TheoryData<string, string>();
+        foreach (var writer in Regions)
+            foreach (var reader in Regions)
+                pairs.Add(writer, reader);
+        return pairs;
+    }
+
+    [Theory]
+    [MemberData(nameof(RegionPairs))]
+    public void AMomentReadsBackTheSameUnderAnyRegion_WrittenNowOrInAnOlderRecordsRegionalForm(string writer, string reader)
+    {
+        using (new CultureScope(writer))
+        {
+            var save = _bed.Add<SaveManager>();
+            for (var i = 0; i < Stamps.Length; i++)
+            {
+                save.Set($"date{i}", Stamps[i]);
+                save.setKey($"older{i}", Stamps[i].ToString("G", CultureInfo.CurrentCulture));
+            }
+            _bed.Restart();
+        }
+
+        using (new CultureScope(reader))
+        {
+            var save = _bed.Add<SaveManager>();
+            for (var i = 0; i < Stamps.Length; i++)
+            {
+                Assert.Equal(Stamps[i], save.Get($"date{i}", DateTime.MinValue));
+                Assert.Equal(Stamps[i], save.Get($"older{i}", DateTime.MinValue));
+            }
+            Assert.Empty(_bed.Log.Warnings);
+        }
+    }
+
+    [Fact]
+    public void AMomentWithItsZoneComesBackAsTheSameInstantInLocalTime()
+    {
+        var instant = new DateTimeOffset(2026, 3, 4, 9, 5, 6, TimeSpan.FromHours(5));
+        var save = _bed.Add<SaveManager>();
+        save.setKey("zoned", instant.ToString("O", CultureInfo.InvariantCulture));
+
+        var read = save.Get("zoned", DateTime.MinValue);
+        Assert.Equal(DateTimeKind.Local, read.Kind);
+        Assert.Equal(instant.UtcDateTime, read.ToUniversalTime());
+    }
+
     [Fact]
     public void TextsFollowTheWritersRegionalFormat()
     {
@@ -64,10 +118,10 @@ public class SaveValueCultureTests : IDisposable
         }
 
         Assert.Equal("0,5", save.getKey("float"));
-        Assert.Equal("31/12/2020 23:59:59", save.getKey("date"));
+        Assert.Equal("2020-12-31T23:59:59.0000000", save.getKey("date"));
         Assert.Equal("1.25E-07", save.getKey("small"));
         Assert.Equal("0.3333333", save.getKey("precise"));
         Assert.Equal("0.333333333333333", save.getKey("long"));
-        Assert.Matches(@"^12/31/2020 11:59:59\s+PM$", save.getKey("usdate"));
+        Assert.Equal("2020-12-31T23:59:59.0000000", save.getKey("usdate"));
     }
 }

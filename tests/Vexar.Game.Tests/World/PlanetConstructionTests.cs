@@ -87,14 +87,17 @@ public class PlanetConstructionTests : IDisposable
         Assert.Equal((6, 0.24f, design.m_ColorAtCenter), (only.m_LayerNumber, only.GetScale(), only.m_MainColor));
     }
 
+    // Discs of world radius 1.25, 3.75, 6.25, 8.75, 13.75 and 15, numbered 6 down to 1.
     [Theory]
     [InlineData(5f, 20f, 0.2f)]
-    [InlineData(5f, 14.9f, 0.2f + 0.2f / 6f)]
-    // The walk starts outside, so the outer layer answers for the whole planet.
-    [InlineData(5f, 0f, 0.2f + 0.2f / 6f)]
+    [InlineData(5f, 14.9f, 0.2f + 0.2f * 1f / 6f)]
+    [InlineData(5f, 10f, 0.2f + 0.2f * 2f / 6f)]
+    [InlineData(5f, 5f, 0.2f + 0.2f * 4f / 6f)]
+    [InlineData(5f, 0f, 0.4f)]
     // Numbers below 1 outside: four numbers for six layers.
-    [InlineData(3f, 1f, 0.2f)]
-    public void ExplosionLayerFactor_IsThatOfTheOutermostLayerHoldingThePoint(float layers, float distance, float expected)
+    [InlineData(3f, 14.9f, 0.2f)]
+    [InlineData(3f, 1f, 0.4f)]
+    public void ExplosionLayerFactor_IsThatOfTheInnermostLayerHoldingThePoint_HarderTowardsTheCore(float layers, float distance, float expected)
     {
         var planet = Build(layers);
 

@@ -83,4 +83,25 @@ public class WorldVisualsTests : IDisposable
         Assert.Equal(2f * turned, Mathf.DeltaAngle(start, spinner.Transform.LocalEulerZ), 1);
         Assert.Equal(MathF.Sign(turned), spinner.direction);
     }
+
+    [Fact]
+    public void ThePlanetsLight_FlickersEveryFrameBetweenFourAndFive()
+    {
+        _bed.Step();
+        var control = _bed.Map.m_Planet!.GetComponentInChildren<LightControl>();
+        Assert.NotNull(control);
+        var light = control.GetComponent<Light>()!;
+
+        var seen = new List<float>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _bed.Step();
+            Assert.Equal(control.nRand, light.Intensity);
+            seen.Add(light.Intensity);
+        }
+
+        Assert.All(seen, intensity => Assert.InRange(intensity, 4f, 5f));
+        Assert.True(seen.Distinct().Count() > 50, "the intensity stays put between frames");
+        Assert.True(seen.Max() - seen.Min() > 0.5f, "the intensity keeps to a corner of its range");
+    }
 }
