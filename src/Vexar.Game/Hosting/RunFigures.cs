@@ -67,6 +67,7 @@ public sealed class RunFigures
             ["galaxiesCompleted"] = GalaxiesCompleted,
             ["peakLiveMissiles"] = PeakLiveMissiles,
             ["peakHoles"] = PeakHoles,
+            ["soundCues"] = new SortedDictionary<string, int>(_host.Sound.Counts.ToDictionary(), StringComparer.Ordinal),
         };
         if (GameManager.Instance is { } game)
         {

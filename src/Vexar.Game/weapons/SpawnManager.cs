@@ -95,6 +95,7 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
         if (!random) bombTransform.Rotation = _Rotation;
         bombTransform.LocalScale *= MathHelper.GetRelativeSizeMultiplier() * _ScaleMultiplier;
         map.m_MissilesInstantiate.Add(bomb);
+        if (bomb.GetComponent<Missile>() is { } missile) SoundFeedback.Of(Runtime)?.PlayLaunch(missile);
         return bomb;
     }
 
