@@ -26,6 +26,9 @@ public sealed class MusicLoop : DataAsset
     /// <summary>Arpeggio notes per beat; 0 for none.</summary>
     public int ArpeggioStepsPerBeat { get; init; } = 2;
 
+    /// <summary>The name the game starts the loop by: its file's name.</summary>
+    public string Name => Path.GetFileName(AssetPath);
+
     public float BarSeconds => BeatsPerBar * 60f / Bpm;
 
     /// <summary>Seconds the loop lasts before it starts again.</summary>

@@ -16,7 +16,7 @@ public sealed class SoundEffect : DataAsset
     public float Length => Voices.Count == 0 ? 0f : Voices.Max(v => v.End);
 
     /// <summary>The cue the sound answers to: its file's name.</summary>
-    public string Cue => AssetPath[(AssetPath.LastIndexOf('/') + 1)..];
+    public string Cue => Path.GetFileName(AssetPath);
 
     protected internal override void OnLoaded()
     {
