@@ -33,9 +33,6 @@ public sealed unsafe class RaylibSpeakers : ISoundOutput, IDisposable
         }
     }
 
-    /// <summary>Whether sound reaches a device.</summary>
-    public bool IsReady => _ready;
-
     public void Open(Resources content, ILog log)
     {
         _log = log;

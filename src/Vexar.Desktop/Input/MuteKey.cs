@@ -9,12 +9,11 @@ public static class MuteKey
 {
     public const KeyboardKey Key = KeyboardKey.M;
 
-    /// <summary>Switches the sound when <paramref name="key"/> is the mute key; true when it was.</summary>
-    public static bool Handle(KeyboardKey key, GameHost host)
+    /// <summary>Switches the sound when <paramref name="key"/> is the mute key.</summary>
+    public static void Handle(KeyboardKey key, GameHost host)
     {
-        if (key != Key) return false;
+        if (key != Key) return;
         host.Runtime.MakeCurrent();
         SoundSettings.Instance?.SwitchMute();
-        return true;
     }
 }

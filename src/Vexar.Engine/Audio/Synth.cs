@@ -91,7 +91,7 @@ public static class Synth
     }
 
     /// <summary>A distinct, fixed noise seed per voice, so a sound renders the same every time.</summary>
-    public static uint NoiseSeed(int voiceIndex) => 0x9E3779B9u * (uint)(voiceIndex + 1);
+    private static uint NoiseSeed(int voiceIndex) => 0x9E3779B9u * (uint)(voiceIndex + 1);
 
     /// <summary>One cycle of the waveform at <paramref name="phase"/> in [0, 1), from −1 to 1.</summary>
     private static float Oscillate(Waveform waveform, float phase) => waveform switch

@@ -41,10 +41,4 @@ public sealed class RecordingSoundOutput(ISoundOutput? speakers = null) : ISound
         Music = loop;
         speakers?.PlayMusic(loop);
     }
-
-    public void Clear()
-    {
-        _counts.Clear();
-        LastPlay = null;
-    }
 }
