@@ -35,6 +35,7 @@ public class ProgramTests
         Assert.Equal(45, json.RootElement.GetProperty("framesRun").GetInt32());
         Assert.Equal(0, json.RootElement.GetProperty("exceptions").GetArrayLength());
         Assert.True(json.RootElement.GetProperty("frameTimeMedianMs").GetDouble() > 0);
+        Assert.Equal(JsonValueKind.Object, json.RootElement.GetProperty("soundCues").ValueKind);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Vexar.Desktop.Audio;
 using Vexar.Desktop.Cli;
 using Vexar.Desktop.Display;
 using Vexar.Desktop.Graphics;
@@ -26,6 +27,7 @@ public sealed class WindowApp
     private readonly RunSummary _summary;
     private readonly WindowPointer _pointer = new();
     private readonly FixedStepper _stepper = new();
+    private readonly RaylibSpeakers _speakers = new();
     private bool _paused;
     private bool _seenFocus;
 
@@ -69,7 +71,8 @@ public sealed class WindowApp
         try
         {
             // A tour taps by script; the real mouse would make its pictures differ from run to run.
-            host = GameHost.Start(HostOptions.For(_options, _options.TourDir is null ? _pointer : null));
+            host = GameHost.Start(HostOptions.For(_options, _options.TourDir is null ? _pointer : null, _speakers));
+            _speakers.Open(host.Resources, host.Runtime.Log);
             fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true, host.Runtime.Log.Warning);
             host.Runtime.Log.Info($"fonts: {fonts.Description}");
             host.Runtime.Ui.TextMeasurer = fonts;
@@ -104,6 +107,7 @@ public sealed class WindowApp
             atlas?.Dispose();
             fonts?.Dispose();
             host?.Dispose();
+            _speakers.Dispose();
             Raylib.CloseWindow();
         }
         return Failure.AfterRun(host, exitCode, Console.Error);
@@ -118,8 +122,9 @@ public sealed class WindowApp
         {
             var frameStart = clock.Elapsed.TotalSeconds;
             if (Raylib.WindowShouldClose()) return;
-            HandleKeys();
+            HandleKeys(host);
             FollowLifecycle(host);
+            _speakers.Update();
 
             var letterbox = new Letterbox(LogicalSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             _pointer.Sample(letterbox.ToLogical(Raylib.GetMousePosition()),
@@ -155,11 +160,12 @@ public sealed class WindowApp
         }
     }
 
-    private static void HandleKeys()
+    private static void HandleKeys(GameHost host)
     {
         // The queue catches taps shorter than a frame, which the key-state calls miss.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            else MuteKey.Handle(key, host);
     }
 
     /// <summary>Minimised, or focus lost after it was once held (a bare X server may never give focus), is "paused".</summary>

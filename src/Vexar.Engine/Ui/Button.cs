@@ -92,6 +92,7 @@ public sealed class Button : Behaviour
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return false;
         OnClick.InvokeLogged(Runtime.Log, Transform.Path);
+        Runtime.Ui.NotifyPressed(this);
         return true;
     }
 

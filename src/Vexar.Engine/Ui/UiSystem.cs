@@ -53,6 +53,9 @@ public sealed class UiSystem : IFrameHook
     /// <summary>Distance in screen pixels the pointer moves from its press before a drag starts.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>Raised after the handlers of every click that fires, by the pointer or by <see cref="Click(GameObject)"/>.</summary>
+    public event Action<Button>? ButtonPressed;
+
     private Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
     /// <summary>The enabled root canvases in draw order.</summary>
@@ -131,6 +134,8 @@ public sealed class UiSystem : IFrameHook
 
     /// <summary>Clicks the button at a scene path such as "Canvas/Popup/Close"; false when there is none.</summary>
     public bool Click(string objectPath) => _runtime.FindObject(objectPath) is { } target && Click(target);
+
+    internal void NotifyPressed(Button button) => ButtonPressed?.Invoke(button);
 
     // ---- geometry --------------------------------------------------------------------------------------------
 

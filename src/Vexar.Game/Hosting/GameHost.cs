@@ -37,6 +37,8 @@ public sealed class GameHost : IDisposable
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Services = new GameServices(Prefs, WallClock, options.Vibration ?? new NullVibration(), Screen, Pointer);
         Runtime.Services.Set(Services);
+        Sound = new RecordingSoundOutput(options.Sound);
+        Runtime.Services.Set<ISoundOutput>(Sound);
         Resources = new Resources(options.ContentRoot, new TypeRegistry([typeof(GameHost).Assembly, .. options.ContentAssemblies]));
         Runtime.UseResources(Resources);
         GameLayers.Define();
@@ -57,6 +59,9 @@ public sealed class GameHost : IDisposable
     public IPointer Pointer { get; }
     public IWallClock WallClock { get; }
     public Screen Screen { get; }
+
+    /// <summary>Counts every sound cue of the run, passing them on to the speakers of the options.</summary>
+    public RecordingSoundOutput Sound { get; }
 
     /// <summary>Every line logged during the run, for tests and the run report.</summary>
     public MemoryLog Log { get; }

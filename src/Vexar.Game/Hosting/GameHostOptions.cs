@@ -31,6 +31,9 @@ public sealed class GameHostOptions
 
     public IVibration? Vibration { get; init; }
 
+    /// <summary>The speakers; by default none, and the run's cues are only counted.</summary>
+    public ISoundOutput? Sound { get; init; }
+
     /// <summary>Assemblies besides the game's whose components and data assets content may name (tests' own types).</summary>
     public IReadOnlyList<Assembly> ContentAssemblies { get; init; } = [];
 

@@ -93,6 +93,7 @@ public sealed class RunFigures
             ["peakLiveMissiles"] = PeakLiveMissiles,
             ["peakHoles"] = PeakHoles,
             ["bossPlanets"] = _bossPlanets.ToArray(),
+            ["soundCues"] = new SortedDictionary<string, int>(_host.Sound.Counts.ToDictionary(), StringComparer.Ordinal),
         };
         if (GameManager.Instance is { } game)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vexar.Engine.Content;
 using Vexar.Game.Core;
+using Vexar.Game.Feedback;
 using Vexar.Game.Persistence;
 using Vexar.Game.World;
 
@@ -42,6 +43,7 @@ public sealed class IncrementalManager : MonoSingleton<IncrementalManager>
         var gameManager = GameManager.Instance ?? throw new InvalidOperationException("An upgrade was bought, but the scene has no GameManager.");
         gameManager.RemoveMoney(GetPrice(_Type));
         AddLevel(_Type);
+        Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.Upgrade);
     }
 
     /// <summary>Raises the level without charging.</summary>

@@ -1,5 +1,6 @@
 using Vexar.Game.Economy;
 using Vexar.Game.Platform;
+using Vexar.Game.Ui;
 
 namespace Vexar.Game.Persistence;
 
@@ -19,6 +20,8 @@ public static class SaveGameManager
     public const string c_INCREMENTAL = "INCREMENTAL";
     public const string c_BOOSTER = "BOOSTER";
     public const string c_VIBRATION = "VIBRATION";
+    public const string c_VOLUME = "VOLUME";
+    public const string c_MUTE = "MUTE";
     public const string c_MISSILE = "MISSILE";
     public const string c_COOLDOWN = "COOLDOWN";
 
@@ -76,6 +79,15 @@ public static class SaveGameManager
     public static void SetVibrationState(bool _State) => Store.Set(c_VIBRATION, _State);
 
     public static bool GetVibrationState() => Store.Get(c_VIBRATION, true);
+
+    /// <summary>A volume in steps of the settings panel, under VOLUMEMASTER, VOLUMEEFFECTS or VOLUMEMUSIC.</summary>
+    public static void SetVolumeLevel(ESoundChannel _Channel, int _Level) => Store.Set(c_VOLUME + _Channel, _Level);
+
+    public static int GetVolumeLevel(ESoundChannel _Channel, int _Default) => Store.Get(c_VOLUME + _Channel, _Default);
+
+    public static void SetMuteState(bool _Muted) => Store.Set(c_MUTE, _Muted);
+
+    public static bool GetMuteState() => Store.Get(c_MUTE, false);
 
     private static SaveManager Store =>
         SaveManager.Instance ?? throw new InvalidOperationException("Saved progress was used, but the scene has no SaveManager.");

@@ -127,6 +127,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
         Scale(m_PrestigeScreen, true);
         m_PrestigeScreen?.SetActive(true);
         Game.WaitOnPrestigeScreen();
+        Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.Prestige);
     }
 
     /// <summary>Writes the diamond balance; the game manager calls it at every change.</summary>
@@ -148,6 +149,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public void LaunchBossFightAnim()
     {
         CameraManager.Instance?.Shake(c_BossShakeStrength, c_BossShakeDuration);
+        Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.BossWarning);
         m_BossFight?.Transform.DOScale(1f, c_BossGrowDuration).SetEase(Ease.OutExpo);
         m_Particular?.Transform.DOScale(1f, c_BossGrowDuration).SetEase(Ease.OutExpo).OnComplete(HideBossFightAnim);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Scene;
 using Vexar.Game.Economy;
+using Vexar.Game.Feedback;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Weapons;
@@ -47,6 +48,7 @@ public abstract class ExplosiveElement : Behaviour
         var radius = GetExplosionRadius(m_RadiusExplosion, _Hardness);
         Map.CheckExplosion(_Position, radius);
         Map.RegisterExplosion(_Position, radius);
+        Runtime.Services.Get<SoundFeedback>()?.PlayExplosion(radius);
     }
 
     protected MapManager Map => m_MapManager ??= Require(MapManager.Instance, nameof(MapManager));

@@ -93,6 +93,7 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
         if (!random) bombTransform.Rotation = _Rotation;
         bombTransform.LocalScale *= MathHelper.GetRelativeSizeMultiplier() * _ScaleMultiplier;
         map.m_MissilesInstantiate.Add(bomb);
+        if (bomb.GetComponent<Missile>() is { } missile) Runtime.Services.Get<SoundFeedback>()?.PlayLaunch(missile);
         return bomb;
     }
 

@@ -36,6 +36,25 @@ public class ClickTests
     }
 
     [Fact]
+    public void EveryClickThatFiresIsAnnouncedOnceAfterItsHandlers_ByTapOrByPath()
+    {
+        var w = new UiWorld();
+        var clicks = new List<string>();
+        var announced = new List<string>();
+        w.Ui.ButtonPressed += b => announced.Add($"{b.GameObject.Name} after {clicks.Count}");
+        var a = w.Button("A", clicks, position: new(-200f, 0f));
+        var b = w.Button("B", clicks, position: new(200f, 0f));
+        b.Interactable = false;
+
+        w.Tap(UiWorld.Screen(-200f, 0f));
+        w.Tap(UiWorld.Screen(200f, 0f));
+        Assert.True(w.Ui.Click(a.GameObject));
+        Assert.False(w.Ui.Click(b.GameObject));
+
+        Assert.Equal(["A after 1", "A after 2"], announced);
+    }
+
+    [Fact]
     public void TheButtonIsFoundAboveTheChildThatWasHit()
     {
         var w = new UiWorld();

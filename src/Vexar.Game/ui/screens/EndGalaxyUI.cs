@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
+using Vexar.Game.Feedback;
 using Vexar.Game.Services;
 using Vexar.Game.World;
 
@@ -46,6 +47,7 @@ public sealed class EndGalaxyUI : Behaviour, ILateUpdatable
         Drennix.ShowCrossPromo(item => OnShowCrossPromoSuccess?.Invoke(item), () => OnShowCrossPromoFail?.Invoke());
         _open = true;
         ShowReward();
+        Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.GalaxyCleared);
 
         m_NewWeaponObject?.SetActive(false);
         m_EndSeparator?.SetActive(false);

@@ -1,0 +1,116 @@
+using Vexar.Engine.Content;
+using Vexar.Engine.Device;
+using Vexar.Engine.Scene;
+using Vexar.Engine.Ui;
+using Vexar.Game.Core;
+using Vexar.Game.Persistence;
+
+namespace Vexar.Game.Ui;
+
+/// <summary>
+/// The sound part of the settings panel: master, effects and music volumes in steps of a tenth, and a sound switch
+/// that mutes everything. Shown while the settings panel is open. Every change reaches the speakers at once and the
+/// save record with it; the saved values come back with the game's data.
+/// </summary>
+public sealed class SoundSettings : MonoSingleton<SoundSettings>, IUpdatable
+{
+    public const int c_Steps = 10;
+
+    public List<VolumeStepper> m_Volumes = [];
+    public Button? m_SoundButton;
+    public SpriteRef? m_SoundOnImage;
+    public SpriteRef? m_SoundOffImage;
+
+    /// <summary>Shown and hidden with the settings panel.</summary>
+    public GameObject? m_Rows;
+
+    /// <summary>Levels before the player changes them, in steps.</summary>
+    public int m_DefaultMaster = 8;
+    public int m_DefaultEffects = c_Steps;
+    public int m_DefaultMusic = 5;
+
+    public bool m_Muted;
+
+    private static readonly ESoundChannel[] Channels = Enum.GetValues<ESoundChannel>();
+    private readonly int[] m_Levels = new int[Channels.Length];
+    private SettingsManager? m_Panel;
+    private bool? m_RowsShown;
+
+    public int GetLevel(ESoundChannel _Channel) => m_Levels[(int)_Channel];
+
+    public SoundMix Mix => new(Gain(ESoundChannel.MASTER), Gain(ESoundChannel.EFFECTS), Gain(ESoundChannel.MUSIC), m_Muted);
+
+    /// <summary>Moves a volume by <paramref name="_Steps"/>, within silence and full.</summary>
+    public void ChangeLevel(ESoundChannel _Channel, int _Steps)
+    {
+        var before = GetLevel(_Channel);
+        SetLevel(_Channel, before + _Steps);
+        if (GetLevel(_Channel) == before) return;
+        SaveGameManager.SetVolumeLevel(_Channel, GetLevel(_Channel));
+        Refresh();
+    }
+
+    public void SwitchMute()
+    {
+        m_Muted = !m_Muted;
+        SaveGameManager.SetMuteState(m_Muted);
+        Refresh();
+    }
+
+    public void HandleOnRetrieveData(OnRetrieveData e)
+    {
+        foreach (var channel in Channels) SetLevel(channel, SaveGameManager.GetVolumeLevel(channel, DefaultLevel(channel)));
+        m_Muted = SaveGameManager.GetMuteState();
+        Refresh();
+    }
+
+    public void Update()
+    {
+        var open = m_Panel is { m_ShowState: true };
+        if (open == m_RowsShown) return;
+        m_RowsShown = open;
+        m_Rows?.SetActive(open);
+    }
+
+    protected override void Awake()
+    {
+        foreach (var channel in Channels) SetLevel(channel, DefaultLevel(channel));
+    }
+
+    protected override void OnEnable() => Events.Instance.AddListener<OnRetrieveData>(HandleOnRetrieveData);
+
+    protected override void OnDisable() => Events.Instance.RemoveListener<OnRetrieveData>(HandleOnRetrieveData);
+
+    protected override void Start()
+    {
+        m_Panel = GetComponent<SettingsManager>() ?? SettingsManager.Instance;
+        foreach (var stepper in m_Volumes)
+        {
+            var channel = stepper.m_Channel;
+            stepper.m_DownButton?.OnClick.AddListener(() => ChangeLevel(channel, -1));
+            stepper.m_UpButton?.OnClick.AddListener(() => ChangeLevel(channel, 1));
+        }
+        m_SoundButton?.OnClick.AddListener(SwitchMute);
+        Refresh();
+        Update();
+    }
+
+    private int DefaultLevel(ESoundChannel channel) => channel switch
+    {
+        ESoundChannel.MASTER => m_DefaultMaster,
+        ESoundChannel.EFFECTS => m_DefaultEffects,
+        _ => m_DefaultMusic,
+    };
+
+    private void SetLevel(ESoundChannel channel, int level) => m_Levels[(int)channel] = Math.Clamp(level, 0, c_Steps);
+
+    private float Gain(ESoundChannel channel) => GetLevel(channel) / (float)c_Steps;
+
+    /// <summary>Shows the levels and the switch, and hands the mix to the speakers.</summary>
+    private void Refresh()
+    {
+        foreach (var stepper in m_Volumes) stepper.Show(GetLevel(stepper.m_Channel), c_Steps);
+        if (m_SoundButton?.GetComponent<Image>() is { } image) image.Sprite = m_Muted ? m_SoundOffImage : m_SoundOnImage;
+        if (Runtime.Services.Get<ISoundOutput>() is { } speakers) speakers.Mix = Mix;
+    }
+}
