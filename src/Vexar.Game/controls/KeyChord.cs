@@ -50,6 +50,4 @@ public readonly record struct KeyChord(Key Key, KeyModifiers Modifiers)
     }
 
     private static bool IsModifierKey(Key key) => key is >= Key.LeftShift and <= Key.RightAlt;
-
-    public override string ToString() => Modifiers == KeyModifiers.None ? Key.ToString() : $"{Modifiers.ToString().Replace(", ", "+")}+{Key}";
 }

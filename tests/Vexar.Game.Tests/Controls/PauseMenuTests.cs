@@ -91,6 +91,17 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void AMenuDestroyedWhileOpenLeavesTheWorldRunning()
+    {
+        using var host = Playing(Start());
+        Press(host, Key.Escape);
+        host.Runtime.Destroy(PauseMenu.Instance!.GameObject);
+        host.Step(2);
+        Assert.False(host.Runtime.Clock.Paused);
+        Assert.False(host.Actions!.PlayBlocked);
+    }
+
+    [Fact]
     public void KeysWalkTheFocusThroughThePages_AndQuitSavesAndEndsTheRun()
     {
         using var host = Playing(Start());

@@ -43,8 +43,9 @@ public sealed class PauseMenu : MonoSingleton<PauseMenu>, IUpdatable
     [NonSerialized] public PauseMenuPage? m_Page;
 
     private readonly List<(Label Action, Label Keys, ActionBinding Binding)> _rows = new();
+    private bool _open;
 
-    public bool IsOpen => m_Menu is { ActiveSelf: true };
+    public bool IsOpen => _open;
 
     protected override void Awake()
     {
@@ -62,6 +63,14 @@ public sealed class PauseMenu : MonoSingleton<PauseMenu>, IUpdatable
         m_SettingsBackButton?.OnClick.AddListener(() => ShowPage(m_MainPage));
         m_ControlsBackButton?.OnClick.AddListener(() => ShowPage(m_MainPage));
         BuildControlsRows();
+    }
+
+    // Gone while open (its scene unloaded): the world must not stay stopped behind a menu that no longer exists.
+    protected override void OnDestroy()
+    {
+        if (!_open) return;
+        Time.Paused = false;
+        PlayerActions.Current?.UnblockPlay();
     }
 
     public void Update()
@@ -82,7 +91,8 @@ public sealed class PauseMenu : MonoSingleton<PauseMenu>, IUpdatable
     /// <summary>Stops the world, saves the run and shows the first page with its first button focused.</summary>
     public void Open()
     {
-        if (IsOpen || m_Menu is null) return;
+        if (_open || m_Menu is null) return;
+        _open = true;
         m_Menu.SetActive(true);
         Time.Paused = true;
         PlayerActions.Current?.BlockPlay();
@@ -93,8 +103,9 @@ public sealed class PauseMenu : MonoSingleton<PauseMenu>, IUpdatable
     /// <summary>The world runs on from where it stood.</summary>
     public void Close()
     {
-        if (!IsOpen) return;
-        m_Menu!.SetActive(false);
+        if (!_open) return;
+        _open = false;
+        m_Menu?.SetActive(false);
         Runtime.Ui.Focused = null;
         Time.Paused = false;
         PlayerActions.Current?.UnblockPlay();
