@@ -18,10 +18,22 @@ public sealed class XvfbFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A fact that drives a real window with xdotool on a virtual display: skipped, saying so, when either is missing.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (Xvfb.Runner is null) Skip = "xvfb-run is not installed (apt-get install xvfb xauth); the window tests need it";
+        else if (Xvfb.OnPath("xdotool") is null) Skip = "xdotool is not installed (apt-get install xdotool); this window test types and clicks with it";
+    }
+}
+
 public static class Xvfb
 {
-    public static string? Runner { get; } = (Environment.GetEnvironmentVariable("PATH") ?? "")
+    public static string? Runner { get; } = OnPath("xvfb-run");
+
+    public static string? OnPath(string program) => (Environment.GetEnvironmentVariable("PATH") ?? "")
         .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-        .Select(dir => Path.Combine(dir, "xvfb-run"))
+        .Select(dir => Path.Combine(dir, program))
         .FirstOrDefault(File.Exists);
 }

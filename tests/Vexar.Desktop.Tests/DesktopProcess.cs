@@ -24,14 +24,20 @@ public static class DesktopProcess
         }
     }
 
+    /// <summary>A bash script on its own virtual display, with the program's path in $PROGRAM.</summary>
+    public static Outcome RunScriptUnderXvfb(string script, int timeoutMs = 120_000) =>
+        Start(Xvfb.Runner ?? throw new InvalidOperationException("xvfb-run is not installed"),
+            ["-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script], new Dictionary<string, string?> { ["PROGRAM"] = Program }, timeoutMs);
+
     public static Outcome Run(IEnumerable<string> arguments, string? wrapper = null, IDictionary<string, string?>? environment = null, int timeoutMs = 120_000)
     {
-        var start = new ProcessStartInfo(wrapper ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (wrapper is not null)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
-        }
-        start.ArgumentList.Add(Program);
+        var wrapped = wrapper is null ? new List<string>() : ["-a", "-s", "-screen 0 1280x1024x24", "dotnet"];
+        return Start(wrapper ?? "dotnet", [.. wrapped, Program, .. arguments], environment, timeoutMs);
+    }
+
+    private static Outcome Start(string command, IEnumerable<string> arguments, IDictionary<string, string?>? environment, int timeoutMs)
+    {
+        var start = new ProcessStartInfo(command) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments) start.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (key, value) in environment)

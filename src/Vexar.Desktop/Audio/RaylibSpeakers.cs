@@ -43,7 +43,8 @@ public sealed unsafe class RaylibSpeakers : ISoundOutput, IDisposable
         // Aliasing a sound that was never loaded crashes, so nothing goes near the device unless it started.
         if (!Raylib.IsAudioDeviceReady())
         {
-            log.Warning("sound: no audio device could be opened; the game runs silent");
+            // A machine without speakers is a normal setting, not a fault to warn about.
+            log.Info("sound: no audio device could be opened; the game runs silent");
             return;
         }
         _ready = true;

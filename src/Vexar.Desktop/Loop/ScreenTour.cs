@@ -52,6 +52,10 @@ public sealed class ScreenTour
             // The first tap leaves the start screen the way a player does; then a few seconds of play.
             new("game", TapCentre, PlayFrames, TapSideNow),
             new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow, () => Click(Settings.m_SettingsButton)),
+            // The pause menu as keys open it, its first button focused; then its two other pages.
+            new("pause", () => Pause.Open()),
+            new("pause-settings", () => Click(Pause.m_SettingsButton), Leave: () => Click(Pause.m_SettingsBackButton)),
+            new("pause-controls", () => Click(Pause.m_ControlsButton), Leave: LeavePauseMenu),
             new("boss-fight", () => UI.LaunchBossFightAnim(), BossBannerFrames, TapSideNow),
             new("end-planet", () => UI.SetEndPlanetScreen(), Leave: () => Click(Only<EndPlanetUI>().m_NextPlanet)),
             new("end-galaxy", () => UI.SetEndGalaxyScreen(), Leave: () => Click(Only<EndGalaxyUI>().m_CollectButton)),
@@ -146,7 +150,15 @@ public sealed class ScreenTour
         ui.Click(button.GameObject);
     }
 
+    private void LeavePauseMenu()
+    {
+        Click(Pause.m_ControlsBackButton);
+        Click(Pause.m_ResumeButton);
+    }
+
     private static UIManager UI => Required(UIManager.Instance);
+
+    private static PauseMenu Pause => Required(PauseMenu.Instance);
 
     private static SettingsManager Settings => Required(SettingsManager.Instance);
 

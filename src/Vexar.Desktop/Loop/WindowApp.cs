@@ -8,6 +8,7 @@ using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Input;
 using Vexar.Desktop.Text;
 using Vexar.Engine.Ui;
+using Vexar.Game.Controls;
 using Vexar.Game.Hosting;
 
 namespace Vexar.Desktop.Loop;
@@ -15,7 +16,7 @@ namespace Vexar.Desktop.Loop;
 /// <summary>
 /// The game in a resizable window: fixed 60 Hz logic, drawing at the display's rate, the portrait screen letterboxed.
 /// Losing focus or minimising pauses the game (it saves); coming back resumes it; closing the window pauses, quits
-/// and exits. With --frames (or --screenshot, or --tour) the loop runs exactly one logic step per drawn frame, so a screenshot
+/// and exits. The game's full-screen action (F11, Alt+Enter, the pause menu's button) toggles a borderless full screen. With --frames (or --screenshot, or --tour) the loop runs exactly one logic step per drawn frame, so a screenshot
 /// is reproducible.
 /// </summary>
 public sealed class WindowApp
@@ -25,11 +26,12 @@ public sealed class WindowApp
 
     private readonly DesktopOptions _options;
     private readonly RunSummary _summary;
-    private readonly WindowPointer _pointer = new();
+    private readonly RaylibInput _input = new();
     private readonly FixedStepper _stepper = new();
     private readonly RaylibSpeakers _speakers = new();
     private bool _paused;
     private bool _seenFocus;
+    private bool _toggleFullscreen;
 
     private WindowApp(DesktopOptions options)
     {
@@ -70,9 +72,13 @@ public sealed class WindowApp
         var exitCode = ExitCodes.Success;
         try
         {
-            // A tour taps by script; the real mouse would make its pictures differ from run to run.
-            host = GameHost.Start(HostOptions.For(_options, _options.TourDir is null ? _pointer : null, _speakers));
+            // A tour taps by script; the real mouse and keys would make its pictures differ from run to run.
+            host = GameHost.Start(_options.TourDir is null
+                ? HostOptions.For(_options, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers)
+                : HostOptions.For(_options, pointer: null, sound: _speakers));
             _speakers.Open(host.Resources, host.Runtime.Log);
+            if (_input.HookClicks() is { } problem) host.Runtime.Log.Warning($"quick clicks may be missed: {problem}");
+            if (host.Actions is { } actions) actions.Performed += action => _toggleFullscreen |= action == GameAction.Fullscreen;
             fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true, host.Runtime.Log.Warning);
             host.Runtime.Log.Info($"fonts: {fonts.Description}");
             host.Runtime.Ui.TextMeasurer = fonts;
@@ -122,24 +128,27 @@ public sealed class WindowApp
         {
             var frameStart = clock.Elapsed.TotalSeconds;
             if (Raylib.WindowShouldClose()) return;
-            HandleKeys(host);
             FollowLifecycle(host);
             _speakers.Update();
 
             var letterbox = new Letterbox(LogicalSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            _pointer.Sample(letterbox.ToLogical(Raylib.GetMousePosition()),
-                Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
+            _input.Sample(letterbox);
 
             var now = clock.Elapsed.TotalSeconds;
             var steps = _paused ? 0 : Lockstep ? 1 : _stepper.Advance(now - last);
             last = now;
             for (var i = 0; i < steps; i++)
             {
-                _pointer.BeginStep();
+                _input.BeginStep();
                 tour?.BeforeStep();
                 host.Step();
-                _pointer.EndStep();
+                _input.EndStep();
                 if (host.HasQuit) return;
+            }
+            if (_toggleFullscreen)
+            {
+                _toggleFullscreen = false;
+                Raylib.ToggleBorderlessWindowed();
             }
 
             frames.Render(host.Runtime);
@@ -160,14 +169,6 @@ public sealed class WindowApp
         }
     }
 
-    private static void HandleKeys(GameHost host)
-    {
-        // The queue catches taps shorter than a frame, which the key-state calls miss.
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-            if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
-            else MuteKey.Handle(key, host);
-    }
-
     /// <summary>Minimised, or focus lost after it was once held (a bare X server may never give focus), is "paused".</summary>
     private void FollowLifecycle(GameHost host)
     {
@@ -176,7 +177,11 @@ public sealed class WindowApp
         var away = Raylib.IsWindowMinimized() || (_seenFocus && !focused);
         if (Lockstep || away == _paused) return;
         _paused = away;
-        if (away) host.Pause();
+        if (away)
+        {
+            _input.ReleaseKeys();
+            host.Pause();
+        }
         else
         {
             host.Resume();

@@ -27,6 +27,12 @@ public sealed class FrameClock
         set => _timeScale = Math.Clamp(value, 0f, 100f);
     }
 
+    /// <summary>
+    /// Stops scaled time (and so fixed steps, scaled waits and scaled tweens) whatever <see cref="TimeScale"/> says,
+    /// so code that sets the time scale meanwhile cannot restart the world. Unscaled and real time run on.
+    /// </summary>
+    public bool Paused { get; set; }
+
     public float RealtimeSinceStartup => (float)_realtime;
     public double RealtimeSinceStartupAsDouble => _realtime;
 
@@ -36,7 +42,7 @@ public sealed class FrameClock
         _realtime += Math.Max(unscaledDelta, 0f);
         UnscaledDeltaTime = capped;
         UnscaledTime += capped;
-        DeltaTime = capped * _timeScale;
+        DeltaTime = Paused ? 0f : capped * _timeScale;
         Time += DeltaTime;
         FrameCount++;
     }

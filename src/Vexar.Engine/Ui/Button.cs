@@ -7,7 +7,8 @@ namespace Vexar.Engine.Ui;
 /// Calls <see cref="OnClick"/> when pressed and released over the same button while it is active and interactable.
 /// Its state tints <see cref="TargetGraphic"/> (fading over <see cref="FadeDuration"/> real seconds), and a pressed
 /// button draws its subtree shrunk to <see cref="PressedScale"/> about its centre; neither changes the data.
-/// The button's rectangle catches the pointer even when it is not interactable.
+/// The button's rectangle catches the pointer even when it is not interactable. The button focused by keys or a gamepad
+/// takes <see cref="FocusedColor"/> and grows to <see cref="FocusedScale"/>, so it stands out from those under the pointer.
 /// </summary>
 public sealed class Button : Behaviour
 {
@@ -27,10 +28,13 @@ public sealed class Button : Behaviour
     public Rgba HighlightedColor { get; set; } = Rgba.FromBytes(245, 245, 245);
     public Rgba PressedColor { get; set; } = Rgba.FromBytes(200, 200, 200);
     public Rgba DisabledColor { get; set; } = Rgba.FromBytes(200, 200, 200, 128);
+    public Rgba FocusedColor { get; set; } = Rgba.FromBytes(255, 226, 120);
 
     public float FadeDuration { get; set; } = 0.1f;
 
     public float PressedScale { get; set; } = 0.95f;
+
+    public float FocusedScale { get; set; } = 1.06f;
 
     /// <summary>Set by the UI system while the pointer that went down on this button is held.</summary>
     internal bool PointerDown { get; set; }
@@ -38,9 +42,13 @@ public sealed class Button : Behaviour
     /// <summary>Set by the UI system while the pointer is over this button.</summary>
     internal bool PointerInside { get; set; }
 
+    /// <summary>Set by the UI system while this is its focused button.</summary>
+    internal bool HasFocus { get; set; }
+
     public ButtonState State =>
         !IsInteractable() ? ButtonState.Disabled
         : PointerDown && PointerInside ? ButtonState.Pressed
+        : HasFocus ? ButtonState.Focused
         : PointerInside ? ButtonState.Highlighted
         : ButtonState.Normal;
 
@@ -69,6 +77,7 @@ public sealed class Button : Behaviour
             {
                 ButtonState.Disabled => DisabledColor,
                 ButtonState.Pressed => PressedColor,
+                ButtonState.Focused => FocusedColor,
                 ButtonState.Highlighted => HighlightedColor,
                 _ => NormalColor,
             };
@@ -85,7 +94,12 @@ public sealed class Button : Behaviour
         }
     }
 
-    internal float CurrentScale => State == ButtonState.Pressed ? PressedScale : 1f;
+    internal float CurrentScale => State switch
+    {
+        ButtonState.Pressed => PressedScale,
+        ButtonState.Focused => FocusedScale,
+        _ => 1f,
+    };
 
     /// <summary>Fires the click if the button is active and interactable; returns whether it fired.</summary>
     internal bool Press()

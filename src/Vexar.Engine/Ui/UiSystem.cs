@@ -29,6 +29,7 @@ public sealed class UiSystem : IFrameHook
     private readonly List<Canvas> _treeCanvases = new();
     private readonly List<ScrollRect> _steppedScrolls = new();
     private int _layoutDepth;
+    private Button? _focused;
 
     /// <summary>Made by its runtime on first use and hooked into its frame; reach it through <see cref="Runtime.Ui"/>.</summary>
     internal UiSystem(Runtime runtime)
@@ -49,6 +50,22 @@ public sealed class UiSystem : IFrameHook
 
     /// <summary>The inline sprites of labels that name none of their own; index 0 is the money glyph.</summary>
     public List<SpriteRef> DefaultInlineSprites { get; set; } = new();
+
+    /// <summary>
+    /// The button chosen by keys or a gamepad, drawn highlighted; none by default. A pointer press clears it, so the
+    /// highlight shows only while the player drives the UI without the pointer.
+    /// </summary>
+    public Button? Focused
+    {
+        get => Component.IsAlive(_focused) ? _focused : null;
+        set
+        {
+            if (_focused == value) return;
+            if (_focused is not null) _focused.HasFocus = false;
+            _focused = value;
+            if (value is not null) value.HasFocus = true;
+        }
+    }
 
     /// <summary>Distance in screen pixels the pointer moves from its press before a drag starts.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -176,6 +193,7 @@ public sealed class UiSystem : IFrameHook
         ForceUpdateCanvases();
         if (Pointer is { } pointer)
         {
+            if (pointer.PressedThisFrame) Focused = null;
             BuildTree();
             _router.Process(pointer, _raycastTree, DragThreshold);
         }

@@ -4,6 +4,7 @@ using Vexar.Engine.Device;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Storage;
 using Vexar.Engine.Ui;
+using Vexar.Game.Controls;
 using Vexar.Game.Platform;
 using Vexar.Game.World;
 
@@ -41,6 +42,15 @@ public sealed class GameHost : IDisposable
         Runtime.Services.Set<ISoundOutput>(Sound);
         Resources = new Resources(options.ContentRoot, new TypeRegistry([typeof(GameHost).Assembly, .. options.ContentAssemblies]));
         Runtime.UseResources(Resources);
+        Keyboard = options.Keyboard ?? new ScriptedKeyboard();
+        Gamepad = options.Gamepad ?? new ScriptedGamepad { IsConnected = false };
+        Runtime.Services.Set(AppRequests);
+        if (Resources.TryLoad<Bindings>(Bindings.ResourcePath) is { } bindings)
+        {
+            Actions = new PlayerActions(bindings, Keyboard, Gamepad);
+            Runtime.Services.Set(Actions);
+            Runtime.AddFrameHook(Actions);
+        }
         GameLayers.Define();
         SceneCatalog.RegisterAll(Runtime.Scenes, Resources, SceneBuildOrder(options.ContentRoot));
         var ui = Runtime.Ui;
@@ -58,6 +68,13 @@ public sealed class GameHost : IDisposable
     public PreferenceStore Prefs { get; }
     public IPointer Pointer { get; }
     public IWallClock WallClock { get; }
+    public IKeyboard Keyboard { get; }
+    public IGamepad Gamepad { get; }
+
+    /// <summary>The player's actions read through the content's bindings; null when the content has none.</summary>
+    public PlayerActions? Actions { get; }
+
+    public AppRequests AppRequests { get; } = new();
     public Screen Screen { get; }
 
     /// <summary>Counts every sound cue of the run, passing them on to the speakers of the options.</summary>
@@ -89,13 +106,19 @@ public sealed class GameHost : IDisposable
             AutoPlayer?.BeforeFrame();
             Runtime.Step(dt, draw);
             (Pointer as ScriptedPointer)?.EndFrame();
+            (Keyboard as ScriptedKeyboard)?.EndFrame();
+            (Gamepad as ScriptedGamepad)?.EndFrame();
             Figures.AfterFrame();
             FramesRun++;
+            if (AppRequests.QuitRequested) Quit();
         }
     }
 
     /// <summary>A tap at a point of the logical screen (pixels, y down), seen by the next frame.</summary>
     public void Tap(Vector2 screenPoint) => Scripted().Tap(screenPoint);
+
+    /// <summary>A key pressed and released, seen by the next frame.</summary>
+    public void Press(Key key) => Scripted(Keyboard).Tap(key);
 
     /// <summary>Clicks the UI button at an object path, as a player would; false when it is hidden, covered or disabled.</summary>
     public bool Click(string buttonPath)
@@ -139,6 +162,9 @@ public sealed class GameHost : IDisposable
 
     private ScriptedPointer Scripted() =>
         Pointer as ScriptedPointer ?? throw new InvalidOperationException("taps need the scripted pointer; this host reads a real one");
+
+    private static ScriptedKeyboard Scripted(IKeyboard keyboard) =>
+        keyboard as ScriptedKeyboard ?? throw new InvalidOperationException("key presses need the scripted keyboard; this host reads a real one");
 
     /// <summary>The boot scene first and the game scene second (their build indices 0 and 1), then any other scene.</summary>
     private static string[] SceneBuildOrder(string contentRoot)

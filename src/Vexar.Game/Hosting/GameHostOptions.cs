@@ -29,6 +29,12 @@ public sealed class GameHostOptions
     /// <summary>Pointer input; by default a scripted pointer driven by <see cref="GameHost.Tap"/>.</summary>
     public IPointer? Pointer { get; init; }
 
+    /// <summary>Keyboard input; by default a scripted keyboard, reached through <see cref="GameHost.Keyboard"/>.</summary>
+    public IKeyboard? Keyboard { get; init; }
+
+    /// <summary>Gamepad input; by default a scripted gamepad, reached through <see cref="GameHost.Gamepad"/>.</summary>
+    public IGamepad? Gamepad { get; init; }
+
     public IVibration? Vibration { get; init; }
 
     /// <summary>The speakers; by default none, and the run's cues are only counted.</summary>

@@ -52,8 +52,16 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
 
     public void Update()
     {
+        // The world stands still behind the pause menu, and a click on the menu is no tap on the field.
+        if (Time.Paused) return;
         var pointer = Runtime.Services.Get<GameServices>()?.Pointer;
         if (pointer is null || !pointer.PressedThisFrame) return;
+        Tap(CameraManager.Instance?.m_Camera?.ScreenToWorld(pointer.Position));
+    }
+
+    /// <summary>A tap at a world point (none when there is no camera to place it), by game state.</summary>
+    public void Tap(Vector3? worldPoint)
+    {
         var game = GameManager.Instance;
         if (game is null) return;
 
@@ -63,9 +71,8 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
                 game.LaunchNextGalaxy();
                 break;
             case EGameState.INGAME:
-                var camera = CameraManager.Instance?.m_Camera;
-                if (camera is null) return;
-                m_TapPosition = camera.ScreenToWorld(pointer.Position);
+                if (worldPoint is not { } point) return;
+                m_TapPosition = point;
                 if (m_AllowRectInput.Contains(m_TapPosition.X, m_TapPosition.Y)) GetAngleFromInput();
                 break;
             case EGameState.START:

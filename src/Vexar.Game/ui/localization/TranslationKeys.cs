@@ -24,6 +24,10 @@ public static class TranslationKeys
     /// <summary>The reward break's countdown; its capital X is replaced by the seconds left.</summary>
     public const string RewardBreakCountdown = "RewardBreak_Countdown";
 
+    /// <summary>The pause menu's vibration switch, as it stands.</summary>
+    public const string PauseVibrationOn = "Pause_VibrationOn";
+    public const string PauseVibrationOff = "Pause_VibrationOff";
+
     /// <summary>The offline store's question; its capital X is replaced by the pack's diamonds.</summary>
     public const string StoreConfirmMessage = "Store_Confirm_Message";
 }

@@ -2,6 +2,7 @@ using Vexar.Engine.Content;
 using Vexar.Engine.Device;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
+using Vexar.Game.Controls;
 using Vexar.Game.Core;
 using Vexar.Game.Persistence;
 
@@ -77,9 +78,23 @@ public sealed class SoundSettings : MonoSingleton<SoundSettings>, IUpdatable
         foreach (var channel in Channels) SetLevel(channel, DefaultLevel(channel));
     }
 
-    protected override void OnEnable() => Events.Instance.AddListener<OnRetrieveData>(HandleOnRetrieveData);
+    protected override void OnEnable()
+    {
+        Events.Instance.AddListener<OnRetrieveData>(HandleOnRetrieveData);
+        if (Runtime.Services.Get<PlayerActions>() is { } actions) actions.Performed += HandleOnAction;
+    }
 
-    protected override void OnDisable() => Events.Instance.RemoveListener<OnRetrieveData>(HandleOnRetrieveData);
+    protected override void OnDisable()
+    {
+        Events.Instance.RemoveListener<OnRetrieveData>(HandleOnRetrieveData);
+        if (Runtime.Services.Get<PlayerActions>() is { } actions) actions.Performed -= HandleOnAction;
+    }
+
+    // The mute key does what the sound switch does.
+    private void HandleOnAction(GameAction action)
+    {
+        if (action == GameAction.Mute) SwitchMute();
+    }
 
     protected override void Start()
     {

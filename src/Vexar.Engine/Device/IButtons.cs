@@ -1,0 +1,9 @@
+namespace Vexar.Engine.Device;
+
+/// <summary>A set of buttons read once per frame. <see cref="WentDown"/> holds for exactly one frame per press.</summary>
+public interface IButtons<T> where T : struct, Enum
+{
+    bool IsDown(T button);
+
+    bool WentDown(T button);
+}
