@@ -1,5 +1,6 @@
 using Vexar.Desktop.Cli;
 using Vexar.Engine.Device;
+using Vexar.Engine.Storage;
 using Vexar.Game.Hosting;
 
 namespace Vexar.Desktop.Loop;
@@ -7,13 +8,16 @@ namespace Vexar.Desktop.Loop;
 /// <summary>The game host's start options from the command line's.</summary>
 public static class HostOptions
 {
-    public static GameHostOptions For(DesktopOptions options, IPointer? pointer) => new()
+    /// <param name="clipboard">The desktop's clipboard for a window run; null keeps the host's own.</param>
+    public static GameHostOptions For(DesktopOptions options, IPointer? pointer, IClipboard? clipboard = null) => new()
     {
         ContentRoot = ContentFolder.Find(options.ContentDir),
         DataDir = options.DataDir,
         Seed = options.Seed,
         StartScene = options.Scene,
         Pointer = pointer,
+        Clipboard = clipboard,
+        ExportDir = clipboard is null ? null : UserDataFolder.Documents(),
         Autoplay = options.Autoplay,
         Log = new ConsoleLog(),
     };

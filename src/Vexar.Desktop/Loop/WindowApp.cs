@@ -69,7 +69,8 @@ public sealed class WindowApp
         try
         {
             // A tour taps by script; the real mouse would make its pictures differ from run to run.
-            host = GameHost.Start(HostOptions.For(_options, _options.TourDir is null ? _pointer : null));
+            bool touring = _options.TourDir is not null;
+            host = GameHost.Start(HostOptions.For(_options, touring ? null : _pointer, touring ? null : new RaylibClipboard()));
             fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true, host.Runtime.Log.Warning);
             host.Runtime.Log.Info($"fonts: {fonts.Description}");
             host.Runtime.Ui.TextMeasurer = fonts;

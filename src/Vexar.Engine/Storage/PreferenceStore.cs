@@ -10,19 +10,18 @@ namespace Vexar.Engine.Storage;
 /// </summary>
 /// <remarks>
 /// <see cref="Save"/> writes a temporary file, flushes it to disk and renames it over the old one,
-/// so a crash mid-write leaves the previous file whole. A file that cannot be read is moved aside
-/// (never deleted) and the store starts empty.
+/// so a crash mid-write leaves the previous file whole. A file that cannot be read whole (bad bytes,
+/// bad JSON, not a regular file, too large) is moved aside, never deleted, and the store starts empty; what a
+/// readable file holds that this version does not understand is written back unchanged.
 /// </remarks>
 public sealed class PreferenceStore
 {
-    private const string StringsSection = "strings";
-    private const string IntsSection = "ints";
-    private const string FloatsSection = "floats";
-
     private readonly Dictionary<string, object> _entries = new(StringComparer.Ordinal);
     private readonly ILog _log;
     private readonly IWallClock _clock;
     private readonly Func<string, Stream> _openTempFile;
+    private readonly List<KeptJson> _keptSections = [];
+    private readonly List<KeptJson> _keptEntries = [];
     private bool _unreadableFileInPlace;
 
     public PreferenceStore(string folder, string fileName, ILog log, IWallClock? clock = null)
@@ -42,6 +41,12 @@ public sealed class PreferenceStore
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why the file found at start could not be read (it was kept aside), or null when it was read or absent.</summary>
+    public string? LoadFailure { get; private set; }
+
+    /// <summary>Top-level sections of the file this version does not know; they are written back unchanged.</summary>
+    public IEnumerable<string> UnknownSections => _keptSections.Select(section => section.Section);
 
     private string TempPath => FilePath + ".tmp";
 
@@ -107,67 +112,34 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
-        try
+        var file = PreferenceFile.Read(FilePath, out string? failure);
+        if (failure is not null)
         {
-            ReadEntries(File.ReadAllText(FilePath));
+            LoadFailure = failure;
+            SetAsideUnreadableFile(failure);
+            return;
         }
-        catch (Exception error) when (error is JsonException or FormatException or IOException or UnauthorizedAccessException)
-        {
-            _entries.Clear();
-            SetAsideUnreadableFile(error.Message);
-        }
+
+        if (file is null) return;
+        foreach (var (key, value) in file.Entries) _entries[key] = value;
+        _keptSections.AddRange(file.KeptSections);
+        _keptEntries.AddRange(file.KeptEntries);
+        foreach (string warning in file.Warnings) _log.Warning($"Preferences file '{FilePath}': {warning}.");
     }
-
-    private void ReadEntries(string json)
-    {
-        using var document = JsonDocument.Parse(json);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        foreach (var section in root.EnumerateObject())
-        {
-            Func<JsonElement, object>? read = section.Name switch
-            {
-                StringsSection => ReadString,
-                IntsSection => ReadInt,
-                FloatsSection => ReadFloat,
-                _ => null,
-            };
-            if (read is null) continue;
-            if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{section.Name}\" is not an object");
-            foreach (var entry in section.Value.EnumerateObject())
-            {
-                try
-                {
-                    _entries[entry.Name] = read(entry.Value);
-                }
-                catch (InvalidOperationException)
-                {
-                    throw new FormatException($"entry \"{entry.Name}\" in \"{section.Name}\" has the wrong type");
-                }
-            }
-        }
-    }
-
-    private static object ReadString(JsonElement value) => value.GetString() ?? throw new InvalidOperationException();
-
-    private static object ReadInt(JsonElement value) =>
-        value.TryGetInt32(out int number) ? number : throw new InvalidOperationException();
-
-    private static object ReadFloat(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.Number when value.TryGetSingle(out float number) && float.IsFinite(number) => number,
-        JsonValueKind.String => float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture),
-        _ => throw new InvalidOperationException(),
-    };
 
     private void WriteEntries(Stream stream)
     {
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
-        WriteSection<string>(writer, StringsSection, (w, value) => w.WriteStringValue(value));
-        WriteSection<int>(writer, IntsSection, (w, value) => w.WriteNumberValue(value));
-        WriteSection<float>(writer, FloatsSection, WriteFloat);
+        WriteSection<string>(writer, PreferenceFile.StringsSection, (w, value) => w.WriteStringValue(value));
+        WriteSection<int>(writer, PreferenceFile.IntsSection, (w, value) => w.WriteNumberValue(value));
+        WriteSection<float>(writer, PreferenceFile.FloatsSection, WriteFloat);
+        foreach (var kept in _keptSections)
+        {
+            writer.WritePropertyName(kept.Section);
+            writer.WriteRawValue(kept.Json);
+        }
+
         writer.WriteEndObject();
     }
 
@@ -179,6 +151,13 @@ public sealed class PreferenceStore
             if (value is not T typed) continue;
             writer.WritePropertyName(key);
             writeValue(writer, typed);
+        }
+
+        foreach (var kept in _keptEntries)
+        {
+            if (kept.Section != name || _entries.ContainsKey(kept.Key)) continue;
+            writer.WritePropertyName(kept.Key);
+            writer.WriteRawValue(kept.Json);
         }
 
         writer.WriteEndObject();
@@ -200,7 +179,8 @@ public sealed class PreferenceStore
 
         try
         {
-            File.Move(FilePath, aside);
+            if (File.Exists(FilePath)) File.Move(FilePath, aside);
+            else Directory.Move(FilePath, aside);
             _log.Error($"Preferences file '{FilePath}' is unreadable ({reason}); kept it as '{aside}' and started with empty preferences.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

@@ -4,6 +4,7 @@ using Vexar.Engine.Device;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Storage;
 using Vexar.Engine.Ui;
+using Vexar.Game.Persistence;
 using Vexar.Game.Platform;
 using Vexar.Game.World;
 
@@ -37,6 +38,8 @@ public sealed class GameHost : IDisposable
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Services = new GameServices(Prefs, WallClock, options.Vibration ?? new NullVibration(), Screen, Pointer);
         Runtime.Services.Set(Services);
+        Runtime.Services.Set<IClipboard>(options.Clipboard ?? new RecordingClipboard());
+        Runtime.Services.Set(new SaveExportFolder(options.ExportDir ?? dataDir));
         Resources = new Resources(options.ContentRoot, new TypeRegistry([typeof(GameHost).Assembly, .. options.ContentAssemblies]));
         Runtime.UseResources(Resources);
         GameLayers.Define();

@@ -31,6 +31,12 @@ public sealed class GameHostOptions
 
     public IVibration? Vibration { get; init; }
 
+    /// <summary>The system clipboard; by default one of the host's own, so a headless run never touches the desktop's.</summary>
+    public IClipboard? Clipboard { get; init; }
+
+    /// <summary>Where exported saves go and are looked for; by default the data folder.</summary>
+    public string? ExportDir { get; init; }
+
     /// <summary>Assemblies besides the game's whose components and data assets content may name (tests' own types).</summary>
     public IReadOnlyList<Assembly> ContentAssemblies { get; init; } = [];
 
