@@ -26,6 +26,26 @@ internal static class JsonStrings
         return Repair(text, out repaired);
     }
 
+    /// <summary>The property's name, read as <see cref="Read"/> reads a string.</summary>
+    public static string ReadName(JsonProperty property, out bool repaired)
+    {
+        string name;
+        try
+        {
+            name = property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            // The property's text starts with its name's token; it ends at the first quote not escaped.
+            string text = property.ToString();
+            int end = 1;
+            while (text[end] != '"') end += text[end] == '\\' ? 2 : 1;
+            name = Unescape(text[..(end + 1)]);
+        }
+
+        return Repair(name, out repaired);
+    }
+
     public static string Repair(string text, out bool repaired)
     {
         repaired = false;

@@ -28,8 +28,8 @@ public sealed class PreferenceFile
 
     public IReadOnlyList<string> Warnings => _warnings;
 
-    /// <summary>Top-level sections this version does not know, in file order.</summary>
-    public IEnumerable<string> UnknownSections => KeptSections.Select(section => section.Section);
+    /// <summary>A repeated section or key was skipped, so writing this file back would lose what it held.</summary>
+    public bool DroppedDuplicates { get; private set; }
 
     internal List<KeptJson> KeptSections { get; } = [];
 
@@ -68,6 +68,7 @@ public sealed class PreferenceFile
             if (!seen.Add(name))
             {
                 file._warnings.Add($"section \"{name}\" appears more than once; the first one was read and the others dropped");
+                file.DroppedDuplicates = true;
                 continue;
             }
 
@@ -93,6 +94,7 @@ public sealed class PreferenceFile
         if (Entries.ContainsKey(key) || KeptEntries.Any(kept => kept.Key == key))
         {
             _warnings.Add($"key \"{key}\" appears more than once; the first one was read and the others dropped");
+            DroppedDuplicates = true;
             return;
         }
 
@@ -115,7 +117,7 @@ public sealed class PreferenceFile
 
     private string NameOf(JsonProperty property, string what)
     {
-        string name = JsonStrings.Repair(property.Name, out bool repaired);
+        string name = JsonStrings.ReadName(property, out bool repaired);
         if (repaired) _warnings.Add($"{what} held an unpaired surrogate; it was replaced by U+FFFD, giving \"{name}\"");
         return name;
     }

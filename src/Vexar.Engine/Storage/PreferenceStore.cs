@@ -45,8 +45,8 @@ public sealed class PreferenceStore
     /// <summary>Why the file found at start could not be read (it was kept aside), or null when it was read or absent.</summary>
     public string? LoadFailure { get; private set; }
 
-    /// <summary>Top-level sections of the file this version does not know; they are written back unchanged.</summary>
-    public IEnumerable<string> UnknownSections => _keptSections.Select(section => section.Section);
+    /// <summary>What the file found at start held that had to be repaired, skipped or kept unread; empty for a clean file.</summary>
+    public IReadOnlyList<string> LoadWarnings { get; private set; } = [];
 
     private string TempPath => FilePath + ".tmp";
 
@@ -124,7 +124,26 @@ public sealed class PreferenceStore
         foreach (var (key, value) in file.Entries) _entries[key] = value;
         _keptSections.AddRange(file.KeptSections);
         _keptEntries.AddRange(file.KeptEntries);
+        LoadWarnings = file.Warnings;
         foreach (string warning in file.Warnings) _log.Warning($"Preferences file '{FilePath}': {warning}.");
+        if (file.DroppedDuplicates) CopyAsideBeforeRewrite();
+    }
+
+    /// <summary>The next write drops the repeated parts of the file, so the file as it was is copied aside first.</summary>
+    private void CopyAsideBeforeRewrite()
+    {
+        string aside = AsidePath();
+        try
+        {
+            File.Copy(FilePath, aside);
+            _log.Warning($"Preferences file '{FilePath}' repeats a section or key; a copy of it as it was is kept as '{aside}'.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _unreadableFileInPlace = true;
+            _log.Error($"Preferences file '{FilePath}' repeats a section or key and could not be copied aside ({error.Message}); "
+                + "it will not be saved over.");
+        }
     }
 
     private void WriteEntries(Stream stream)
@@ -171,11 +190,18 @@ public sealed class PreferenceStore
         else writer.WriteStringValue(text);
     }
 
-    private void SetAsideUnreadableFile(string reason)
+    /// <summary>A free name beside the file, stamped with the time, for a copy of it that must not be lost.</summary>
+    private string AsidePath()
     {
         string stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.corrupt-{stamp}";
-        for (int copy = 2; File.Exists(aside); copy++) aside = $"{FilePath}.corrupt-{stamp}-{copy}";
+        for (int copy = 2; SafeFile.AnythingAt(aside); copy++) aside = $"{FilePath}.corrupt-{stamp}-{copy}";
+        return aside;
+    }
+
+    private void SetAsideUnreadableFile(string reason)
+    {
+        string aside = AsidePath();
 
         try
         {

@@ -81,9 +81,10 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     {
         _loaded = true;
         string? problem = Prefs.LoadFailure;
-        if (problem is null && !Prefs.HasKey(RecordKey) && Prefs.UnknownSections.Any())
+        // A file that lost its record to damage (a misspelt or repeated section) is a damaged save, not a fresh one.
+        if (problem is null && !Prefs.HasKey(RecordKey) && Prefs.LoadWarnings.Count > 0)
         {
-            problem = $"the preference file holds no saved game, only the unknown sections {string.Join(", ", Prefs.UnknownSections)}";
+            problem = "the preference file holds no saved game, and " + string.Join("; ", Prefs.LoadWarnings);
         }
 
         string text = Prefs.HasKey(RecordKey) ? Prefs.GetString(RecordKey) : EmptyRecord;
