@@ -102,7 +102,7 @@ public static class SaveGameManager
         DateTime now = Now;
         DateTime stored = Store.Get(key, now);
         if (stored - now <= c_MaxClockLead) return now - stored;
-        Warn(key, SaveValueText.Format(stored), $"more than {c_MaxClockLead.TotalHours} hours ahead of the clock", "now");
+        Warn(key, $"more than {c_MaxClockLead.TotalHours} hours ahead of the clock", "now");
         return TimeSpan.Zero;
     }
 
@@ -123,7 +123,7 @@ public static class SaveGameManager
     {
         int stored = Store.Get(key, defaultValue);
         if (stored >= minimum) return stored;
-        Warn(key, SaveValueText.Format(stored), $"below {minimum}", SaveValueText.Format(minimum));
+        Warn(key, $"below {minimum}", SaveValueText.Format(minimum));
         return minimum;
     }
 
@@ -133,10 +133,10 @@ public static class SaveGameManager
         float stored = Store.Get(key, 0f);
         float valid = float.IsNaN(stored) ? 0f : Math.Clamp(stored, 0f, c_MaxTimerSeconds);
         if (valid.Equals(stored)) return stored;
-        Warn(key, SaveValueText.Format(stored), $"outside 0 to {SaveValueText.Format(c_MaxTimerSeconds)} seconds", SaveValueText.Format(valid));
+        Warn(key, $"outside 0 to {SaveValueText.Format(c_MaxTimerSeconds)} seconds", SaveValueText.Format(valid));
         return valid;
     }
 
-    private static void Warn(string key, string stored, string problem, string used) =>
-        Store.Runtime.Log.Warning($"Saved value \"{stored}\" of \"{key}\" is {problem}; using {used} instead.");
+    private static void Warn(string key, string problem, string used) =>
+        Store.Runtime.Log.Warning($"Saved value \"{Store.getKey(key)}\" of \"{key}\" is {problem}; using {used} instead.");
 }
