@@ -68,7 +68,11 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
-    public void DeleteKey(string key) => _entries.Remove(key);
+    public void DeleteKey(string key)
+    {
+        _entries.Remove(key);
+        _keptEntries.RemoveAll(kept => kept.Key == key);
+    }
 
     /// <summary>Writes every entry to disk; on failure logs it, keeps the previous file and returns false.</summary>
     public bool Save()
