@@ -1,5 +1,6 @@
 using Vexar.Desktop.Cli;
 using Vexar.Engine.Device;
+using Vexar.Engine.Storage;
 using Vexar.Game.Hosting;
 
 namespace Vexar.Desktop.Loop;
@@ -7,7 +8,9 @@ namespace Vexar.Desktop.Loop;
 /// <summary>The game host's start options from the command line's.</summary>
 public static class HostOptions
 {
-    public static GameHostOptions For(DesktopOptions options, IPointer? pointer, IKeyboard? keyboard = null, IGamepad? gamepad = null, ISoundOutput? sound = null) => new()
+    /// <param name="clipboard">The desktop's clipboard for a window run; null keeps the host's own.</param>
+    public static GameHostOptions For(DesktopOptions options, IPointer? pointer, IKeyboard? keyboard = null, IGamepad? gamepad = null,
+        ISoundOutput? sound = null, IClipboard? clipboard = null) => new()
     {
         ContentRoot = ContentFolder.Find(options.ContentDir),
         DataDir = options.DataDir,
@@ -17,6 +20,8 @@ public static class HostOptions
         Keyboard = keyboard,
         Gamepad = gamepad,
         Sound = sound,
+        Clipboard = clipboard,
+        ExportDir = clipboard is null ? null : UserDataFolder.Documents(),
         Autoplay = options.Autoplay,
         Log = new ConsoleLog(),
     };

@@ -73,9 +73,10 @@ public sealed class WindowApp
         try
         {
             // A tour taps by script; the real mouse and keys would make its pictures differ from run to run.
-            host = GameHost.Start(_options.TourDir is null
-                ? HostOptions.For(_options, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers)
-                : HostOptions.For(_options, pointer: null, sound: _speakers));
+            var touring = _options.TourDir is not null;
+            host = GameHost.Start(touring
+                ? HostOptions.For(_options, pointer: null, sound: _speakers)
+                : HostOptions.For(_options, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers, new RaylibClipboard()));
             _speakers.Open(host.Resources, host.Runtime.Log);
             if (_input.HookClicks() is { } problem) host.Runtime.Log.Warning($"quick clicks may be missed: {problem}");
             if (host.Actions is { } actions) actions.Performed += action => _toggleFullscreen |= action == GameAction.Fullscreen;

@@ -61,7 +61,7 @@ internal static class JsonRecordReader
         {
             ValueKind.String => element.ValueKind switch
             {
-                JsonValueKind.String => element.GetString(),
+                JsonValueKind.String => ReadString(element, path),
                 JsonValueKind.Null => "",
                 _ => throw Mismatch(path, "a string", element),
             },
@@ -81,6 +81,12 @@ internal static class JsonRecordReader
                 : ReadRecord(element, current ?? JsonRecord.CreateInstance(type.Type), path),
             _ => throw new InvalidOperationException($"'{path}' has a type JSON records cannot carry."),
         };
+    }
+
+    private static string ReadString(JsonElement element, string path)
+    {
+        string text = JsonStrings.Read(element, out bool repaired);
+        return repaired ? throw new FormatException($"JSON field '{path}': the string holds an unpaired surrogate, so it is not text.") : text;
     }
 
     private static object ReadInteger(JsonElement element, Type type, string path)

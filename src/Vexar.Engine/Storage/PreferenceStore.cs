@@ -10,19 +10,18 @@ namespace Vexar.Engine.Storage;
 /// </summary>
 /// <remarks>
 /// <see cref="Save"/> writes a temporary file, flushes it to disk and renames it over the old one,
-/// so a crash mid-write leaves the previous file whole. A file that cannot be read is moved aside
-/// (never deleted) and the store starts empty.
+/// so a crash mid-write leaves the previous file whole. A file that cannot be read whole (bad bytes,
+/// bad JSON, not a regular file, too large) is moved aside, never deleted, and the store starts empty; what a
+/// readable file holds that this version does not understand is written back unchanged.
 /// </remarks>
 public sealed class PreferenceStore
 {
-    private const string StringsSection = "strings";
-    private const string IntsSection = "ints";
-    private const string FloatsSection = "floats";
-
     private readonly Dictionary<string, object> _entries = new(StringComparer.Ordinal);
     private readonly ILog _log;
     private readonly IWallClock _clock;
     private readonly Func<string, Stream> _openTempFile;
+    private readonly List<KeptJson> _keptSections = [];
+    private readonly List<KeptJson> _keptEntries = [];
     private bool _unreadableFileInPlace;
 
     public PreferenceStore(string folder, string fileName, ILog log, IWallClock? clock = null)
@@ -42,6 +41,12 @@ public sealed class PreferenceStore
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why the file found at start could not be read (it was kept aside), or null when it was read or absent.</summary>
+    public string? LoadFailure { get; private set; }
+
+    /// <summary>What the file found at start held that had to be repaired, skipped or kept unread; empty for a clean file.</summary>
+    public IReadOnlyList<string> LoadWarnings { get; private set; } = [];
 
     private string TempPath => FilePath + ".tmp";
 
@@ -63,7 +68,11 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
-    public void DeleteKey(string key) => _entries.Remove(key);
+    public void DeleteKey(string key)
+    {
+        _entries.Remove(key);
+        _keptEntries.RemoveAll(kept => kept.Key == key);
+    }
 
     /// <summary>Writes every entry to disk; on failure logs it, keeps the previous file and returns false.</summary>
     public bool Save()
@@ -107,67 +116,53 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        var file = PreferenceFile.Read(FilePath, out string? failure);
+        if (failure is not null)
+        {
+            LoadFailure = failure;
+            SetAsideUnreadableFile(failure);
+            return;
+        }
+
+        if (file is null) return;
+        foreach (var (key, value) in file.Entries) _entries[key] = value;
+        _keptSections.AddRange(file.KeptSections);
+        _keptEntries.AddRange(file.KeptEntries);
+        LoadWarnings = file.Warnings;
+        foreach (string warning in file.Warnings) _log.Warning($"Preferences file '{FilePath}': {warning}.");
+        if (file.DroppedDuplicates) CopyAsideBeforeRewrite();
+    }
+
+    /// <summary>The next write drops the repeated parts of the file, so the file as it was is copied aside first.</summary>
+    private void CopyAsideBeforeRewrite()
+    {
+        string aside = AsidePath();
         try
         {
-            ReadEntries(File.ReadAllText(FilePath));
+            File.Copy(FilePath, aside);
+            _log.Warning($"Preferences file '{FilePath}' repeats a section or key; a copy of it as it was is kept as '{aside}'.");
         }
-        catch (Exception error) when (error is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _entries.Clear();
-            SetAsideUnreadableFile(error.Message);
+            _unreadableFileInPlace = true;
+            _log.Error($"Preferences file '{FilePath}' repeats a section or key and could not be copied aside ({error.Message}); "
+                + "it will not be saved over.");
         }
     }
-
-    private void ReadEntries(string json)
-    {
-        using var document = JsonDocument.Parse(json);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        foreach (var section in root.EnumerateObject())
-        {
-            Func<JsonElement, object>? read = section.Name switch
-            {
-                StringsSection => ReadString,
-                IntsSection => ReadInt,
-                FloatsSection => ReadFloat,
-                _ => null,
-            };
-            if (read is null) continue;
-            if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{section.Name}\" is not an object");
-            foreach (var entry in section.Value.EnumerateObject())
-            {
-                try
-                {
-                    _entries[entry.Name] = read(entry.Value);
-                }
-                catch (InvalidOperationException)
-                {
-                    throw new FormatException($"entry \"{entry.Name}\" in \"{section.Name}\" has the wrong type");
-                }
-            }
-        }
-    }
-
-    private static object ReadString(JsonElement value) => value.GetString() ?? throw new InvalidOperationException();
-
-    private static object ReadInt(JsonElement value) =>
-        value.TryGetInt32(out int number) ? number : throw new InvalidOperationException();
-
-    private static object ReadFloat(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.Number when value.TryGetSingle(out float number) && float.IsFinite(number) => number,
-        JsonValueKind.String => float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture),
-        _ => throw new InvalidOperationException(),
-    };
 
     private void WriteEntries(Stream stream)
     {
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
-        WriteSection<string>(writer, StringsSection, (w, value) => w.WriteStringValue(value));
-        WriteSection<int>(writer, IntsSection, (w, value) => w.WriteNumberValue(value));
-        WriteSection<float>(writer, FloatsSection, WriteFloat);
+        WriteSection<string>(writer, PreferenceFile.StringsSection, (w, value) => w.WriteStringValue(value));
+        WriteSection<int>(writer, PreferenceFile.IntsSection, (w, value) => w.WriteNumberValue(value));
+        WriteSection<float>(writer, PreferenceFile.FloatsSection, WriteFloat);
+        foreach (var kept in _keptSections)
+        {
+            writer.WritePropertyName(kept.Section);
+            writer.WriteRawValue(kept.Json);
+        }
+
         writer.WriteEndObject();
     }
 
@@ -181,6 +176,13 @@ public sealed class PreferenceStore
             writeValue(writer, typed);
         }
 
+        foreach (var kept in _keptEntries)
+        {
+            if (kept.Section != name || _entries.ContainsKey(kept.Key)) continue;
+            writer.WritePropertyName(kept.Key);
+            writer.WriteRawValue(kept.Json);
+        }
+
         writer.WriteEndObject();
     }
 
@@ -192,15 +194,23 @@ public sealed class PreferenceStore
         else writer.WriteStringValue(text);
     }
 
-    private void SetAsideUnreadableFile(string reason)
+    /// <summary>A free name beside the file, stamped with the time, for a copy of it that must not be lost.</summary>
+    private string AsidePath()
     {
         string stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.corrupt-{stamp}";
-        for (int copy = 2; File.Exists(aside); copy++) aside = $"{FilePath}.corrupt-{stamp}-{copy}";
+        for (int copy = 2; SafeFile.AnythingAt(aside); copy++) aside = $"{FilePath}.corrupt-{stamp}-{copy}";
+        return aside;
+    }
+
+    private void SetAsideUnreadableFile(string reason)
+    {
+        string aside = AsidePath();
 
         try
         {
-            File.Move(FilePath, aside);
+            if (File.Exists(FilePath)) File.Move(FilePath, aside);
+            else Directory.Move(FilePath, aside);
             _log.Error($"Preferences file '{FilePath}' is unreadable ({reason}); kept it as '{aside}' and started with empty preferences.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

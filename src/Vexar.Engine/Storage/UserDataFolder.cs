@@ -15,6 +15,13 @@ public static class UserDataFolder
         return ForXdg(productName, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
     }
 
+    /// <summary>The user's documents folder when the system has one that exists, else null.</summary>
+    public static string? Documents()
+    {
+        string folder = Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments);
+        return folder.Length > 0 && Directory.Exists(folder) ? folder : null;
+    }
+
     /// <summary>XDG_DATA_HOME when set to an absolute path (relative ones are invalid), else ~/.local/share.</summary>
     internal static string ForXdg(string productName, string? xdgDataHome, string home)
     {

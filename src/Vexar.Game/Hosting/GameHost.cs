@@ -5,6 +5,7 @@ using Vexar.Engine.Scene;
 using Vexar.Engine.Storage;
 using Vexar.Engine.Ui;
 using Vexar.Game.Controls;
+using Vexar.Game.Persistence;
 using Vexar.Game.Platform;
 using Vexar.Game.World;
 
@@ -40,6 +41,8 @@ public sealed class GameHost : IDisposable
         Runtime.Services.Set(Services);
         Sound = new RecordingSoundOutput(options.Sound);
         Runtime.Services.Set<ISoundOutput>(Sound);
+        Runtime.Services.Set<IClipboard>(options.Clipboard ?? new RecordingClipboard());
+        Runtime.Services.Set(new SaveExportFolder(options.ExportDir ?? dataDir));
         Resources = new Resources(options.ContentRoot, new TypeRegistry([typeof(GameHost).Assembly, .. options.ContentAssemblies]));
         Runtime.UseResources(Resources);
         Keyboard = options.Keyboard ?? new ScriptedKeyboard();

@@ -40,6 +40,12 @@ public sealed class GameHostOptions
     /// <summary>The speakers; by default none, and the run's cues are only counted.</summary>
     public ISoundOutput? Sound { get; init; }
 
+    /// <summary>The system clipboard; by default one of the host's own, so a headless run never touches the desktop's.</summary>
+    public IClipboard? Clipboard { get; init; }
+
+    /// <summary>Where exported saves go and are looked for; by default the data folder.</summary>
+    public string? ExportDir { get; init; }
+
     /// <summary>Assemblies besides the game's whose components and data assets content may name (tests' own types).</summary>
     public IReadOnlyList<Assembly> ContentAssemblies { get; init; } = [];
 

@@ -30,27 +30,27 @@ public static class SaveGameManager
 
     public static void SetLevelPlanet(int _Level) => Store.Set(c_PLANETLEVEL_ID, _Level);
 
-    public static int GetLevelPlanet() => Store.Get(c_PLANETLEVEL_ID, 1);
+    public static int GetLevelPlanet() => ReadAtLeast(c_PLANETLEVEL_ID, 1, 1);
 
     public static void SetLevelGalaxy(int _Level) => Store.Set(c_GALAXYLEVEL_ID, _Level);
 
-    public static int GetLevelGalaxy() => Store.Get(c_GALAXYLEVEL_ID, 1);
+    public static int GetLevelGalaxy() => ReadAtLeast(c_GALAXYLEVEL_ID, 1, 1);
 
     public static void SaveMoney(int _Money) => Store.Set(c_MONEY_ID, _Money);
 
-    public static int GetMoney() => Store.Get(c_MONEY_ID, 0);
+    public static int GetMoney() => ReadAtLeast(c_MONEY_ID, 0, 0);
 
     public static void SaveHardCurrency(int _HardCurrency) => Store.Set(c_HARDCURRENCY_ID, _HardCurrency);
 
-    public static int GetHardCurrency() => Store.Get(c_HARDCURRENCY_ID, 0);
+    public static int GetHardCurrency() => ReadAtLeast(c_HARDCURRENCY_ID, 0, 0);
 
     public static void SaveGalaxyEarn(int _Money) => Store.Set(c_GALAXYEARN_ID, _Money);
 
-    public static int GetGalaxyEarn() => Store.Get(c_GALAXYEARN_ID, 0);
+    public static int GetGalaxyEarn() => ReadAtLeast(c_GALAXYEARN_ID, 0, 0);
 
     public static void SavePrestige(int _PrestigeNumber) => Store.Set(c_PRESTIGE_ID, _PrestigeNumber);
 
-    public static int GetPrestige() => Store.Get(c_PRESTIGE_ID, 0);
+    public static int GetPrestige() => ReadAtLeast(c_PRESTIGE_ID, 0, 0);
 
     public static void SaveOfflineEarnings() => Store.Set(c_EARNINGS_ID, Now);
 
@@ -58,7 +58,7 @@ public static class SaveGameManager
 
     public static void SaveIncrementalLevel(ETypeIncremental _Type, int _Level) => Store.Set(IncrementalKey(_Type), _Level);
 
-    public static int GetIncrementalLevel(ETypeIncremental _Type) => Store.Get(IncrementalKey(_Type), 1);
+    public static int GetIncrementalLevel(ETypeIncremental _Type) => ReadAtLeast(IncrementalKey(_Type), 1, 1);
 
     public static void SaveAbility(int _ID) => Store.Set(IdKey(c_ABILITY_TIME, _ID), Now);
 
@@ -66,11 +66,11 @@ public static class SaveGameManager
 
     public static void SetBoosterTimeRemaining(int _Id, float _TimeRemaining) => Store.Set(IdKey(c_BOOSTER, _Id), _TimeRemaining);
 
-    public static float GetBoosterTimeRemaining(int _Id) => Store.Get(IdKey(c_BOOSTER, _Id), 0f);
+    public static float GetBoosterTimeRemaining(int _Id) => ReadSeconds(IdKey(c_BOOSTER, _Id));
 
     public static void SetCoolDownTimeRemaining(float _TimeRemaining) => Store.Set(c_COOLDOWN, _TimeRemaining);
 
-    public static float GetCooldownTimeRemaining() => Store.Get(c_COOLDOWN, 0f);
+    public static float GetCooldownTimeRemaining() => ReadSeconds(c_COOLDOWN);
 
     public static void UnlockPayedMissile(int id) => Store.Set(IdKey(c_MISSILE, id), true);
 
@@ -89,6 +89,16 @@ public static class SaveGameManager
 
     public static bool GetMuteState() => Store.Get(c_MUTE, false);
 
+    /// <summary>Longest timer a save may hold; far above any the game starts, so only a damaged value is cut.</summary>
+    public const float c_MaxTimerSeconds = 7 * 24 * 3600f;
+
+    /// <summary>How far ahead of the clock a saved moment may lie (a clock set back a little); later ones read as now.</summary>
+    public static readonly TimeSpan c_MaxClockLead = TimeSpan.FromDays(1);
+
+    /// <summary>Every piece of progress a fresh game does not have; a save holding none of it is not worth keeping.</summary>
+    public static bool HoldsProgress(IReadOnlyDictionary<string, string> record) =>
+        record.Any(entry => IsProgress(entry.Key, entry.Value));
+
     private static SaveManager Store =>
         SaveManager.Instance ?? throw new InvalidOperationException("Saved progress was used, but the scene has no SaveManager.");
 
@@ -102,6 +112,43 @@ public static class SaveGameManager
     private static TimeSpan TimeSince(string key)
     {
         DateTime now = Now;
-        return now - Store.Get(key, now);
+        DateTime stored = Store.Get(key, now);
+        if (stored - now <= c_MaxClockLead) return now - stored;
+        Warn(key, $"more than {c_MaxClockLead.TotalHours} hours ahead of the clock", "now");
+        return TimeSpan.Zero;
     }
+
+    private static bool IsProgress(string key, string text)
+    {
+        if (key.StartsWith(c_MISSILE, StringComparison.Ordinal)) return SaveValueText.TryParse(text, out bool bought) && bought;
+        int? fresh = key switch
+        {
+            c_MONEY_ID or c_HARDCURRENCY_ID or c_GALAXYEARN_ID or c_PRESTIGE_ID => 0,
+            c_PLANETLEVEL_ID or c_GALAXYLEVEL_ID => 1,
+            _ when key.StartsWith(c_INCREMENTAL, StringComparison.Ordinal) => 1,
+            _ => null,
+        };
+        return fresh is { } start && SaveValueText.TryParse(text, out int value) && value > start;
+    }
+
+    private static int ReadAtLeast(string key, int defaultValue, int minimum)
+    {
+        int stored = Store.Get(key, defaultValue);
+        if (stored >= minimum) return stored;
+        Warn(key, $"below {minimum}", SaveValueText.Format(minimum));
+        return minimum;
+    }
+
+    /// <summary>A timer's seconds within 0 and <see cref="c_MaxTimerSeconds"/>; NaN means no timer.</summary>
+    private static float ReadSeconds(string key)
+    {
+        float stored = Store.Get(key, 0f);
+        float valid = float.IsNaN(stored) ? 0f : Math.Clamp(stored, 0f, c_MaxTimerSeconds);
+        if (valid.Equals(stored)) return stored;
+        Warn(key, $"outside 0 to {SaveValueText.Format(c_MaxTimerSeconds)} seconds", SaveValueText.Format(valid));
+        return valid;
+    }
+
+    private static void Warn(string key, string problem, string used) =>
+        Store.Runtime.Log.Warning($"Saved value \"{Store.getKey(key)}\" of \"{key}\" is {problem}; using {used} instead.");
 }

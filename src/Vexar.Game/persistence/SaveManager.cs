@@ -3,6 +3,7 @@ using Vexar.Engine.Scene;
 using Vexar.Engine.Storage;
 using Vexar.Game.Core;
 using Vexar.Game.Platform;
+using Vexar.Game.Ui;
 
 namespace Vexar.Game.Persistence;
 
@@ -30,6 +31,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
 
     private SaveDictionnary data = new();
     private PreferenceStore? _prefs;
+    private BackupRotation? _backups;
     private bool _loaded;
     private bool _unflushed;
     private float _nextFlushTime;
@@ -70,10 +72,21 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         return data.TryGetValue(key, out string? value) ? value : null;
     }
 
-    /// <summary>Reads the record from the preference store; an unreadable record is kept aside and the game starts from defaults.</summary>
+    /// <summary>
+    /// Reads the record from the preference store. When the save cannot be read (the file, or the record in it), what
+    /// was there is kept aside and the game goes on from the newest good backup, or from defaults when there is none;
+    /// the player is told either way.
+    /// </summary>
     public void RetreiveSaves()
     {
         _loaded = true;
+        string? problem = Prefs.LoadFailure;
+        // A file that lost its record to damage (a misspelt or repeated section) is a damaged save, not a fresh one.
+        if (problem is null && !Prefs.HasKey(RecordKey) && Prefs.LoadWarnings.Count > 0)
+        {
+            problem = "the preference file holds no saved game, and " + string.Join("; ", Prefs.LoadWarnings);
+        }
+
         string text = Prefs.HasKey(RecordKey) ? Prefs.GetString(RecordKey) : EmptyRecord;
         try
         {
@@ -83,8 +96,32 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         {
             data = new SaveDictionnary();
             KeepUnreadableRecord(text, error.Message);
+            problem = error.Message;
         }
+
+        if (problem is not null) StartFromBackup(problem);
     }
+
+    /// <summary>Makes <paramref name="record"/> the whole saved game and writes it to disk at once.</summary>
+    public void ReplaceRecord(SaveDictionnary record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        _loaded = true;
+        data = record;
+        Save();
+        Flush();
+    }
+
+    /// <summary>The record's JSON text, as the preference store holds it.</summary>
+    public string RecordText()
+    {
+        EnsureLoaded();
+        return JsonRecord.ToJson(data);
+    }
+
+    /// <summary>The backups kept beside the preference file.</summary>
+    public BackupRotation Backups =>
+        _backups ??= new BackupRotation(Path.GetDirectoryName(Prefs.FilePath)!, Runtime.Services.Require<GameServices>().Clock, Runtime.Log);
 
     /// <summary>Writes the record into the preference store.</summary>
     public void Save()
@@ -98,6 +135,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     {
         if (!_unflushed) return;
         bool written = Prefs.Save();
+        if (written) Backups.OnSaved(Prefs.FilePath);
         _unflushed = !written;
         _nextFlushTime = Time.RealtimeSinceStartup + (written ? c_FlushInterval : c_FlushRetryDelay);
     }
@@ -119,6 +157,23 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     private void EnsureLoaded()
     {
         if (!_loaded) RetreiveSaves();
+    }
+
+    private void StartFromBackup(string problem)
+    {
+        var notices = SaveNotices.Of(Runtime);
+        if (Backups.NewestGoodRecord() is not { } backup)
+        {
+            Runtime.Log.Warning($"The saved game could not be read ({problem}) and no good backup was found in '{Backups.Folder}'; the game starts from defaults.");
+            notices.Post(new SaveNotice(TranslationKeys.SaveRestoredTitle, TranslationKeys.SaveRestoredDefaults));
+            return;
+        }
+
+        data = backup.Record;
+        Save();
+        string taken = File.GetLastWriteTime(backup.File).ToString("g", CultureInfo.CurrentCulture);
+        Runtime.Log.Warning($"The saved game could not be read ({problem}); the game goes on from the backup '{backup.File}' of {taken}.");
+        notices.Post(new SaveNotice(TranslationKeys.SaveRestoredTitle, TranslationKeys.SaveRestoredBackup, taken));
     }
 
     /// <summary>Copies the unreadable text to its own entry and writes the file, so the next change cannot destroy the only copy.</summary>

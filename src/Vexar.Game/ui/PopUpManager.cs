@@ -2,6 +2,7 @@ using Vexar.Engine.Content;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 using Vexar.Game.Core;
+using Vexar.Game.Persistence;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Ui;
@@ -57,6 +58,14 @@ public sealed class PopUpManager : MonoSingleton<PopUpManager>
 
     public void HidePopup() => m_Popup?.SetActive(false);
 
+    /// <summary>Shows a notice about the save, translated.</summary>
+    public void ShowNotice(SaveNotice _Notice)
+    {
+        string message = Localization.Translate(_Notice.MessageKey);
+        if (_Notice.Detail is { } detail) message = message.Replace("X", detail, StringComparison.Ordinal);
+        ShowPopup(Localization.Translate(_Notice.TitleKey), null, message);
+    }
+
     public void HandleOnLoadUI(OnLoadUI e)
     {
         if (m_MainImage is not null) m_MainImage.Color = e.m_ColorLayer.m_SecondaryColor;
@@ -66,6 +75,7 @@ public sealed class PopUpManager : MonoSingleton<PopUpManager>
     {
         m_TriggerHideButton?.OnClick.AddListener(HidePopup);
         HidePopup();
+        if (SaveNotices.Of(Runtime).Take() is { } notice) ShowNotice(notice);
     }
 
     protected override void OnEnable() => Events.Instance.AddListener<OnLoadUI>(HandleOnLoadUI);

@@ -125,10 +125,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("""{"ints":{"level":"seven"}}""")]
-    [InlineData("""{"ints":{"level":1.5}}""")]
-    [InlineData("""{"strings":{"name":3}}""")]
-    [InlineData("""{"floats":[1]}""")]
     [InlineData("")]
     public void An_unreadable_file_is_kept_aside_and_the_store_starts_empty(string content)
     {
@@ -158,13 +154,5 @@ public sealed class PreferenceStoreTests : IDisposable
         string stamp = FileName + ".corrupt-20240506-070809";
         Assert.Equal([stamp, stamp + "-2"], _folder.FileNames());
         Assert.Equal("second bad", File.ReadAllText(Path.Combine(_folder.Path, stamp + "-2")));
-    }
-
-    [Fact]
-    public void Unknown_sections_are_ignored()
-    {
-        File.WriteAllText(FilePath, """{"version":2,"ints":{"a":1}}""");
-        Assert.Equal(1, Open().GetInt("a"));
-        Assert.Empty(_log.Lines);
     }
 }

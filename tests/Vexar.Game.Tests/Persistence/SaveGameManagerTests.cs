@@ -59,7 +59,7 @@ public class SaveGameManagerTests : IDisposable
         _bed.Clock.Advance(TimeSpan.FromMinutes(150));
         Assert.Equal(TimeSpan.FromMinutes(150), SaveGameManager.GetOfflineEarnings());
 
-        _bed.Clock.Now = new DateTime(2024, 3, 14, 10, 30, 0);
+        _bed.Clock.Now = new DateTime(2024, 3, 14, 22, 30, 0);
         Assert.True(SaveGameManager.GetOfflineEarnings() < TimeSpan.Zero);
     }
 }

@@ -27,6 +27,11 @@ internal sealed class GameTestBed : IDisposable
         Start();
     }
 
+    /// <summary>The data folder: the preference file and the backups beside it.</summary>
+    public string Folder => _folder;
+
+    public string PrefsPath => Path.Combine(_folder, PrefsFile);
+
     public MemoryLog Log { get; private set; } = null!;
     public ManualWallClock Clock { get; } = new(new DateTime(2024, 3, 15, 10, 30, 0));
     public PreferenceStore Prefs { get; private set; } = null!;
@@ -46,12 +51,16 @@ internal sealed class GameTestBed : IDisposable
         for (int i = 0; i < frames; i++) Runtime.Step(Frame);
     }
 
-    /// <summary>Closes the game as the window does (pause, then quit) and starts a fresh run from the file on disk.</summary>
-    public void Restart()
+    /// <summary>
+    /// Closes the game as the window does (pause, then quit) and starts a fresh run from the file on disk;
+    /// <paramref name="betweenRuns"/> may change the disk first, as damage or the player would.
+    /// </summary>
+    public void Restart(Action? betweenRuns = null)
     {
         Runtime.SendApplicationPause(true);
         Runtime.SendApplicationQuit();
         Runtime.Dispose();
+        betweenRuns?.Invoke();
         Start();
     }
 

@@ -30,4 +30,25 @@ public static class TranslationKeys
 
     /// <summary>The offline store's question; its capital X is replaced by the pack's diamonds.</summary>
     public const string StoreConfirmMessage = "Store_Confirm_Message";
+
+    public const string SettingsExportSave = "Settings_ExportSave";
+    public const string SettingsImportSave = "Settings_ImportSave";
+
+    public const string SaveRestoredTitle = "Save_Restored_Title";
+
+    /// <summary>The save was unreadable and a backup was loaded; its capital X is replaced by when that backup was taken.</summary>
+    public const string SaveRestoredBackup = "Save_Restored_Backup";
+
+    public const string SaveRestoredDefaults = "Save_Restored_Defaults";
+
+    /// <summary>The export succeeded; its capital X is replaced by the exported file's path.</summary>
+    public const string SaveExportDone = "Save_Export_Done";
+
+    /// <summary>The save reached the clipboard but its file could not be written.</summary>
+    public const string SaveExportFailed = "Save_Export_Failed";
+
+    public const string SaveImportDone = "Save_Import_Done";
+
+    /// <summary>Nothing to import; its capital X is replaced by the folder where exports are looked for.</summary>
+    public const string SaveImportFailed = "Save_Import_Failed";
 }

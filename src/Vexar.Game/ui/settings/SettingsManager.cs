@@ -1,4 +1,5 @@
 using Vexar.Engine.Content;
+using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 using Vexar.Game.Core;
 using Vexar.Game.Persistence;
@@ -15,6 +16,11 @@ public sealed class SettingsManager : MonoSingleton<SettingsManager>
     public Button? m_SettingsButton;
     public Button? m_VibrationButton;
     public Button? m_GDPRButton;
+
+    /// <summary>The save's export and import buttons, shown with the panel.</summary>
+    public GameObject? m_SaveTransfer;
+    public Button? m_ExportButton;
+    public Button? m_ImportButton;
     public SpriteRef? m_VibrationActivateImage;
     public SpriteRef? m_VibrationDeactivateImage;
 
@@ -45,6 +51,9 @@ public sealed class SettingsManager : MonoSingleton<SettingsManager>
         m_VibrationButton?.OnClick.AddListener(SwitchVibration);
         m_SettingsButton?.OnClick.AddListener(SwitchSettingsState);
         m_GDPRButton?.OnClick.AddListener(ShowGDPR);
+        m_ExportButton?.OnClick.AddListener(ExportSave);
+        m_ImportButton?.OnClick.AddListener(ImportSave);
+        m_SaveTransfer?.SetActive(false);
         SetShown(m_VibrationButton, false);
         SetShown(m_GDPRButton, false);
     }
@@ -59,6 +68,7 @@ public sealed class SettingsManager : MonoSingleton<SettingsManager>
     {
         m_ShowState = !m_ShowState;
         SetShown(m_VibrationButton, m_ShowState);
+        m_SaveTransfer?.SetActive(m_ShowState);
         if (m_GDRPApplicable) SetShown(m_GDPRButton, m_ShowState);
     }
 
@@ -69,6 +79,14 @@ public sealed class SettingsManager : MonoSingleton<SettingsManager>
     }
 
     public void ShowGDPR() => Drennix.ShowGDPRSettings();
+
+    public void ExportSave() => PopUpManager.Instance?.ShowNotice(new SaveTransfer(Runtime).Export());
+
+    /// <summary>On success the game scene reloads and its popup tells the player; a failure is shown here.</summary>
+    public void ImportSave()
+    {
+        if (new SaveTransfer(Runtime).Import() is { } failure) PopUpManager.Instance?.ShowNotice(failure);
+    }
 
     public void EnableVibration()
     {
