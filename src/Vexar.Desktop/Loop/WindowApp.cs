@@ -26,6 +26,7 @@ public sealed class WindowApp
     private readonly RunSummary _summary;
     private readonly WindowPointer _pointer = new();
     private readonly FixedStepper _stepper = new();
+    private readonly StopSignals _stop = new();
     private bool _paused;
     private bool _seenFocus;
 
@@ -104,6 +105,7 @@ public sealed class WindowApp
             atlas?.Dispose();
             fonts?.Dispose();
             host?.Dispose();
+            _stop.Dispose();
             Raylib.CloseWindow();
         }
         return Failure.AfterRun(host, exitCode, Console.Error);
@@ -117,7 +119,7 @@ public sealed class WindowApp
         while (true)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
-            if (Raylib.WindowShouldClose()) return;
+            if (Raylib.WindowShouldClose() || _stop.Requested) return;
             HandleKeys();
             FollowLifecycle(host);
 

@@ -68,7 +68,18 @@ public sealed class PopUpManager : MonoSingleton<PopUpManager>
         HidePopup();
     }
 
-    protected override void OnEnable() => Events.Instance.AddListener<OnLoadUI>(HandleOnLoadUI);
+    /// <summary>The player is told that progress is not being kept, with the cause as the message.</summary>
+    public void HandleOnSaveFailed(OnSaveFailed e) => ShowPopup(Localization.Translate(TranslationKeys.SaveFailed), null, e.m_Problem);
 
-    protected override void OnDisable() => Events.Instance.RemoveListener<OnLoadUI>(HandleOnLoadUI);
+    protected override void OnEnable()
+    {
+        Events.Instance.AddListener<OnLoadUI>(HandleOnLoadUI);
+        Events.Instance.AddListener<OnSaveFailed>(HandleOnSaveFailed);
+    }
+
+    protected override void OnDisable()
+    {
+        Events.Instance.RemoveListener<OnLoadUI>(HandleOnLoadUI);
+        Events.Instance.RemoveListener<OnSaveFailed>(HandleOnSaveFailed);
+    }
 }
