@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vexar.Game.Economy;
 using Vexar.Game.Hosting;
 using Vexar.Game.World;
@@ -6,9 +5,8 @@ using Vexar.Game.World;
 namespace Vexar.Desktop.Loop;
 
 /// <summary>
-/// After each frame, one line on the error stream when a planet ended or an upgrade was bought since the last line:
-/// "progress: planets=N prestige=P money=M upgrades=a,b,c,d,e". A process killed at any moment has told the world
-/// how far it got, which its save can then be compared with.
+/// After each frame, one <see cref="ProgressLine"/> on the error stream when a planet ended or an upgrade was bought
+/// since the last line. A process killed at any moment has told how far it got, which its save can be compared with.
 /// </summary>
 public sealed class ProgressLines(TextWriter to)
 {
@@ -30,8 +28,7 @@ public sealed class ProgressLines(TextWriter to)
         }
         if (!changed) return;
         _planets = host.Figures.PlanetsDestroyed;
-        to.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"progress: planets={_planets} prestige={game.m_Prestige} money={game.m_Money} upgrades={string.Join(',', _levels)}"));
+        to.WriteLine(new ProgressLine(_planets, game.m_Prestige, game.m_GalaxyLevel, game.m_PlanetLevel, game.m_Money, _levels.ToArray()));
         to.Flush();
     }
 }
