@@ -69,4 +69,24 @@ public class DurabilityTests
             (saved.Money, saved.Planet, saved.Galaxy, saved.Prestige));
         Assert.Equal(Enum.GetNames<Vexar.Game.Economy.ETypeIncremental>().Select(track => Figure("upgrade" + track)), saved.Upgrades);
     }
+
+    [XvfbFact]
+    public void A_stop_signal_closes_the_window_run_as_closing_the_window_does()
+    {
+        using var temp = new TempDir();
+        var data = Path.Combine(temp.Path, "data");
+        var report = Path.Combine(temp.Path, "report.json");
+        const string display = ":87";
+        using var server = RunningProgram.StartServer("Xvfb", display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
+        Thread.Sleep(500);
+        using var run = RunningProgram.Start(DesktopProcess.Program, ["--autoplay", "--size", "270x480", "--data-dir", data, "--report", report], display);
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(data, "prefs.json")), StartTimeout), run.Errors);
+
+        run.Signal(PosixSignal.SIGTERM);
+
+        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)) == 0, run.Errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var saved = SaveAudit.Of(data, [new ProgressLine(0, 0, 1, 1, 0, [1, 1, 1, 1, 1])], PlanetsPerGalaxy()).Saved;
+        Assert.Equal(json.RootElement.GetProperty("m_Money").GetInt32(), Assert.IsType<ProgressLine>(saved).Money);
+    }
 }

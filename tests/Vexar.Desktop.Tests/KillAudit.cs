@@ -28,10 +28,19 @@ public sealed partial class RunningProgram : IDisposable
         _process.BeginOutputReadLine();
     }
 
-    public static RunningProgram Start(string program, IEnumerable<string> arguments)
+    public static RunningProgram Start(string program, IEnumerable<string> arguments, string? display = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(program);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        if (display is not null) start.Environment["DISPLAY"] = display;
+        return new RunningProgram(Process.Start(start)!);
+    }
+
+    /// <summary>Another program the test needs running beside the game, such as a virtual display.</summary>
+    public static RunningProgram StartServer(string file, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         return new RunningProgram(Process.Start(start)!);
     }
