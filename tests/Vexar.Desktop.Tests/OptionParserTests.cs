@@ -73,6 +73,8 @@ public class OptionParserTests
     [InlineData("WIDTHxHEIGHT", "--size", "50x50")]
     [InlineData("WIDTHxHEIGHT", "--size", "big")]
     [InlineData("takes no value", "--headless=yes")]
+    [InlineData("takes no value", "--headless", "--progress=1")]
+    [InlineData("is for headless runs", "--progress")]
     [InlineData("unexpected argument", "Demo")]
     [InlineData("needs a value", "--scene=")]
     public void Bad_command_lines_give_one_line_naming_the_fault(string expected, params string[] args)

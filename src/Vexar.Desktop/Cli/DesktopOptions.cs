@@ -24,6 +24,9 @@ public sealed record DesktopOptions
 
     public string? ReportFile { get; init; }
 
+    /// <summary>Headless: a line on the error stream at each planet's end and each upgrade, for soak tests to compare with the save.</summary>
+    public bool Progress { get; init; }
+
     public string Scene { get; init; } = DefaultScene;
 
     /// <summary>Folder the screen tour saves its pictures in; null plays the game normally.</summary>

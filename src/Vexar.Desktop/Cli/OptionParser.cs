@@ -20,6 +20,8 @@ public static class OptionParser
           --screenshot FILE      save the logical screen as PNG after the last frame
                                  (default 60 frames; needs a window)
           --report FILE          write a JSON report of the run at exit
+          --progress             headless: print a line on the error stream at each planet's
+                                 end and each upgrade (planets, upgrade levels, money)
           --size WxH             initial window size in pixels
           --tour DIR             QA: bring up every screen in turn, save DIR/<screen>.png
                                  for each, then exit (needs a window)
@@ -39,10 +41,15 @@ public static class OptionParser
             if (!name.StartsWith("--", StringComparison.Ordinal)) return ParseResult.Fail($"unexpected argument '{arg}' (see --help)");
             if (!seen.Add(name)) return ParseResult.Fail($"option {name} is given twice");
 
-            if (name is "--headless" or "--autoplay")
+            if (name is "--headless" or "--autoplay" or "--progress")
             {
                 if (inline is not null) return ParseResult.Fail($"option {name} takes no value");
-                options = name == "--headless" ? options with { Headless = true } : options with { Autoplay = true };
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--autoplay" => options with { Autoplay = true },
+                    _ => options with { Progress = true },
+                };
                 continue;
             }
 
@@ -79,6 +86,7 @@ public static class OptionParser
         }
         if (options is { Headless: true, ScreenshotFile: not null }) return ParseResult.Fail("--screenshot needs a window; drop --headless");
         if (options is { Headless: true, WindowSize: not null }) return ParseResult.Fail("--size needs a window; drop --headless");
+        if (options is { Headless: false, Progress: true }) return ParseResult.Fail("--progress is for headless runs; add --headless");
         if (TourFault(options) is { } fault) return ParseResult.Fail(fault);
         return ParseResult.Run(options);
     }

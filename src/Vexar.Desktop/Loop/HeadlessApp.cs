@@ -13,18 +13,21 @@ public static class HeadlessApp
     public static int Run(DesktopOptions options)
     {
         var summary = new RunSummary(options);
+        using var stop = new StopSignals();
         GameHost? host = null;
         var exitCode = ExitCodes.Success;
         try
         {
             host = GameHost.Start(HostOptions.For(options, pointer: null));
             var frames = options.Frames ?? DefaultFrames;
+            var progress = options.Progress ? new ProgressLines(Console.Error) : null;
             var clock = new Stopwatch();
-            for (var i = 0; i < frames && !host.HasQuit; i++)
+            for (var i = 0; i < frames && !host.HasQuit && !stop.Requested; i++)
             {
                 clock.Restart();
                 host.Step();
                 summary.Frames.Add(clock.Elapsed.TotalMilliseconds);
+                progress?.AfterFrame(host);
             }
             host.Quit();
         }

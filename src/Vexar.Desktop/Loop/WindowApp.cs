@@ -29,6 +29,7 @@ public sealed class WindowApp
     private readonly RaylibInput _input = new();
     private readonly FixedStepper _stepper = new();
     private readonly RaylibSpeakers _speakers = new();
+    private readonly StopSignals _stop = new();
     private bool _paused;
     private bool _seenFocus;
     private bool _toggleFullscreen;
@@ -115,6 +116,7 @@ public sealed class WindowApp
             fonts?.Dispose();
             host?.Dispose();
             _speakers.Dispose();
+            _stop.Dispose();
             Raylib.CloseWindow();
         }
         return Failure.AfterRun(host, exitCode, Console.Error);
@@ -128,7 +130,7 @@ public sealed class WindowApp
         while (true)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
-            if (Raylib.WindowShouldClose()) return;
+            if (Raylib.WindowShouldClose() || _stop.Requested) return;
             FollowLifecycle(host);
             _speakers.Update();
 

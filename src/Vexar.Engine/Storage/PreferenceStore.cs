@@ -9,20 +9,26 @@ namespace Vexar.Engine.Storage;
 /// missing key, or of a key stored as another type, yields the caller's default.
 /// </summary>
 /// <remarks>
-/// <see cref="Save"/> writes a temporary file, flushes it to disk and renames it over the old one,
-/// so a crash mid-write leaves the previous file whole. A file that cannot be read whole (bad bytes,
-/// bad JSON, not a regular file, too large) is moved aside, never deleted, and the store starts empty; what a
-/// readable file holds that this version does not understand is written back unchanged.
+/// Saving snapshots the entries and hands the bytes to a writer thread, which writes a temporary file, flushes it to
+/// disk and renames it over the old one, so a crash mid-write leaves the previous file whole. Whether the folder can
+/// take a save is probed on opening; a failure is logged once per spell, with its cause, and shown by
+/// <see cref="SaveProblem"/>. A file that cannot be read whole (bad bytes, bad JSON, not a regular file, too large)
+/// is moved aside, never deleted, and the store starts empty; what a readable file holds that this version does not
+/// understand is written back unchanged.
 /// </remarks>
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, object> _entries = new(StringComparer.Ordinal);
     private readonly ILog _log;
     private readonly IWallClock _clock;
-    private readonly Func<string, Stream> _openTempFile;
     private readonly List<KeptJson> _keptSections = [];
     private readonly List<KeptJson> _keptEntries = [];
+    private readonly BackgroundFileWriter _writer;
+    private WriteOutcome? _seenOutcome;
     private bool _unreadableFileInPlace;
+
+    /// <summary>The longest a save that waits (<see cref="Save"/>, <see cref="WaitForWrites"/>) holds its caller.</summary>
+    public static readonly TimeSpan FinalWriteTimeout = TimeSpan.FromSeconds(5);
 
     public PreferenceStore(string folder, string fileName, ILog log, IWallClock? clock = null)
         : this(folder, fileName, log, clock ?? new SystemWallClock(), OpenTempFile)
@@ -36,8 +42,10 @@ public sealed class PreferenceStore
         FilePath = Path.Combine(folder, fileName);
         _log = log;
         _clock = clock;
-        _openTempFile = openTempFile;
+        _writer = new BackgroundFileWriter(FilePath, openTempFile);
         Load();
+        _writer.Probe(Snapshot());
+        CheckWrites();
     }
 
     public string FilePath { get; }
@@ -47,8 +55,6 @@ public sealed class PreferenceStore
 
     /// <summary>What the file found at start held that had to be repaired, skipped or kept unread; empty for a clean file.</summary>
     public IReadOnlyList<string> LoadWarnings { get; private set; } = [];
-
-    private string TempPath => FilePath + ".tmp";
 
     public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
 
@@ -74,34 +80,68 @@ public sealed class PreferenceStore
         _keptEntries.RemoveAll(kept => kept.Key == key);
     }
 
-    /// <summary>Writes every entry to disk; on failure logs it, keeps the previous file and returns false.</summary>
+    /// <summary>
+    /// Writes every entry to disk and waits for it (at most <see cref="FinalWriteTimeout"/>); for moments that may wait,
+    /// such as quitting. On failure the previous file is kept and false is returned.
+    /// </summary>
     public bool Save()
+    {
+        SaveInBackground();
+        bool finished = _writer.WaitIdle(FinalWriteTimeout);
+        CheckWrites();
+        if (!finished) _log.Warning($"Saving preferences to '{FilePath}' did not finish within {FinalWriteTimeout.TotalSeconds:0} s.");
+        return finished && SaveProblem is null && !_unreadableFileInPlace;
+    }
+
+    /// <summary>Hands a snapshot of every entry to the writer thread and returns at once; the frame never waits on the disk.</summary>
+    public void SaveInBackground()
     {
         if (_unreadableFileInPlace)
         {
-            _log.Error($"Not saving preferences: '{FilePath}' could not be read or moved aside, and saving would destroy it.");
-            return false;
+            ReportProblem($"'{FilePath}' could not be read or moved aside, and saving would destroy it.");
+            return;
         }
 
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = _openTempFile(TempPath))
-            {
-                WriteEntries(stream);
-                stream.Flush();
-                (stream as FileStream)?.Flush(flushToDisk: true);
-            }
+        _writer.Submit(Snapshot());
+    }
 
-            File.Move(TempPath, FilePath, overwrite: true);
-            return true;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+    /// <summary>Waits (at most <see cref="FinalWriteTimeout"/>) for writes already handed to the writer thread.</summary>
+    public bool WaitForWrites()
+    {
+        bool finished = _writer.WaitIdle(FinalWriteTimeout);
+        CheckWrites();
+        return finished;
+    }
+
+    /// <summary>
+    /// Picks up how the writer thread's latest write ended: the first failure is logged with its cause, later ones of the
+    /// same spell stay quiet, and the first success after it is logged as a recovery. Cheap enough to call every frame.
+    /// </summary>
+    public void CheckWrites()
+    {
+        var outcome = _writer.LastOutcome;
+        if (outcome is null || ReferenceEquals(outcome, _seenOutcome)) return;
+        _seenOutcome = outcome;
+        if (outcome.HookProblem is { } hookProblem) _log.Warning($"A listener of saves to '{FilePath}' failed: {hookProblem}");
+        if (outcome.Problem is { } problem) ReportProblem(problem);
+        else if (SaveProblem is not null)
         {
-            TryDeleteTemp();
-            _log.Error($"Could not save preferences to '{FilePath}': {error.Message} The previous file is unchanged.");
-            return false;
+            SaveProblem = null;
+            _log.Info($"Saving to '{FilePath}' works again.");
         }
+    }
+
+    /// <summary>Why the latest save failed, or null while saves succeed. Updated by <see cref="CheckWrites"/>.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>
+    /// Raised on the writer thread each time a save is in place, with the file's path; a handler may do disk work (a
+    /// backup) but must not touch game state. A handler's exception is logged as a warning, and the save still counts.
+    /// </summary>
+    public event Action<string>? Saved
+    {
+        add => _writer.Written += value;
+        remove => _writer.Written -= value;
     }
 
     private T Get<T>(string key, T defaultValue) => _entries.TryGetValue(key, out object? value) && value is T typed ? typed : defaultValue;
@@ -148,6 +188,24 @@ public sealed class PreferenceStore
             _log.Error($"Preferences file '{FilePath}' repeats a section or key and could not be copied aside ({error.Message}); "
                 + "it will not be saved over.");
         }
+    }
+
+    private byte[] Snapshot()
+    {
+        using var buffer = new MemoryStream();
+        WriteEntries(buffer);
+        return buffer.ToArray();
+    }
+
+    /// <summary>Logs a failure to save once per spell of failures, with its cause.</summary>
+    private void ReportProblem(string problem)
+    {
+        if (SaveProblem is null)
+        {
+            _log.Error($"Progress can't be saved to '{FilePath}': {problem} The last good save is unchanged; saving is retried.");
+        }
+
+        SaveProblem = problem;
     }
 
     private void WriteEntries(Stream stream)
@@ -218,18 +276,6 @@ public sealed class PreferenceStore
             _unreadableFileInPlace = true;
             _log.Error($"Preferences file '{FilePath}' is unreadable ({reason}) and could not be moved aside ({error.Message}); "
                 + "started with empty preferences that will not be saved over it.");
-        }
-    }
-
-    private void TryDeleteTemp()
-    {
-        try
-        {
-            File.Delete(TempPath);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Could not remove the temporary file '{TempPath}': {error.Message}");
         }
     }
 }

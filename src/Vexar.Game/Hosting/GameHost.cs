@@ -130,7 +130,7 @@ public sealed class GameHost : IDisposable
         return Runtime.Ui.Click(buttonPath);
     }
 
-    /// <summary>The app goes to the background: every holder of saved state writes it, then the store reaches disk.</summary>
+    /// <summary>The app goes to the background: every holder of saved state writes it, then waits (bounded) for the disk.</summary>
     public void Pause()
     {
         Runtime.MakeCurrent();
@@ -161,6 +161,7 @@ public sealed class GameHost : IDisposable
         Runtime.MakeCurrent();
         Figures.Detach();
         Runtime.Dispose();
+        Prefs.WaitForWrites();
     }
 
     private ScriptedPointer Scripted() =>

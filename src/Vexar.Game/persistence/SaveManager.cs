@@ -9,23 +9,22 @@ namespace Vexar.Game.Persistence;
 
 /// <summary>
 /// Keeps the whole saved progress as one record of text keys and text values, stored as one entry of the
-/// preference store, and rewrites that entry after every change.
+/// preference store, and decides when that store reaches the disk.
 /// </summary>
 /// <remarks>
 /// The record is loaded on creation, or by the first read or write if another manager gets there first, so no
-/// creation order between managers can let anyone read an empty store. Rewriting the entry only changes the
-/// preference store in memory; the store's file is written at most every <see cref="c_FlushInterval"/> seconds
-/// while changes are pending, at once by <see cref="Flush"/>, and when the app quits.
+/// creation order between managers can let anyone read an empty store. A save first raises <see cref="OnSaveData"/>,
+/// so every holder of saved state (the run's counters and balances included) writes it into the record, then hands a
+/// snapshot to the store's writer thread: the whole run lands in one write. A change of the record (an upgrade, a
+/// purchase) saves at the end of its frame, so it lands together with its price; other changes of the run save at most
+/// <see cref="c_SaveInterval"/> seconds later; pause and quit save at once.
 /// </remarks>
 public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
 {
     public const string SAVE_KEY = "_SAVE_";
 
-    /// <summary>Real seconds between two writes of the preference file while changes are pending.</summary>
-    private const float c_FlushInterval = 2f;
-
-    /// <summary>Real seconds to wait before writing again after the preference file could not be written.</summary>
-    private const float c_FlushRetryDelay = 30f;
+    /// <summary>Real seconds between two saves while the run changes.</summary>
+    private const float c_SaveInterval = 3f;
 
     private const string EmptyRecord = "{}";
 
@@ -34,7 +33,11 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     private BackupRotation? _backups;
     private bool _loaded;
     private bool _unflushed;
-    private float _nextFlushTime;
+    private bool _saveAtEndOfFrame;
+    private bool _runChanged;
+    private bool _collecting;
+    private bool _problemAnnounced;
+    private float _nextSaveTime;
 
     /// <summary>Preference key of the record: the product name followed by <see cref="SAVE_KEY"/>.</summary>
     public static string RecordKey => GameServices.ProductName + SAVE_KEY;
@@ -63,6 +66,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         EnsureLoaded();
         data[key] = value;
         Save();
+        if (!_collecting) _saveAtEndOfFrame = true;
     }
 
     /// <summary>The text stored under <paramref name="key"/>, or null when it has never been written.</summary>
@@ -130,29 +134,83 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         _unflushed = true;
     }
 
-    /// <summary>Writes the preference store's file now if the record changed since it was last written.</summary>
+    /// <summary>Something saved outside the record changed (a balance, a counter); it is saved within the save interval.</summary>
+    public void MarkChanged() => _runChanged = true;
+
+    /// <summary>A moment worth keeping (a planet's end, a purchase): the run is saved at the end of this frame.</summary>
+    public void SaveAtEndOfFrame() => _saveAtEndOfFrame = true;
+
+    /// <summary>Lets every holder of saved state write it into the record, then hands the record to the disk writer.</summary>
+    public void SaveRun()
+    {
+        _collecting = true;
+        try
+        {
+            Events.Instance.Raise(new OnSaveData());
+        }
+        finally
+        {
+            _collecting = false;
+        }
+
+        _runChanged = false;
+        _saveAtEndOfFrame = false;
+        _nextSaveTime = Time.RealtimeSinceStartup + c_SaveInterval;
+        Flush();
+    }
+
+    /// <summary>
+    /// Hands the preference store to its writer thread if the record changed since, or if the last write failed; the
+    /// frame does not wait for the disk.
+    /// </summary>
     public void Flush()
     {
-        if (!_unflushed) return;
-        bool written = Prefs.Save();
-        if (written) Backups.OnSaved(Prefs.FilePath);
-        _unflushed = !written;
-        _nextFlushTime = Time.RealtimeSinceStartup + (written ? c_FlushInterval : c_FlushRetryDelay);
+        if (!_unflushed && Prefs.SaveProblem is null) return;
+        Prefs.SaveInBackground();
+        _unflushed = false;
     }
+
+    /// <summary>Why progress cannot be saved right now, or null while saves succeed.</summary>
+    public string? SaveProblem => Prefs.SaveProblem;
 
     void ILateUpdatable.LateUpdate()
     {
-        if (_unflushed && Time.RealtimeSinceStartup >= _nextFlushTime) Flush();
+        Prefs.CheckWrites();
+        AnnounceProblem();
+        bool pending = _runChanged || _unflushed || Prefs.SaveProblem is not null;
+        if (_saveAtEndOfFrame || (pending && Time.RealtimeSinceStartup >= _nextSaveTime)) SaveRun();
     }
 
     protected override void Awake()
     {
         EnsureLoaded();
+        // A backup copies the file the writer thread has just put in place, on that thread, so the frame never waits.
+        Prefs.Saved += Backups.OnSaved;
     }
 
     protected override void OnApplicationQuit() => Flush();
 
-    protected override void OnDestroy() => Flush();
+    /// <summary>A run torn down without a pause (a scene change) still keeps its last changes, written together.</summary>
+    protected override void OnDestroy()
+    {
+        if (_saveAtEndOfFrame || _runChanged) SaveRun();
+        else Flush();
+        Prefs.Saved -= Backups.OnSaved;
+    }
+
+    /// <summary>Tells the game once per spell of failed saves, so the player learns that progress is not being kept.</summary>
+    private void AnnounceProblem()
+    {
+        if (Prefs.SaveProblem is not { } problem)
+        {
+            _problemAnnounced = false;
+            return;
+        }
+
+        if (_problemAnnounced) return;
+        _problemAnnounced = true;
+        Events.Instance.Raise(new OnSaveFailed(problem));
+    }
 
     private void EnsureLoaded()
     {
@@ -161,7 +219,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
 
     private void StartFromBackup(string problem)
     {
-        var notices = SaveNotices.Of(Runtime);
+        var notices = Runtime.Services.GetOrAdd(static () => new SaveNotices());
         if (Backups.NewestGoodRecord() is not { } backup)
         {
             Runtime.Log.Warning($"The saved game could not be read ({problem}) and no good backup was found in '{Backups.Folder}'; the game starts from defaults.");

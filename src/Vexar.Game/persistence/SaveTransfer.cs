@@ -72,11 +72,13 @@ public sealed class SaveTransfer
 
         var prefs = _runtime.Services.Require<GameServices>().Prefs;
         GameManager.Instance?.SaveData();
+        // The backup copies the file, so the run just saved must be on disk first; the player asked, so this may wait.
+        prefs.WaitForWrites();
         _store.Backups.KeepBeforeImport(prefs.FilePath);
         _store.ReplaceRecord(record);
         // Whatever saves before the reload (a pause) must already write the imported run.
         GameManager.Instance?.RetrieveData();
-        SaveNotices.Of(_runtime).Post(new SaveNotice(TranslationKeys.SettingsImportSave, TranslationKeys.SaveImportDone));
+        _runtime.Services.GetOrAdd(static () => new SaveNotices()).Post(new SaveNotice(TranslationKeys.SettingsImportSave, TranslationKeys.SaveImportDone));
         ReloadGameScene();
         return null;
     }

@@ -32,7 +32,7 @@ public sealed class PrivacyConsent
     {
         var changed = given != HasConsent;
         _prefs.SetInt(PrefsKey, given ? 1 : 0);
-        _prefs.Save();
+        _prefs.SaveInBackground();
         if (changed) Changed?.Invoke(given);
     }
 }

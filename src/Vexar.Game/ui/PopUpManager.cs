@@ -75,10 +75,21 @@ public sealed class PopUpManager : MonoSingleton<PopUpManager>
     {
         m_TriggerHideButton?.OnClick.AddListener(HidePopup);
         HidePopup();
-        if (SaveNotices.Of(Runtime).Take() is { } notice) ShowNotice(notice);
+        if (Runtime.Services.GetOrAdd(static () => new SaveNotices()).Take() is { } notice) ShowNotice(notice);
     }
 
-    protected override void OnEnable() => Events.Instance.AddListener<OnLoadUI>(HandleOnLoadUI);
+    /// <summary>The player is told that progress is not being kept, with the cause as the message.</summary>
+    public void HandleOnSaveFailed(OnSaveFailed e) => ShowPopup(Localization.Translate(TranslationKeys.SaveFailed), null, e.m_Problem);
 
-    protected override void OnDisable() => Events.Instance.RemoveListener<OnLoadUI>(HandleOnLoadUI);
+    protected override void OnEnable()
+    {
+        Events.Instance.AddListener<OnLoadUI>(HandleOnLoadUI);
+        Events.Instance.AddListener<OnSaveFailed>(HandleOnSaveFailed);
+    }
+
+    protected override void OnDisable()
+    {
+        Events.Instance.RemoveListener<OnLoadUI>(HandleOnLoadUI);
+        Events.Instance.RemoveListener<OnSaveFailed>(HandleOnSaveFailed);
+    }
 }

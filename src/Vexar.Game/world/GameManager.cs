@@ -12,7 +12,8 @@ namespace Vexar.Game.World;
 /// <summary>
 /// Holds the player's run: where the player stands, both currencies, the coarse game state and the booster
 /// multipliers. Starts the game on its first frame, saves the run when the app is paused (closing the game pauses it
-/// first) and reads it back when it resumes, and applies the prestige reset.
+/// first) and reads it back when it resumes, and applies the prestige reset. Every change of the run is handed to the
+/// save manager: a planet's end saves at the end of its frame, other changes within its save interval.
 /// </summary>
 public sealed class GameManager : MonoSingleton<GameManager>
 {
@@ -85,7 +86,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         m_Prestige += 1;
         SetMoney(0);
         IncrementalManager.Instance?.Reset();
-        SaveManager.Instance?.Flush();
+        SaveManager.Instance?.SaveAtEndOfFrame();
     }
 
     /// <summary>Reads the run back; a balance the save changed is announced once everyone has reloaded their own state.</summary>
@@ -103,8 +104,11 @@ public sealed class GameManager : MonoSingleton<GameManager>
         if (m_HardCurrency != diamonds) AnnounceHardCurrency();
     }
 
-    /// <summary>Stores the run, lets every other holder of saved state store its own, and writes it all to disk.</summary>
-    public void SaveData()
+    /// <summary>Stores the run, lets every other holder of saved state store its own, and hands it all to the disk writer.</summary>
+    public void SaveData() => SaveManager.Instance?.SaveRun();
+
+    /// <summary>Writes the run into the save record; the save manager asks for it before every save.</summary>
+    public void HandleOnSaveData(OnSaveData e)
     {
         SaveGameManager.SetLevelPlanet(m_PlanetLevel);
         SaveGameManager.SetLevelGalaxy(m_GalaxyLevel);
@@ -113,12 +117,14 @@ public sealed class GameManager : MonoSingleton<GameManager>
         SaveGameManager.SaveGalaxyEarn(m_GalaxyEarn);
         SaveGameManager.SavePrestige(m_Prestige);
         SaveGameManager.SaveHardCurrency(m_HardCurrency);
-        Events.Instance.Raise(new OnSaveData());
-        SaveManager.Instance?.Flush();
     }
 
     /// <summary>Registered before any galaxy, so the galaxy deciding what comes next sees the advanced planet.</summary>
-    public void HandleOnPlanetDestroyed(OnPlanetDestroyedEvent e) => m_PlanetLevel += 1;
+    public void HandleOnPlanetDestroyed(OnPlanetDestroyedEvent e)
+    {
+        m_PlanetLevel += 1;
+        SaveManager.Instance?.SaveAtEndOfFrame();
+    }
 
     /// <summary>The first tap on the start screen: the game screen opens and play begins.</summary>
     public void LeaveStartScreen()
@@ -153,6 +159,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         m_GalaxyLevel += 1;
         m_PlanetLevel = 1;
         m_GalaxyEarn = 0;
+        SaveManager.Instance?.SaveAtEndOfFrame();
     }
 
     /// <summary>An end-of-galaxy or end-of-planet screen opened; taps on the play area are ignored until it closes.</summary>
@@ -190,9 +197,17 @@ public sealed class GameManager : MonoSingleton<GameManager>
         }
     }
 
-    protected override void OnEnable() => Events.Instance.AddListener<OnPlanetDestroyedEvent>(HandleOnPlanetDestroyed);
+    protected override void OnEnable()
+    {
+        Events.Instance.AddListener<OnPlanetDestroyedEvent>(HandleOnPlanetDestroyed);
+        Events.Instance.AddListener<OnSaveData>(HandleOnSaveData);
+    }
 
-    protected override void OnDisable() => Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(HandleOnPlanetDestroyed);
+    protected override void OnDisable()
+    {
+        Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(HandleOnPlanetDestroyed);
+        Events.Instance.RemoveListener<OnSaveData>(HandleOnSaveData);
+    }
 
     protected override void Start()
     {
@@ -221,6 +236,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     private void SetMoney(int balance)
     {
         m_Money = balance;
+        SaveManager.Instance?.MarkChanged();
         AnnounceMoney();
     }
 
@@ -229,6 +245,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     private void ChangeHardCurrency(int amount)
     {
         m_HardCurrency += amount;
+        SaveManager.Instance?.MarkChanged();
         AnnounceHardCurrency();
     }
 

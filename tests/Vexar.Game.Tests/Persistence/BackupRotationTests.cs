@@ -23,6 +23,7 @@ public sealed class BackupRotationTests : IDisposable
     {
         SaveGameManager.SaveMoney(money);
         _save.Flush();
+        _bed.Prefs.WaitForWrites();
     }
 
     [Fact]
@@ -64,6 +65,7 @@ public sealed class BackupRotationTests : IDisposable
         SaveWithMoney(0);
         SaveGameManager.SetVibrationState(false);
         _save.Flush();
+        _bed.Prefs.WaitForWrites();
 
         Assert.Empty(BackupNames());
     }

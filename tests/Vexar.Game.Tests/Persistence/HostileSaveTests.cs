@@ -109,13 +109,14 @@ public sealed class HostileSaveTests : IDisposable
         SaveGameManager.SaveMoney(500);
         SaveGameManager.SavePrestige(2);
         save.Flush();
+        _bed.Prefs.WaitForWrites();
 
         RestartWithin(() => Damages[name](_bed.PrefsPath));
         _bed.Add<SaveManager>();
 
         Assert.Equal((500, 2), (SaveGameManager.GetMoney(), SaveGameManager.GetPrestige()));
         Assert.Contains(_bed.Log.Warnings, warning => warning.Contains("goes on from the backup"));
-        var notice = SaveNotices.Of(_bed.Runtime).Take();
+        var notice = _bed.Runtime.Services.GetOrAdd(static () => new SaveNotices()).Take();
         Assert.Equal(TranslationKeys.SaveRestoredBackup, notice?.MessageKey);
         Assert.False(string.IsNullOrEmpty(notice!.Detail));
         // What was damaged is still somewhere: aside as a file, as a preference, or kept in the file itself.
@@ -131,7 +132,7 @@ public sealed class HostileSaveTests : IDisposable
         _bed.Add<SaveManager>();
 
         Assert.Equal(0, SaveGameManager.GetMoney());
-        Assert.Equal(TranslationKeys.SaveRestoredDefaults, SaveNotices.Of(_bed.Runtime).Take()?.MessageKey);
+        Assert.Equal(TranslationKeys.SaveRestoredDefaults, _bed.Runtime.Services.GetOrAdd(static () => new SaveNotices()).Take()?.MessageKey);
         Assert.Contains(_bed.Log.Errors, error => error.Contains("corrupt-"));
     }
 
@@ -141,9 +142,11 @@ public sealed class HostileSaveTests : IDisposable
         var save = _bed.Add<SaveManager>();
         SaveGameManager.SaveMoney(500);
         save.Flush();
+        _bed.Prefs.WaitForWrites();
         RestartWithin(() => File.WriteAllText(_bed.PrefsPath, """{"strigns":{"Vexar_SAVE_":"kept"}}"""));
 
         _bed.Add<SaveManager>().Flush();
+        _bed.Prefs.WaitForWrites();
 
         Assert.Contains("\"strigns\"", File.ReadAllText(_bed.PrefsPath));
         Assert.Contains("\"500\"", _bed.ReadFileBack().GetString(SaveManager.RecordKey));

@@ -1,3 +1,4 @@
+using Vexar.Game.Core;
 using Vexar.Game.Persistence;
 using Vexar.Game.Tests.Support;
 
@@ -121,22 +122,29 @@ public class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void ChangesReachTheFileWithinTheFlushInterval_AndOnQuit_WithoutAnExplicitFlush()
+    public void ARecordChangeReachesTheFileAtTheEndOfItsFrame_OtherChangesWithinTheSaveInterval_AndAllOnQuit()
     {
         var save = _bed.Add<SaveManager>();
-        save.Set("A", 1);
-        _bed.Step();
-        Assert.Equal("""{"keys":["A"],"values":["1"]}""", _bed.ReadFileBack().GetString(SaveManager.RecordKey));
+        var balance = 10;
+        Events.Instance.AddListener<OnSaveData>(_ => save.Set("BALANCE", balance));
+        string OnDisk() => _bed.ReadFileBack().GetString(SaveManager.RecordKey);
 
-        save.Set("A", 2);
+        save.Set("A", 1);
+        Assert.Equal("", OnDisk());
         _bed.Step();
-        Assert.Contains("\"1\"", _bed.ReadFileBack().GetString(SaveManager.RecordKey));
-        _bed.Step(130);
-        Assert.Contains("\"2\"", _bed.ReadFileBack().GetString(SaveManager.RecordKey));
+        Assert.Equal("""{"keys":["A","BALANCE"],"values":["1","10"]}""", OnDisk());
+
+        // A change kept outside the record is collected by the next save, at most three seconds later.
+        balance = 20;
+        save.MarkChanged();
+        _bed.Step();
+        Assert.Contains("\"10\"", OnDisk());
+        _bed.Step(180);
+        Assert.Contains("\"20\"", OnDisk());
 
         save.Set("A", 3);
         _bed.Runtime.SendApplicationQuit();
-        Assert.Contains("\"3\"", _bed.ReadFileBack().GetString(SaveManager.RecordKey));
+        Assert.Contains("\"3\"", OnDisk());
     }
 
     private sealed class EarlyReader : Vexar.Engine.Scene.Behaviour

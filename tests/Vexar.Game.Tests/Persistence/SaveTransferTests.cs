@@ -115,6 +115,7 @@ public sealed class SaveTransferTests : IDisposable
     {
         using var host = Start("only", new RecordingClipboard { Text = """{"keys":[],"values":[]}""" });
         GameManager.Instance!.AddMoney(55);
+        GameManager.Instance.SaveData();
         string before = Record(host);
 
         Press(host, settings => settings.m_ImportButton);

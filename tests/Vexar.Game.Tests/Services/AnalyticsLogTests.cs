@@ -10,12 +10,14 @@ public sealed class AnalyticsLogTests : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vexar-analytics-" + Guid.NewGuid().ToString("N"));
     private readonly ManualWallClock _clock = new(new DateTime(2024, 3, 15, 10, 30, 0));
+    private readonly PreferenceStore _prefs;
     private readonly PrivacyConsent _consent;
     private readonly AnalyticsLog _log;
 
     public AnalyticsLogTests()
     {
-        _consent = new PrivacyConsent(NewPrefs());
+        _prefs = NewPrefs();
+        _consent = new PrivacyConsent(_prefs);
         _log = new AnalyticsLog(_folder, _consent, _clock, new MemoryLog());
     }
 
@@ -68,9 +70,11 @@ public sealed class AnalyticsLogTests : IDisposable
     public void TheChoice_ReachesTheDiskAtOnce()
     {
         _consent.Give();
+        _prefs.WaitForWrites();
         Assert.True(new PrivacyConsent(NewPrefs()).HasConsent);
 
         _consent.Withdraw();
+        _prefs.WaitForWrites();
         Assert.False(new PrivacyConsent(NewPrefs()).HasConsent);
     }
 

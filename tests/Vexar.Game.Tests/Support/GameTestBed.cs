@@ -41,8 +41,12 @@ internal sealed class GameTestBed : IDisposable
     /// <summary>The save record as the preference store holds it in memory, or null when there is none.</summary>
     public string? Record => Prefs.HasKey(SaveManager.RecordKey) ? Prefs.GetString(SaveManager.RecordKey) : null;
 
-    /// <summary>The preference file as it is on disk now.</summary>
-    public PreferenceStore ReadFileBack() => new(_folder, PrefsFile, new MemoryLog(), Clock);
+    /// <summary>The preference file as it is on disk once the writes handed to the writer thread so far have finished.</summary>
+    public PreferenceStore ReadFileBack()
+    {
+        Prefs.WaitForWrites();
+        return new(_folder, PrefsFile, new MemoryLog(), Clock);
+    }
 
     public T Add<T>() where T : Component, new() => Runtime.Add<T>();
 
@@ -60,6 +64,7 @@ internal sealed class GameTestBed : IDisposable
         Runtime.SendApplicationPause(true);
         Runtime.SendApplicationQuit();
         Runtime.Dispose();
+        Prefs.WaitForWrites();
         betweenRuns?.Invoke();
         Start();
     }
@@ -67,6 +72,7 @@ internal sealed class GameTestBed : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        Prefs.WaitForWrites();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -68,7 +68,7 @@ public class GameManagerLevelTests : IDisposable
     }
 
     [Fact]
-    public void OnePlanetBeyondTheMaximum_ThePrestigeResetsTheRun_KeepsDiamonds_AndStoresTheUpgradeLevelsAtOnce()
+    public void OnePlanetBeyondTheMaximum_ThePrestigeResetsTheRun_KeepsDiamonds_AndSavesTheResetLevelsWithTheResetMoney()
     {
         _game.LoadRun(planet: 5, galaxy: 3, money: 500, diamonds: 9, prestige: 1);
         _game.SaveData();
@@ -85,9 +85,11 @@ public class GameManagerLevelTests : IDisposable
         Assert.Contains(_bed.Log.Lines, line => line.Message == "RESET");
         Assert.All(Enum.GetValues<ETypeIncremental>(), track => Assert.Equal(1, _upgrades.GetLevel(track)));
 
+        _bed.Step();
         var onDisk = JsonRecord.FromJson<SaveDictionnary>(_bed.ReadFileBack().GetString(SaveManager.RecordKey));
         Assert.Equal("1", onDisk["INCREMENTALPOWER"]);
         Assert.Equal("1", onDisk["INCREMENTALEARNINGS"]);
-        Assert.Equal("500", onDisk[SaveGameManager.c_MONEY_ID]);
+        Assert.Equal("0", onDisk[SaveGameManager.c_MONEY_ID]);
+        Assert.Equal("2", onDisk[SaveGameManager.c_PRESTIGE_ID]);
     }
 }

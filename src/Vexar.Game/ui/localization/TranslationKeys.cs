@@ -18,6 +18,9 @@ public static class TranslationKeys
     /// <summary>The title of the diamond packs' shop tab and of their purchase popup.</summary>
     public const string TabShopDiamonds = "UI_Tab_Shop_Diamonds";
 
+    /// <summary>Told once when progress stops reaching the disk.</summary>
+    public const string SaveFailed = "UI_SaveFailed";
+
     public const string PrivacyStatusOn = "Privacy_Status_On";
     public const string PrivacyStatusOff = "Privacy_Status_Off";
 

@@ -1,0 +1,163 @@
+namespace Vexar.Engine.Storage;
+
+/// <summary>
+/// Writes whole snapshots of one file off the caller's thread: a temporary file, flushed to disk, renamed over the old
+/// one. While a write runs, newer snapshots replace each other, so only the newest one is written next.
+/// </summary>
+/// <remarks>
+/// The worker thread lives only while there is something to write. Its outcomes are published as immutable
+/// <see cref="WriteOutcome"/> objects for the owner to pick up on its own thread; the worker itself never logs.
+/// </remarks>
+internal sealed class BackgroundFileWriter
+{
+    private readonly object _gate = new();
+    private readonly string _path;
+    private readonly string _tempPath;
+    private readonly Func<string, Stream> _openTempFile;
+    private byte[]? _waiting;
+    private bool _busy;
+    private volatile WriteOutcome? _lastOutcome;
+
+    public BackgroundFileWriter(string path, Func<string, Stream> openTempFile)
+    {
+        _path = path;
+        _tempPath = path + ".tmp";
+        _openTempFile = openTempFile;
+    }
+
+    /// <summary>Raised on the worker thread after a snapshot is in place, with the file's path.</summary>
+    public event Action<string>? Written;
+
+    /// <summary>The outcome of the most recent write or probe; null before the first.</summary>
+    public WriteOutcome? LastOutcome => _lastOutcome;
+
+    /// <summary>Queues <paramref name="snapshot"/> to be written, replacing any snapshot still waiting; returns at once.</summary>
+    public void Submit(byte[] snapshot)
+    {
+        lock (_gate)
+        {
+            _waiting = snapshot;
+            if (_busy) return;
+            _busy = true;
+        }
+
+        new Thread(WriteWaiting) { IsBackground = true, Name = "save writer" }.Start();
+    }
+
+    /// <summary>Waits until every submitted snapshot is written or has failed; false when <paramref name="timeout"/> ran out first.</summary>
+    public bool WaitIdle(TimeSpan timeout)
+    {
+        long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (_gate)
+        {
+            while (_busy)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0) return false;
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="snapshot"/> to a probe file beside the real one, flushes it to disk and removes it, on the
+    /// caller's thread, so a folder that cannot take a save is known before anything is played. The real file is untouched.
+    /// </summary>
+    public void Probe(byte[] snapshot)
+    {
+        string probePath = _path + ".probe";
+        string? problem = WriteTemp(probePath, snapshot);
+        if (problem is null) problem = TryDelete(probePath);
+        _lastOutcome = new WriteOutcome(problem, HookProblem: null);
+    }
+
+    private void WriteWaiting()
+    {
+        while (true)
+        {
+            byte[] snapshot;
+            lock (_gate)
+            {
+                if (_waiting is null)
+                {
+                    _busy = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+
+                snapshot = _waiting;
+                _waiting = null;
+            }
+
+            string? problem = WriteTemp(_tempPath, snapshot) ?? Replace();
+            _lastOutcome = new WriteOutcome(problem, problem is null ? RaiseWritten() : null);
+        }
+    }
+
+    /// <summary>Null when the whole snapshot reached the disk; else the cause, with any leftover temporary file removed.</summary>
+    private string? WriteTemp(string tempPath, byte[] snapshot)
+    {
+        bool opened = false;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            using var stream = _openTempFile(tempPath);
+            opened = true;
+            stream.Write(snapshot);
+            stream.Flush();
+            (stream as FileStream)?.Flush(flushToDisk: true);
+            return null;
+        }
+        catch (Exception error)
+        {
+            // A worker thread must not die of a fault: an unhandled exception would end the process and every unsaved change.
+            string? leftover = opened ? TryDelete(tempPath) : null;
+            return leftover is null ? error.Message : $"{error.Message} ({leftover})";
+        }
+    }
+
+    private string? Replace()
+    {
+        try
+        {
+            File.Move(_tempPath, _path, overwrite: true);
+            return null;
+        }
+        catch (Exception error)
+        {
+            string? leftover = TryDelete(_tempPath);
+            return leftover is null ? error.Message : $"{error.Message} ({leftover})";
+        }
+    }
+
+    private string? RaiseWritten()
+    {
+        try
+        {
+            Written?.Invoke(_path);
+            return null;
+        }
+        catch (Exception error)
+        {
+            return error.Message;
+        }
+    }
+
+    private static string? TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return $"the temporary file '{path}' could not be removed either: {error.Message}";
+        }
+    }
+}
+
+/// <summary>How a write ended: <paramref name="Problem"/> is null when it succeeded; <paramref name="HookProblem"/> is a fault of a listener of finished writes.</summary>
+internal sealed record WriteOutcome(string? Problem, string? HookProblem);
