@@ -58,10 +58,14 @@ public sealed class OfflineEarningComponent : Behaviour
         if (WasAway(SaveGameManager.GetOfflineEarnings())) game.OweOfflineEarnings(GetReward());
         // Closing the popup returns to play, which would leave an end screen or a planet's end without a way on:
         // there the offer waits for the next planet.
-        if (game.m_GameState is not (EGameState.WAITING or EGameState.ENDGALAXYSCREN)) Offer();
+        // A popup already open shows the new total.
+        if (game.PendingOfflineEarnings > 0 && game.m_GameState is not (EGameState.WAITING or EGameState.ENDGALAXYSCREN)) LaunchRewardOffline();
     }
 
-    public void HandleOnLoadPlanet(OnLoadPlanet e) => Offer();
+    public void HandleOnLoadPlanet(OnLoadPlanet e)
+    {
+        if (!IsOpen && Game.PendingOfflineEarnings > 0) LaunchRewardOffline();
+    }
 
     public void HandleOnLoadUI(OnLoadUI e)
     {
@@ -167,11 +171,6 @@ public sealed class OfflineEarningComponent : Behaviour
 
     /// <summary>A whole hour or more, or five minutes or more; a clock set back gives a negative span, which is no absence.</summary>
     private static bool WasAway(TimeSpan span) => (int)span.TotalHours > 0 || span.Minutes >= c_MinMinutesAway;
-
-    private void Offer()
-    {
-        if (!IsOpen && Game.PendingOfflineEarnings > 0) LaunchRewardOffline();
-    }
 
     private static void Scale(Transform? target, Vector3 scale)
     {
