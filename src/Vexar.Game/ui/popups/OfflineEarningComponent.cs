@@ -56,9 +56,8 @@ public sealed class OfflineEarningComponent : Behaviour
     {
         var game = Game;
         if (WasAway(SaveGameManager.GetOfflineEarnings())) game.OweOfflineEarnings(GetReward());
-        // Closing the popup returns to play, which would leave an end screen or a planet's end without a way on:
-        // there the offer waits for the next planet.
-        // A popup already open shows the new total.
+        // A popup already open shows the new total. Closing the popup returns to play, which would leave an end
+        // screen or a planet's end without a way on: there the offer waits for the next planet.
         if (game.PendingOfflineEarnings > 0 && game.m_GameState is not (EGameState.WAITING or EGameState.ENDGALAXYSCREN)) LaunchRewardOffline();
     }
 
