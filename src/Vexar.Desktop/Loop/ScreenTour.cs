@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
+using Vexar.Game.Core;
 using Vexar.Game.Feedback;
 using Vexar.Game.Hosting;
 using Vexar.Game.Services;
@@ -29,6 +30,9 @@ public sealed class ScreenTour
     // The banner grows for 0.5 s and holds until 1 s: caught in between.
     private const int BossBannerFrames = 42;
 
+    // The level banner is fully grown from 1.5 s to 3 s after it is raised: caught in between.
+    private const int LevelBannerFrames = 120;
+
     // Where the tour's taps land: left of the planet and a little up, inside the tap zone and clear of the
     // settings corner, which opens over the right of the field.
     private const float TapAngleDegrees = -60f;
@@ -51,6 +55,9 @@ public sealed class ScreenTour
             new("start", () => UI.SetStartScreen()),
             // The first tap leaves the start screen the way a player does; then a few seconds of play.
             new("game", TapCentre, PlayFrames, TapSideNow),
+            new("score", ShowRunScore, Leave: ShowBestScore),
+            new("level-banner", () => Events.Instance.Raise(new OnDisplayPopup(ETypePlanet.NORMAL)), LevelBannerFrames),
+            new("offline-earnings", OfferOfflineEarnings, Leave: () => Click(Only<OfflineEarningComponent>().m_CollectButton)),
             new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow, () => Click(Settings.m_SettingsButton)),
             // The pause menu as keys open it, its first button focused; then its two other pages.
             new("pause", () => Pause.Open()),
@@ -135,6 +142,25 @@ public sealed class ScreenTour
         var popup = Required(PopUpManager.Instance);
         var content = Localization.Translate(TranslationKeys.FeedbackDiamonds).Replace("X", " 100 ", StringComparison.Ordinal);
         popup.ShowPopup(Localization.Translate(TranslationKeys.TabShopDiamonds), popup.m_Diamond, content);
+    }
+
+    /// <summary>The score display once a game is launched: the run's score in place of the best.</summary>
+    private static void ShowRunScore() => Events.Instance.Raise(new OnLaunchGameEvent());
+
+    /// <summary>Back to the best score, as the display shows it in play.</summary>
+    private static void ShowBestScore()
+    {
+        var display = Only<ScoreDisplayer>();
+        display._currentScore?.Hide();
+        display._bestScore?.Show();
+    }
+
+    /// <summary>The popup as a return after time away opens it, offering what the time since the last save earned.</summary>
+    private static void OfferOfflineEarnings()
+    {
+        var popup = Only<OfflineEarningComponent>();
+        Required(GameManager.Instance).OweOfflineEarnings(popup.GetReward());
+        popup.LaunchRewardOffline();
     }
 
     private static string FirstPack() =>

@@ -49,7 +49,7 @@ public sealed class AutoPlayer
         runtime.MakeCurrent();
         var game = GameManager.Instance;
         if (game is null) return;
-        if (LeaveEndScreen()) return;
+        if (LeaveEndScreen() || CollectOfflineEarnings(game)) return;
 
         var now = runtime.Clock.Time;
         if (now < _nextTap) return;
@@ -112,6 +112,14 @@ public sealed class AutoPlayer
         if (collect is not null && system.Click(collect.GameObject)) return Left();
         var next = screens.m_EndPlanetScreen?.GetComponent<EndPlanetUI>()?.m_NextPlanet;
         return next is not null && system.Click(next.GameObject) && Left();
+    }
+
+    /// <summary>Back from time away, the player takes the offline earnings with the popup's collect button.</summary>
+    private bool CollectOfflineEarnings(GameManager game)
+    {
+        if (game.m_GameState != EGameState.EARNINGSCREEN) return false;
+        var collect = _host.Runtime.FindFirstObjectOfType<OfflineEarningComponent>()?.m_CollectButton;
+        return collect is not null && _host.Click(collect.Transform.Path) && Left();
     }
 
     private bool Left()

@@ -28,6 +28,9 @@ public static class SaveGameManager
     /// <summary>Moment the player last left; the offline-earnings popup measures the absence from it.</summary>
     public const string c_EARNINGS_ID = "EARNINGS";
 
+    /// <summary>Offline earnings offered but not yet collected; they stay owed across pauses and restarts until collected.</summary>
+    public const string c_PENDINGEARNINGS_ID = "PENDINGEARNINGS";
+
     public static void SetLevelPlanet(int _Level) => Store.Set(c_PLANETLEVEL_ID, _Level);
 
     public static int GetLevelPlanet() => ReadAtLeast(c_PLANETLEVEL_ID, 1, 1);
@@ -55,6 +58,10 @@ public static class SaveGameManager
     public static void SaveOfflineEarnings() => Store.Set(c_EARNINGS_ID, Now);
 
     public static TimeSpan GetOfflineEarnings() => TimeSince(c_EARNINGS_ID);
+
+    public static void SavePendingOfflineEarnings(int _Money) => Store.Set(c_PENDINGEARNINGS_ID, _Money);
+
+    public static int GetPendingOfflineEarnings() => Store.Get(c_PENDINGEARNINGS_ID, 0);
 
     public static void SaveIncrementalLevel(ETypeIncremental _Type, int _Level) => Store.Set(IncrementalKey(_Type), _Level);
 

@@ -92,6 +92,7 @@ public sealed class Galaxy : Behaviour
         planet.m_LayerColors = map.GetActualColorLayer();
         map.m_Planet = planet;
         map.m_ParentPlanet = planetObject.Transform;
+        Events.Instance.Raise(new OnDisplayPopup(_TypePlanet));
         planet.Init();
 
         var game = Game;

@@ -43,6 +43,9 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     public EGameState m_GameState { get; private set; } = EGameState.START;
 
+    /// <summary>Offline earnings offered and not yet collected; part of the run, so a popup left open loses nothing.</summary>
+    public int PendingOfflineEarnings { get; private set; }
+
     /// <summary>Difficulty over the total level; the scene data sets it, a flat 1 stands in for a manager made in code.</summary>
     public AnimationCurve m_LevelCurveMultiplier = new(new Keyframe(0f, 1f));
 
@@ -99,6 +102,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         m_GalaxyLevel = SaveGameManager.GetLevelGalaxy();
         m_GalaxyEarn = SaveGameManager.GetGalaxyEarn();
         m_Prestige = SaveGameManager.GetPrestige();
+        PendingOfflineEarnings = SaveGameManager.GetPendingOfflineEarnings();
         Events.Instance.Raise(new OnRetrieveData());
         if (m_Money != money) AnnounceMoney();
         if (m_HardCurrency != diamonds) AnnounceHardCurrency();
@@ -117,6 +121,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         SaveGameManager.SaveGalaxyEarn(m_GalaxyEarn);
         SaveGameManager.SavePrestige(m_Prestige);
         SaveGameManager.SaveHardCurrency(m_HardCurrency);
+        SaveGameManager.SavePendingOfflineEarnings(PendingOfflineEarnings);
     }
 
     /// <summary>Registered before any galaxy, so the galaxy deciding what comes next sees the advanced planet.</summary>
@@ -170,6 +175,26 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     /// <summary>The offline-earnings popup opened; planet loads leave the game on it until it closes.</summary>
     public void OpenEarningsScreen() => m_GameState = EGameState.EARNINGSCREEN;
+
+    /// <summary>
+    /// An absence has been measured and offered: its earnings are owed from now on, and the absence ends here, so
+    /// the next one is measured from this moment. Both reach the store together.
+    /// </summary>
+    public void OweOfflineEarnings(int amount)
+    {
+        PendingOfflineEarnings += amount;
+        SaveGameManager.SavePendingOfflineEarnings(PendingOfflineEarnings);
+        SaveGameManager.SaveOfflineEarnings();
+    }
+
+    /// <summary>Pays what is owed, <paramref name="factor"/> times, and stores the run at once so it is paid only once.</summary>
+    public void CollectOfflineEarnings(int factor)
+    {
+        var owed = PendingOfflineEarnings;
+        PendingOfflineEarnings = 0;
+        AddMoney(owed * factor);
+        SaveData();
+    }
 
     /// <summary>The player leaves the end-of-galaxy or prestige screen: back to play in the next galaxy.</summary>
     public void LaunchNextGalaxy()

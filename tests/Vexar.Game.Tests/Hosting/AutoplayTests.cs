@@ -33,4 +33,32 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal("OnGameStarted", facade[0]);
         Assert.Contains("OnGameFinished", facade);
     }
+
+    [Fact]
+    public void BackFromTimeAway_TheScriptedPlayerCollectsTheOfflineEarningsWithThePopupsButton_AndPlays()
+    {
+        var clock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0));
+        GameHost Start() => GameHost.Start(new GameHostOptions
+        {
+            DataDir = _saves, Seed = 11, Autoplay = true, StartScene = GameHostOptions.GameScene, WallClock = clock,
+        });
+        using (var first = Start())
+        {
+            first.Step();
+            first.Quit();
+        }
+        clock.Now += TimeSpan.FromHours(3);
+
+        using var host = Start();
+        host.Step();
+        host.Runtime.MakeCurrent();
+        Assert.Equal(EGameState.EARNINGSCREEN, GameManager.Instance!.m_GameState);
+        host.Step(60);
+
+        Assert.Equal(EGameState.INGAME, GameManager.Instance!.m_GameState);
+        // Money goes on upgrades at once; what was earned stays counted.
+        Assert.True(GameManager.Instance.m_GalaxyEarn >= 3 * 162, $"earned {GameManager.Instance.m_GalaxyEarn}");
+        Assert.Equal(1, host.AutoPlayer!.ScreensLeft);
+        Assert.Empty(host.Log.Errors);
+    }
 }

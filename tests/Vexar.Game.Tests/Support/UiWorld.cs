@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexar.Engine.Content;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
+using Vexar.Game.Economy;
 using Vexar.Game.Persistence;
 using Vexar.Game.Ui;
 using Vexar.Game.World;
@@ -26,9 +27,12 @@ internal sealed class UiWorld : IDisposable
         Root = Manager.GameObject;
     }
 
-    /// <summary>The game's screens, from the real UI template.</summary>
-    public static UIManager AddScreens(Runtime runtime) =>
-        runtime.Instantiate(runtime.Resources.LoadTemplate(UiTemplate)).GetComponent<UIManager>()!;
+    /// <summary>The game's screens, from the real UI template, with the score keeper their score display reads.</summary>
+    public static UIManager AddScreens(Runtime runtime)
+    {
+        runtime.Add<ScoreManager>();
+        return runtime.Instantiate(runtime.Resources.LoadTemplate(UiTemplate)).GetComponent<UIManager>()!;
+    }
 
     public GameTestBed Bed { get; }
     public Runtime Runtime => Bed.Runtime;

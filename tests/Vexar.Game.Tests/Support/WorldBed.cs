@@ -19,9 +19,10 @@ internal sealed class WorldBed : IDisposable
     public const float Frame = GameTestBed.Frame;
     public const string SceneName = "Game";
 
-    // The rest of the game scene (upgrades, input, time control) stays out, so tests drive the run themselves.
+    // The rest of the game scene (upgrades, input, time control) stays out, so tests drive the run themselves; the score
+    // keeper stays for the screens' score display.
     private static readonly HashSet<string> KeptRoots =
-        ["PoolManager", "CameraManager", "BackgroundManager", "Map", "MapManager", "HoleManager", "SpawnManager", "Ui"];
+        ["PoolManager", "CameraManager", "BackgroundManager", "Map", "MapManager", "HoleManager", "SpawnManager", "ScoreManager", "Ui"];
 
     private readonly GameTestBed _bed;
 

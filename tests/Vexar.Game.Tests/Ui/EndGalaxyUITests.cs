@@ -39,7 +39,7 @@ public class EndGalaxyUITests : IDisposable
         FinishGalaxy2();
         _world.Game.LoadRun(money: 100);
 
-        Assert.Equal("* 600", Screen.m_GalaxyRewward!.Text);
+        Assert.Equal(UIManager.COIN_TAG + " 600", Screen.m_GalaxyRewward!.Text);
         Assert.Equal(600, Screen.GetReward());
 
         Screen.Collect();

@@ -14,7 +14,7 @@ public class LocalizationContentTests
     /// <summary>Texts whose one capital X code replaces; every other text must have none, since framing code may strip it.</summary>
     private static readonly string[] OnePlaceholder =
     [
-        "OfflineEarnings_Description", TranslationKeys.FeedbackDiamonds, "UI_Feedback_Cooldown", TranslationKeys.RewardBreakCountdown, TranslationKeys.StoreConfirmMessage,
+        TranslationKeys.OfflineEarningsDescription, TranslationKeys.FeedbackDiamonds, "UI_Feedback_Cooldown", TranslationKeys.RewardBreakCountdown, TranslationKeys.StoreConfirmMessage,
         TranslationKeys.SaveRestoredBackup, TranslationKeys.SaveExportDone, TranslationKeys.SaveImportFailed,
     ];
 

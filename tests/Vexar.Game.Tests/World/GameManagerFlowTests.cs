@@ -44,7 +44,7 @@ public class GameManagerFlowTests : IDisposable
         DestroyPlanet();
 
         // Filled before the galaxy counter moved on.
-        Assert.Equal("* 400", _bed.Ui.m_EndGalaxyScreen!.GetComponent<EndGalaxyUI>()!.m_GalaxyRewward!.Text);
+        Assert.Equal(UIManager.COIN_TAG + " 400", _bed.Ui.m_EndGalaxyScreen!.GetComponent<EndGalaxyUI>()!.m_GalaxyRewward!.Text);
         Assert.Equal(1f, UiWorld.Scale(_bed.Ui.m_EndGalaxyScreen));
         Assert.Equal((EGameState.WAITING, 3, 1, 0, 300), (Game.m_GameState, Game.m_GalaxyLevel, Game.m_PlanetLevel, Game.m_GalaxyEarn, Game.m_Money));
         var finished = _bed.Map.m_ActualGalaxy!;

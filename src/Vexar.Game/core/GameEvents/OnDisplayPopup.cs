@@ -2,7 +2,7 @@ using Vexar.Game.World;
 
 namespace Vexar.Game.Core;
 
-/// <summary>A popup for a planet kind should show. Listeners exist for it, but play never raises it.</summary>
+/// <summary>A planet is about to grow in: the level banner announces it, or the boss.</summary>
 public sealed class OnDisplayPopup(ETypePlanet m_Type) : GameEvent
 {
     public readonly ETypePlanet m_Type = m_Type;

@@ -54,4 +54,16 @@ public static class TranslationKeys
 
     /// <summary>Nothing to import; its capital X is replaced by the folder where exports are looked for.</summary>
     public const string SaveImportFailed = "Save_Import_Failed";
+
+    /// <summary>The offline-earnings popup's description; every capital X is replaced by the amount.</summary>
+    public const string OfflineEarningsDescription = "OfflineEarnings_Description";
+
+    /// <summary>The collect caption, which the double-reward button shows with " X2" after it.</summary>
+    public const string OfflineEarningsButton = "OfflineEarnings_Button";
+
+    /// <summary>The level banner's word for a planet, which the total level follows without a space.</summary>
+    public const string BannerPlanet = "UI_Banner_Planet";
+
+    /// <summary>The level banner of a boss.</summary>
+    public const string BannerBoss = "UI_Banner_Boss";
 }

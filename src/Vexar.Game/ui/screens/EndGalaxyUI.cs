@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
@@ -20,7 +19,6 @@ namespace Vexar.Game.Ui;
 public sealed class EndGalaxyUI : Behaviour, ILateUpdatable
 {
     private const int c_RewardPerGalaxy = 200;
-    private const string c_RewardPrefix = "* ";
 
     public Label? m_GalaxyRewward;
     public GameObject? m_NewWeaponObject;
@@ -136,7 +134,7 @@ public sealed class EndGalaxyUI : Behaviour, ILateUpdatable
     private void ShowReward()
     {
         _shownReward = GetReward();
-        if (m_GalaxyRewward is not null) m_GalaxyRewward.Text = c_RewardPrefix + _shownReward.ToString(CultureInfo.InvariantCulture);
+        if (m_GalaxyRewward is not null) m_GalaxyRewward.Text = UIManager.MoneyText(_shownReward);
     }
 
     private void ScaleCrossPromo(Vector3 scale)
