@@ -70,15 +70,23 @@ public class DurabilityTests
         Assert.Equal(Enum.GetNames<Vexar.Game.Economy.ETypeIncremental>().Select(track => Figure("upgrade" + track)), saved.Upgrades);
     }
 
+    /// <summary>A display number no other server on this machine holds, so parallel jobs do not meet.</summary>
+    private static int FreeDisplayNumber()
+    {
+        for (var number = 87; ; number++)
+            if (!File.Exists($"/tmp/.X{number}-lock") && !File.Exists($"/tmp/.X11-unix/X{number}")) return number;
+    }
+
     [XvfbFact]
     public void A_stop_signal_closes_the_window_run_as_closing_the_window_does()
     {
         using var temp = new TempDir();
         var data = Path.Combine(temp.Path, "data");
         var report = Path.Combine(temp.Path, "report.json");
-        const string display = ":87";
+        var number = FreeDisplayNumber();
+        var display = $":{number}";
         using var server = RunningProgram.StartServer("Xvfb", display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
-        Thread.Sleep(500);
+        Assert.True(SpinWait.SpinUntil(() => File.Exists($"/tmp/.X11-unix/X{number}"), StartTimeout), "the virtual display did not come up");
         using var run = RunningProgram.Start(DesktopProcess.Program, ["--autoplay", "--size", "270x480", "--data-dir", data, "--report", report], display);
         Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(data, "prefs.json")), StartTimeout), run.Errors);
 
