@@ -4,7 +4,8 @@ namespace Vexar.Bench.Game;
 
 /// <summary>
 /// The game's logic per frame on a turning planet, at the scale of a late game: the planet turns every frame, so every
-/// hole moves in world space. Compare 200 missiles at 10,000 holes with 200 at 2,000 to see what the holes cost.
+/// hole moves in world space. Compare 200 missiles at the most holes the first planet's band holds without folding
+/// (about 1,800) with 200 at 400 to see what the holes cost.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration)]
@@ -19,7 +20,7 @@ public class MovingPlanetBenchmarks
     [Params(200, 5000)]
     public int Missiles { get; set; }
 
-    [Params(2000, 10000)]
+    [Params(400, 1800)]
     public int Holes { get; set; }
 
     [GlobalSetup]
