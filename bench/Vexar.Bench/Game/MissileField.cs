@@ -242,7 +242,7 @@ public sealed class MissileField : IDisposable
         if (_holeObjects.Count != _holeCuts.Count) throw new InvalidOperationException($"recut {_holeCuts.Count} holes, the hole model holds {_holeObjects.Count}");
     }
 
-    private static string GameContentFolder()
+    public static string GameContentFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -1,8 +1,8 @@
 namespace Vexar.Engine.Physics;
 
 /// <summary>
-/// The entries of the cells that hash to one slot, kept in query-priority order so that point queries can stop at the
-/// first collider that contains the point. <see cref="LayerBits"/> is a superset of the entries' layers.
+/// The entries of the cells that hash to one slot, in no particular order: edits are constant time, an entry leaving
+/// is replaced by the last one. <see cref="LayerBits"/> is a superset of the entries' layers.
 /// </summary>
 internal struct CellBucket
 {
@@ -12,40 +12,35 @@ internal struct CellBucket
 
     public readonly ReadOnlySpan<CellEntry> Span => new(Entries, 0, Count);
 
-    public void Insert(in CellEntry entry)
+    /// <summary>Appends the entry and returns its index.</summary>
+    public int Add(in CellEntry entry)
     {
         if (Entries is null) Entries = new CellEntry[4];
         else if (Count == Entries.Length) Array.Resize(ref Entries, Count * 2);
-        // Newcomers usually rank last (registered latest), so the search runs from the end.
-        var at = Count;
-        while (at > 0 && entry.Precedes(Entries[at - 1])) at--;
-        Array.Copy(Entries, at, Entries, at + 1, Count - at);
-        Entries[at] = entry;
-        Count++;
+        Entries[Count] = entry;
         LayerBits |= entry.LayerBit;
+        return Count++;
     }
 
-    /// <summary>Removes one entry of the proxy and recomputes the layer bits from what is left.</summary>
-    public void Remove(int proxy)
+    /// <summary>Removes the entry at <paramref name="index"/>; false when none was moved into its place, else the one that was.</summary>
+    public bool RemoveAt(int index, out CellEntry moved)
     {
-        var bits = 0;
-        var found = -1;
-        for (var i = 0; i < Count; i++)
-        {
-            if (found < 0 && Entries![i].Proxy == proxy) found = i;
-            else bits |= Entries![i].LayerBit;
-        }
-        LayerBits = bits;
-        if (found < 0) return;
         Count--;
-        Array.Copy(Entries!, found + 1, Entries!, found, Count - found);
-        Entries![Count] = default;
+        var last = Entries![Count];
+        Entries[Count] = default;
+        if (index == Count)
+        {
+            moved = default;
+            return false;
+        }
+        Entries[index] = last;
+        moved = last;
+        return true;
     }
 
-    public void SetLayerBit(int proxy, int layerBit)
+    public void SetLayerBit(int index, int layerBit)
     {
-        for (var i = 0; i < Count; i++)
-            if (Entries![i].Proxy == proxy) Entries[i] = Entries[i].WithLayerBit(layerBit);
+        Entries![index] = Entries[index].WithLayerBit(layerBit);
         LayerBits |= layerBit;
     }
 }

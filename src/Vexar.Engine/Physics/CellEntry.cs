@@ -2,7 +2,8 @@ namespace Vexar.Engine.Physics;
 
 /// <summary>
 /// One collider's presence in one grid cell. The layer bit and query priority are copied in so that a crowded cell can
-/// be filtered and cut short without touching the colliders themselves.
+/// be filtered without touching the colliders themselves; <see cref="CellIndex"/> says which of the proxy's cells this
+/// is, so the grid can find the entry again when it moves within its bucket.
 /// </summary>
 internal readonly struct CellEntry
 {
@@ -10,18 +11,18 @@ internal readonly struct CellEntry
     public readonly int LayerBit;
     public readonly float Z;
     public readonly int Order;
+    public readonly int CellIndex;
 
-    public CellEntry(int proxy, int layerBit, float z, int order)
+    public CellEntry(int proxy, int layerBit, float z, int order, int cellIndex)
     {
         Proxy = proxy;
         LayerBit = layerBit;
         Z = z;
         Order = order;
+        CellIndex = cellIndex;
     }
 
-    public CellEntry WithLayerBit(int layerBit) => new(Proxy, layerBit, Z, Order);
+    public CellEntry WithLayerBit(int layerBit) => new(Proxy, layerBit, Z, Order, CellIndex);
 
-    public bool Precedes(in CellEntry other) => Precedes(other.Z, other.Order);
-
-    public bool Precedes(float z, int order) => QueryPriority.Precedes(Z, Order, z, order);
+    public CellEntry AtCell(int cellIndex) => new(Proxy, LayerBit, Z, Order, cellIndex);
 }

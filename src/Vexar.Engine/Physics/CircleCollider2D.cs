@@ -24,11 +24,11 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
-    private protected override Aabb FitToWorld(in Matrix4x4 m)
+    private protected override Aabb FitToSpace(in Matrix4x4 m)
     {
         var o = Offset;
         _worldCentre = new Vector2(o.X * m.M11 + o.Y * m.M21 + m.M41, o.X * m.M12 + o.Y * m.M22 + m.M42);
-        var scale = Transform.LossyScale;
+        var scale = Transform.LossyScaleInFrame;
         _worldRadius = _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         return Aabb.Around(_worldCentre, _worldRadius);
     }

@@ -7,7 +7,8 @@ namespace Vexar.Engine.Physics;
 /// A 2D shape that the runtime's <see cref="PhysicsWorld"/> queries can hit. It is in the world exactly while it is
 /// enabled on an active object, so disabled colliders are never hit, and a destroyed one stays hittable until the
 /// destruction is carried out at the end of the frame. Moves are picked up lazily by the next query; a layer change
-/// counts at once.
+/// counts at once. Under a <see cref="PhysicsBody2D"/> the shape is kept in the body's space, so the body's own moves
+/// need no refit.
 /// </summary>
 public abstract class Collider2D : Behaviour, ITransformListener, ILayerListener
 {
@@ -40,21 +41,32 @@ public abstract class Collider2D : Behaviour, ITransformListener, ILayerListener
 
     protected internal sealed override void OnDisable() => _world?.Remove(this);
 
-    void ITransformListener.OnTransformChanged() => ShapeChanged();
+    void ITransformListener.OnTransformChanged(bool poseInFrameChanged)
+    {
+        if (poseInFrameChanged) ShapeChanged();
+    }
 
     void ILayerListener.OnLayerChanged() => _world?.RefreshLayer(this);
 
     private protected void ShapeChanged() => _world?.MarkDirty(this);
 
-    /// <summary>Recomputes the world-space shape from the transform; returns its box and the transform's z.</summary>
+    /// <summary>The body whose space holds the shape, or null for world space.</summary>
+    internal PhysicsBody2D? Body => Transform.Frame?.FrameOwner as PhysicsBody2D;
+
+    /// <summary>
+    /// Recomputes the shape in its space (its body's, else the world) from the transform; returns its box and the
+    /// transform's z in that space.
+    /// </summary>
     internal Aabb Refit(out float z)
     {
-        var localToWorld = Transform.LocalToWorld;
-        z = localToWorld.M43;
-        return FitToWorld(localToWorld);
+        var toSpace = Transform.LocalToFrame;
+        z = toSpace.M43;
+        return FitToSpace(toSpace);
     }
 
-    private protected abstract Aabb FitToWorld(in Matrix4x4 localToWorld);
+    private protected abstract Aabb FitToSpace(in Matrix4x4 localToSpace);
+
+    // The tests below take points and rays in the shape's space.
 
     /// <summary>Containment with the boundary counted as inside.</summary>
     internal abstract bool Contains(Vector2 point);

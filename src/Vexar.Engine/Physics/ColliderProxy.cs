@@ -1,9 +1,11 @@
 namespace Vexar.Engine.Physics;
 
-/// <summary>The world's record of one registered collider: its fitted box and where it sits in the grid.</summary>
+/// <summary>The world's record of one registered collider: its fitted box (in its space) and where it sits in the grid.</summary>
 internal struct ColliderProxy
 {
     public Collider2D? Collider;
+    /// <summary>The space whose grid holds the proxy, with <see cref="Level"/>; null while it is in none.</summary>
+    public ColliderSpace? Space;
     public Aabb Bounds;
     public CellRange Cells;
     public int LayerBit;

@@ -15,6 +15,8 @@ internal sealed class GridLevel
     private readonly ProxyTable _proxies;
     private readonly float _inverseCellSize;
     private CellBucket[] _buckets = new CellBucket[64];
+    /// <summary>Per proxy id, the index of its entry in the bucket of each of its cells (row by row over its range).</summary>
+    private int[][] _locators = new int[64][];
     private int[] _members = new int[16];
     private int _memberCount;
     private int _entryCount;
@@ -106,29 +108,52 @@ internal sealed class GridLevel
     public void SetLayerBit(int id, int layerBit)
     {
         var cells = _proxies.Items[id].Cells;
+        var locator = _locators[id];
+        var k = 0;
         for (var y = cells.Y0; y <= cells.Y1; y++)
             for (var x = cells.X0; x <= cells.X1; x++)
-                _buckets[Slot(x, y)].SetLayerBit(id, layerBit);
+                _buckets[Slot(x, y)].SetLayerBit(locator[k++], layerBit);
         LayerBits |= layerBit;
     }
 
     private void InsertEntries(int id, in ColliderProxy proxy)
     {
-        var entry = new CellEntry(id, proxy.LayerBit, proxy.Z, proxy.Order);
         var cells = proxy.Cells;
         _entryCount += (int)cells.Count;
         if (_entryCount > _buckets.Length) Rehash(except: id);
+        PlaceEntries(id, proxy);
+    }
+
+    private void PlaceEntries(int id, in ColliderProxy proxy)
+    {
+        var cells = proxy.Cells;
+        var locator = LocatorFor(id, (int)cells.Count);
+        var k = 0;
         for (var y = cells.Y0; y <= cells.Y1; y++)
-            for (var x = cells.X0; x <= cells.X1; x++)
-                _buckets[Slot(x, y)].Insert(entry);
+            for (var x = cells.X0; x <= cells.X1; x++, k++)
+                locator[k] = _buckets[Slot(x, y)].Add(new CellEntry(id, proxy.LayerBit, proxy.Z, proxy.Order, k));
     }
 
     private void RemoveEntries(int id, in CellRange cells)
     {
+        var locator = _locators[id];
+        var k = 0;
         for (var y = cells.Y0; y <= cells.Y1; y++)
             for (var x = cells.X0; x <= cells.X1; x++)
-                _buckets[Slot(x, y)].Remove(id);
+            {
+                var index = locator[k++];
+                if (_buckets[Slot(x, y)].RemoveAt(index, out var moved)) _locators[moved.Proxy][moved.CellIndex] = index;
+            }
         _entryCount -= (int)cells.Count;
+    }
+
+    /// <summary>The proxy's locator, grown when its range covers more cells than before; reused across refits.</summary>
+    private int[] LocatorFor(int id, int cellCount)
+    {
+        if (id >= _locators.Length) Array.Resize(ref _locators, Math.Max(id + 1, _locators.Length * 2));
+        var locator = _locators[id];
+        if (locator is null || locator.Length < cellCount) _locators[id] = locator = new int[Math.Max(cellCount, 4)];
+        return locator;
     }
 
     /// <summary>Grows the slot table to keep about one entry per slot, rebuilding the buckets from the members.</summary>
@@ -144,11 +169,7 @@ internal sealed class GridLevel
             LayerBits |= proxy.LayerBit;
             // The proxy being placed is already a member; the caller inserts its entries.
             if (member == except) continue;
-            var entry = new CellEntry(member, proxy.LayerBit, proxy.Z, proxy.Order);
-            var cells = proxy.Cells;
-            for (var y = cells.Y0; y <= cells.Y1; y++)
-                for (var x = cells.X0; x <= cells.X1; x++)
-                    _buckets[Slot(x, y)].Insert(entry);
+            PlaceEntries(member, proxy);
         }
     }
 

@@ -21,13 +21,14 @@ internal struct NearestRayHit
         Order = QueryPriority.NoneOrder;
     }
 
-    public void Offer(int proxy, in ColliderProxy record, float distance, Vector2 normal)
+    /// <summary>Takes a hit in world units, with the collider's world z.</summary>
+    public void Offer(int proxy, float z, int order, float distance, Vector2 normal)
     {
-        if (distance > Distance || (distance == Distance && !QueryPriority.Precedes(record.Z, record.Order, Z, Order))) return;
+        if (distance > Distance || (distance == Distance && !QueryPriority.Precedes(z, order, Z, Order))) return;
         Proxy = proxy;
         Distance = distance;
         Normal = normal;
-        Z = record.Z;
-        Order = record.Order;
+        Z = z;
+        Order = order;
     }
 }

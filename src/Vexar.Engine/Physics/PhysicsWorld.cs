@@ -10,10 +10,9 @@ namespace Vexar.Engine.Physics;
 /// grown. When several colliders qualify equally, the one with the lower transform z wins, then the one registered
 /// first.
 /// <para>
-/// Broad phase: a stack of hashed uniform grids, each level's cells <see cref="LevelRatio"/> times wider than the one
-/// below. A collider sits on the finest level where it spans at most a few cells, so thousands of small shapes fill the
-/// fine cells while a few large ones live in a handful of coarse cells instead of flooding hundreds of fine ones. Moved
-/// colliders are refitted lazily, at the next query.
+/// Broad phase: the world's own <see cref="ColliderSpace"/>, plus one per <see cref="PhysicsBody2D"/> whose colliders
+/// are kept in the body's space; a query is carried into each body's space and its hits brought back to world space.
+/// Moved colliders are refitted lazily, at the next query.
 /// </para>
 /// Not thread-safe: use it from the thread that steps the runtime.
 /// </summary>
@@ -22,23 +21,19 @@ public sealed class PhysicsWorld
     /// <summary>Finest cell width in world units, sized for shapes a few tenths of a unit across.</summary>
     public const float DefaultCellSize = 0.25f;
 
-    private const int LevelRatio = 8;
-    /// <summary>Widest a collider may be, in its level's cells.</summary>
-    private const float SpanCells = 4f;
-    private const int MaxLevels = 12;
-
     private readonly ProxyTable _proxies = new();
     private readonly List<int> _dirty = new();
-    private readonly GridLevel?[] _levels = new GridLevel?[MaxLevels];
+    private readonly ColliderSpace _worldSpace;
+    private readonly List<PhysicsBody2D> _bodies = new();
     private QueryCandidate[] _candidates = new QueryCandidate[32];
     private int _candidateCount;
     private float _cellSize = DefaultCellSize;
     private int _nextOrder;
 
     /// <summary>Made by its runtime on first use; reach it through <see cref="Runtime.Physics"/>.</summary>
-    internal PhysicsWorld() { }
+    internal PhysicsWorld() => _worldSpace = new ColliderSpace(_proxies, _cellSize);
 
-    /// <summary>Width of the finest grid cells. Best near the size of the most common collider; changing it rebuilds the grid.</summary>
+    /// <summary>Width of the finest grid cells, in each space's own units. Best near the size of the most common collider; changing it rebuilds the grids.</summary>
     public float CellSize
     {
         get => _cellSize;
@@ -48,10 +43,12 @@ public sealed class PhysicsWorld
                 throw new ArgumentOutOfRangeException(nameof(value), value, "cell size must be positive and finite");
             if (value == _cellSize) return;
             _cellSize = value;
-            Array.Clear(_levels);
+            _worldSpace.Reset(value);
+            foreach (var body in _bodies) body.Space!.Reset(value);
             foreach (var id in _proxies.LiveIds())
             {
                 _proxies.Items[id].Level = -1;
+                _proxies.Items[id].Space = null;
                 MarkDirty(id);
             }
         }
@@ -72,30 +69,11 @@ public sealed class PhysicsWorld
         Synchronise();
         var stamp = _proxies.NextStamp();
         var best = new NearestRayHit(distance);
-        // Coarse levels first: a large shape found early shortens the walk through the crowded fine cells.
-        for (var k = MaxLevels - 1; k >= 0; k--)
+        RaycastSpace(_worldSpace, null, ray, ray, 1f, layerMask, stamp, ref best);
+        foreach (var body in _bodies)
         {
-            var level = _levels[k];
-            var enter = 0f;
-            var exit = best.Distance;
-            if (!Reaches(level, ray, layerMask, ref enter, ref exit)) continue;
-            if (ShouldScan(level, ray, enter, exit))
-            {
-                foreach (var id in level.Members) OfferRay(ref best, id, ray, layerMask, stamp);
-                continue;
-            }
-            var walk = new GridWalk(level, ray, enter, exit);
-            while (walk.MoveNext())
-            {
-                foreach (ref readonly var entry in level.EntriesAt(walk.X, walk.Y, layerMask))
-                {
-                    if ((entry.LayerBit & layerMask) == 0) continue;
-                    // Cells are in priority order, so at distance 0 nothing after a lower-priority entry can win.
-                    if (best.Distance == 0f && !entry.Precedes(best.Z, best.Order)) break;
-                    OfferRay(ref best, entry.Proxy, ray, layerMask, stamp);
-                }
-                if (best.Distance < walk.Exit) break;
-            }
+            ref readonly var map = ref body.Map;
+            if (TryCarry(map, ray, out var local, out var scale)) RaycastSpace(body.Space!, map, ray, local, scale, layerMask, stamp, ref best);
         }
         return best.Proxy < 0 ? default : MakeHit(best.Proxy, ray, best.Distance, best.Normal, distance);
     }
@@ -107,20 +85,11 @@ public sealed class PhysicsWorld
         Synchronise();
         var stamp = _proxies.NextStamp();
         _candidateCount = 0;
-        foreach (var level in _levels)
+        CollectRaySpace(_worldSpace, null, ray, ray, 1f, distance, layerMask, stamp);
+        foreach (var body in _bodies)
         {
-            var enter = 0f;
-            var exit = distance;
-            if (!Reaches(level, ray, layerMask, ref enter, ref exit)) continue;
-            if (ShouldScan(level, ray, enter, exit))
-            {
-                foreach (var id in level.Members) CollectRay(id, ray, distance, layerMask, stamp);
-                continue;
-            }
-            var walk = new GridWalk(level, ray, enter, exit);
-            while (walk.MoveNext())
-                foreach (ref readonly var entry in level.EntriesAt(walk.X, walk.Y, layerMask))
-                    if ((entry.LayerBit & layerMask) != 0) CollectRay(entry.Proxy, ray, distance, layerMask, stamp);
+            ref readonly var map = ref body.Map;
+            if (TryCarry(map, ray, out var local, out var scale)) CollectRaySpace(body.Space!, map, ray, local, scale, distance, layerMask, stamp);
         }
         var found = SortCandidates();
         var count = Math.Min(found.Length, results.Length);
@@ -133,23 +102,14 @@ public sealed class PhysicsWorld
     {
         if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return null;
         Synchronise();
-        var bestId = -1;
-        var bestZ = QueryPriority.NoneZ;
-        var bestOrder = QueryPriority.NoneOrder;
-        foreach (var level in _levels)
+        var best = new NearestRayHit(0f);
+        OverlapPointSpace(_worldSpace, null, point, layerMask, ref best);
+        foreach (var body in _bodies)
         {
-            if (!Reaches(level, point, layerMask)) continue;
-            foreach (ref readonly var entry in level.EntriesAt(level.CellOf(point.X), level.CellOf(point.Y), layerMask))
-            {
-                if ((entry.LayerBit & layerMask) == 0) continue;
-                if (!entry.Precedes(bestZ, bestOrder)) break;
-                ref readonly var proxy = ref _proxies.Items[entry.Proxy];
-                if (!proxy.Bounds.Contains(point) || !proxy.Collider!.Contains(point)) continue;
-                (bestId, bestZ, bestOrder) = (entry.Proxy, entry.Z, entry.Order);
-                break;
-            }
+            ref readonly var map = ref body.Map;
+            if (map.IsUsable) OverlapPointSpace(body.Space!, map, map.PointToLocal(point), layerMask, ref best);
         }
-        return bestId < 0 ? null : _proxies.Items[bestId].Collider;
+        return best.Proxy < 0 ? null : _proxies.Items[best.Proxy].Collider;
     }
 
     /// <summary>Every collider on <paramref name="layerMask"/> containing the point, lowest z first; returns how many were written.</summary>
@@ -159,17 +119,11 @@ public sealed class PhysicsWorld
         Synchronise();
         var stamp = _proxies.NextStamp();
         _candidateCount = 0;
-        foreach (var level in _levels)
+        CollectPointSpace(_worldSpace, null, point, layerMask, stamp);
+        foreach (var body in _bodies)
         {
-            if (!Reaches(level, point, layerMask)) continue;
-            foreach (ref readonly var entry in level.EntriesAt(level.CellOf(point.X), level.CellOf(point.Y), layerMask))
-            {
-                if ((entry.LayerBit & layerMask) == 0) continue;
-                ref var proxy = ref _proxies.Items[entry.Proxy];
-                if (proxy.Stamp == stamp) continue;
-                proxy.Stamp = stamp;
-                if (proxy.Bounds.Contains(point) && proxy.Collider!.Contains(point)) AddCandidate(new QueryCandidate(entry.Proxy, proxy));
-            }
+            ref readonly var map = ref body.Map;
+            if (map.IsUsable) CollectPointSpace(body.Space!, map, map.PointToLocal(point), layerMask, stamp);
         }
         return CopyColliders(results);
     }
@@ -181,25 +135,133 @@ public sealed class PhysicsWorld
         Synchronise();
         var stamp = _proxies.NextStamp();
         _candidateCount = 0;
+        CollectCircleSpace(_worldSpace, null, centre, radius, layerMask, stamp);
+        foreach (var body in _bodies)
+        {
+            ref readonly var map = ref body.Map;
+            if (map.IsUsable) CollectCircleSpace(body.Space!, map, map.PointToLocal(centre), radius * map.RadiusScale, layerMask, stamp);
+        }
+        return CopyColliders(results);
+    }
+
+    // ---- one space of a query ------------------------------------------------------------------------------
+    // A null map is world space; there the local ray is the world ray and nothing is converted.
+
+    /// <summary>The ray in the body's space and how many local units one world unit along it spans.</summary>
+    private static bool TryCarry(in FrameMap map, in Ray2 ray, out Ray2 local, out float scale)
+    {
+        local = default;
+        scale = 0f;
+        if (!map.IsUsable) return false;
+        var direction = map.DirectionToLocal(ray.Direction);
+        scale = direction.Length();
+        return scale > 0f && float.IsFinite(scale) && Ray2.TryCreate(map.PointToLocal(ray.Origin), direction, out local);
+    }
+
+    private void RaycastSpace(ColliderSpace space, FrameMap? map, in Ray2 world, in Ray2 local, float scale, int layerMask, int stamp, ref NearestRayHit best)
+    {
+        // Coarse levels first: a large shape found early shortens the walk through the crowded fine cells.
+        var levels = space.Levels;
+        for (var k = levels.Length - 1; k >= 0; k--)
+        {
+            var level = levels[k];
+            var enter = 0f;
+            var exit = best.Distance * scale;
+            if (!Reaches(level, local, layerMask, ref enter, ref exit)) continue;
+            if (ShouldScan(level, local, enter, exit))
+            {
+                foreach (var id in level.Members) OfferRay(ref best, id, map, world, local, scale, layerMask, stamp);
+                continue;
+            }
+            var walk = new GridWalk(level, local, enter, exit);
+            while (walk.MoveNext())
+            {
+                foreach (ref readonly var entry in level.EntriesAt(walk.X, walk.Y, layerMask))
+                {
+                    if ((entry.LayerBit & layerMask) == 0) continue;
+                    // At distance 0 only a collider of higher priority can still win.
+                    if (best.Distance == 0f && !QueryPriority.Precedes(WorldZ(map, entry.Z), entry.Order, best.Z, best.Order)) continue;
+                    OfferRay(ref best, entry.Proxy, map, world, local, scale, layerMask, stamp);
+                }
+                if (best.Distance * scale < walk.Exit) break;
+            }
+        }
+    }
+
+    private void CollectRaySpace(ColliderSpace space, FrameMap? map, in Ray2 world, in Ray2 local, float scale, float maxDistance, int layerMask, int stamp)
+    {
+        var localMax = maxDistance * scale;
+        foreach (var level in space.Levels)
+        {
+            var enter = 0f;
+            var exit = localMax;
+            if (!Reaches(level, local, layerMask, ref enter, ref exit)) continue;
+            if (ShouldScan(level, local, enter, exit))
+            {
+                foreach (var id in level.Members) CollectRay(id, map, world, local, scale, localMax, layerMask, stamp);
+                continue;
+            }
+            var walk = new GridWalk(level, local, enter, exit);
+            while (walk.MoveNext())
+                foreach (ref readonly var entry in level.EntriesAt(walk.X, walk.Y, layerMask))
+                    if ((entry.LayerBit & layerMask) != 0) CollectRay(entry.Proxy, map, world, local, scale, localMax, layerMask, stamp);
+        }
+    }
+
+    private void OverlapPointSpace(ColliderSpace space, FrameMap? map, Vector2 point, int layerMask, ref NearestRayHit best)
+    {
+        foreach (var level in space.Levels)
+        {
+            if (!Reaches(level, point, layerMask)) continue;
+            foreach (ref readonly var entry in level.EntriesAt(level.CellOf(point.X), level.CellOf(point.Y), layerMask))
+            {
+                if ((entry.LayerBit & layerMask) == 0) continue;
+                var z = WorldZ(map, entry.Z);
+                if (!QueryPriority.Precedes(z, entry.Order, best.Z, best.Order)) continue;
+                ref readonly var proxy = ref _proxies.Items[entry.Proxy];
+                if (proxy.Bounds.Contains(point) && proxy.Collider!.Contains(point)) best.Offer(entry.Proxy, z, entry.Order, 0f, default);
+            }
+        }
+    }
+
+    private void CollectPointSpace(ColliderSpace space, FrameMap? map, Vector2 point, int layerMask, int stamp)
+    {
+        foreach (var level in space.Levels)
+        {
+            if (!Reaches(level, point, layerMask)) continue;
+            foreach (ref readonly var entry in level.EntriesAt(level.CellOf(point.X), level.CellOf(point.Y), layerMask))
+            {
+                if ((entry.LayerBit & layerMask) == 0) continue;
+                ref var proxy = ref _proxies.Items[entry.Proxy];
+                if (proxy.Stamp == stamp) continue;
+                proxy.Stamp = stamp;
+                if (proxy.Bounds.Contains(point) && proxy.Collider!.Contains(point)) AddCandidate(new QueryCandidate(entry.Proxy, WorldZ(map, proxy.Z), proxy.Order));
+            }
+        }
+    }
+
+    private void CollectCircleSpace(ColliderSpace space, FrameMap? map, Vector2 centre, float radius, int layerMask, int stamp)
+    {
         var box = Aabb.Around(centre, radius);
-        foreach (var level in _levels)
+        foreach (var level in space.Levels)
         {
             if (level is null || (level.LayerBits & layerMask) == 0 || !level.Occupied.Overlaps(box)) continue;
             var cells = level.RangeOf(box.Intersection(level.Occupied));
             if (cells.Count > ScanThreshold(level))
             {
-                foreach (var id in level.Members) CollectCircle(id, centre, radius, box, layerMask, stamp);
+                foreach (var id in level.Members) CollectCircle(id, map, centre, radius, box, layerMask, stamp);
                 continue;
             }
             for (var y = cells.Y0; y <= cells.Y1; y++)
                 for (var x = cells.X0; x <= cells.X1; x++)
                     foreach (ref readonly var entry in level.EntriesAt(x, y, layerMask))
-                        if ((entry.LayerBit & layerMask) != 0) CollectCircle(entry.Proxy, centre, radius, box, layerMask, stamp);
+                        if ((entry.LayerBit & layerMask) != 0) CollectCircle(entry.Proxy, map, centre, radius, box, layerMask, stamp);
         }
-        return CopyColliders(results);
     }
 
     // ---- query helpers -------------------------------------------------------------------------------------
+
+    private static float WorldZ(FrameMap? map, float z) => map is { } m ? m.ZToWorld(z) : z;
 
     private static bool Reaches([NotNullWhen(true)] GridLevel? level, in Ray2 ray, int layerMask, ref float enter, ref float exit) =>
         level is not null && level.Members.Length > 0 && (level.LayerBits & layerMask) != 0 && level.Occupied.Clip(ray, ref enter, ref exit);
@@ -221,34 +283,52 @@ public sealed class PhysicsWorld
 
     private static long ScanThreshold(GridLevel level) => 2L * level.Members.Length + 16;
 
-    private void OfferRay(ref NearestRayHit best, int id, in Ray2 ray, int layerMask, int stamp)
+    private void OfferRay(ref NearestRayHit best, int id, FrameMap? map, in Ray2 world, in Ray2 local, float scale, int layerMask, int stamp)
     {
         ref var proxy = ref _proxies.Items[id];
         if (proxy.Stamp == stamp || (proxy.LayerBit & layerMask) == 0) return;
         proxy.Stamp = stamp;
         var enter = 0f;
-        var exit = best.Distance;
-        if (!proxy.Bounds.Clip(ray, ref enter, ref exit)) return;
-        if (proxy.Collider!.Raycast(ray, best.Distance, out var distance, out var normal)) best.Offer(id, proxy, distance, normal);
+        var localMax = best.Distance * scale;
+        var exit = localMax;
+        if (!proxy.Bounds.Clip(local, ref enter, ref exit)) return;
+        if (!proxy.Collider!.Raycast(local, localMax, out var distance, out var normal)) return;
+        ToWorld(map, world, scale, ref distance, ref normal);
+        best.Offer(id, WorldZ(map, proxy.Z), proxy.Order, distance, normal);
     }
 
-    private void CollectRay(int id, in Ray2 ray, float maxDistance, int layerMask, int stamp)
+    private void CollectRay(int id, FrameMap? map, in Ray2 world, in Ray2 local, float scale, float localMax, int layerMask, int stamp)
     {
         ref var proxy = ref _proxies.Items[id];
         if (proxy.Stamp == stamp || (proxy.LayerBit & layerMask) == 0) return;
         proxy.Stamp = stamp;
         var enter = 0f;
-        var exit = maxDistance;
-        if (!proxy.Bounds.Clip(ray, ref enter, ref exit)) return;
-        if (proxy.Collider!.Raycast(ray, maxDistance, out var distance, out var normal)) AddCandidate(new QueryCandidate(id, proxy, distance, normal));
+        var exit = localMax;
+        if (!proxy.Bounds.Clip(local, ref enter, ref exit)) return;
+        if (!proxy.Collider!.Raycast(local, localMax, out var distance, out var normal)) return;
+        ToWorld(map, world, scale, ref distance, ref normal);
+        AddCandidate(new QueryCandidate(id, WorldZ(map, proxy.Z), proxy.Order, distance, normal));
     }
 
-    private void CollectCircle(int id, Vector2 centre, float radius, in Aabb box, int layerMask, int stamp)
+    /// <summary>A hit in a body's space as a world distance and normal; a ray starting inside keeps facing back along itself.</summary>
+    private static void ToWorld(FrameMap? map, in Ray2 world, float scale, ref float distance, ref Vector2 normal)
+    {
+        if (map is not { } m) return;
+        if (distance == 0f)
+        {
+            normal = -world.Direction;
+            return;
+        }
+        distance /= scale;
+        normal = m.NormalToWorld(normal);
+    }
+
+    private void CollectCircle(int id, FrameMap? map, Vector2 centre, float radius, in Aabb box, int layerMask, int stamp)
     {
         ref var proxy = ref _proxies.Items[id];
         if (proxy.Stamp == stamp || (proxy.LayerBit & layerMask) == 0) return;
         proxy.Stamp = stamp;
-        if (proxy.Bounds.Overlaps(box) && proxy.Collider!.Overlaps(centre, radius)) AddCandidate(new QueryCandidate(id, proxy));
+        if (proxy.Bounds.Overlaps(box) && proxy.Collider!.Overlaps(centre, radius)) AddCandidate(new QueryCandidate(id, WorldZ(map, proxy.Z), proxy.Order));
     }
 
     private RaycastHit2D MakeHit(int id, in Ray2 ray, float distance, Vector2 normal, float maxDistance)
@@ -294,11 +374,19 @@ public sealed class PhysicsWorld
     {
         var id = collider.ProxyId;
         if (id < 0) return;
-        var level = _proxies.Items[id].Level;
-        if (level >= 0) _levels[level]!.Remove(id);
+        _proxies.Items[id].Space?.Remove(id);
         _proxies.Release(id);
         collider.ProxyId = -1;
     }
+
+    internal void AddBody(PhysicsBody2D body)
+    {
+        body.Space ??= new ColliderSpace(_proxies, _cellSize);
+        if (!_bodies.Contains(body)) _bodies.Add(body);
+    }
+
+    /// <summary>Its colliders were told their frame changed and move out at the next query's refit.</summary>
+    internal void RemoveBody(PhysicsBody2D body) => _bodies.Remove(body);
 
     internal void MarkDirty(Collider2D collider)
     {
@@ -313,7 +401,7 @@ public sealed class PhysicsWorld
         var bit = 1 << collider.GameObject.Layer;
         if (bit == proxy.LayerBit) return;
         proxy.LayerBit = bit;
-        if (proxy.Level >= 0) _levels[proxy.Level]!.SetLayerBit(id, bit);
+        if (proxy.Level >= 0) proxy.Space!.Levels[proxy.Level]!.SetLayerBit(id, bit);
     }
 
     private void MarkDirty(int id)
@@ -338,33 +426,9 @@ public sealed class PhysicsWorld
         ref var proxy = ref _proxies.Items[id];
         proxy.Dirty = false;
         var collider = proxy.Collider!;
+        var space = collider.Body is { Space: { } own } body && _bodies.Contains(body) ? own : _worldSpace;
         var bounds = collider.Refit(out var z);
-        z = QueryPriority.SanitiseZ(z);
-        var level = bounds.IsFinite ? LevelFor(bounds) : -1;
-        if (level >= 0 && level == proxy.Level)
-        {
-            _levels[level]!.Update(id, bounds, z);
-            return;
-        }
-        if (proxy.Level >= 0) _levels[proxy.Level]!.Remove(id);
-        proxy.Level = -1;
-        proxy.Bounds = bounds;
-        proxy.Z = z;
-        if (level < 0)
-        {
-            if (!bounds.IsEmpty) collider.Runtime.Log.Warning($"{collider} has a non-finite or oversized shape and is left out of physics queries");
-            return;
-        }
-        (_levels[level] ??= new GridLevel(_cellSize * MathF.Pow(LevelRatio, level), _proxies)).Add(id);
-        proxy.Level = level;
-    }
-
-    private int LevelFor(in Aabb bounds)
-    {
-        var extent = bounds.Extent;
-        var reach = _cellSize * SpanCells;
-        for (var level = 0; level < MaxLevels; level++, reach *= LevelRatio)
-            if (extent <= reach) return level;
-        return -1;
+        if (space.Place(id, bounds, QueryPriority.SanitiseZ(z)) || bounds.IsEmpty) return;
+        collider.Runtime.Log.Warning($"{collider} has a non-finite or oversized shape and is left out of physics queries");
     }
 }

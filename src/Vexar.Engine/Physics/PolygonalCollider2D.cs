@@ -19,7 +19,7 @@ public abstract class PolygonalCollider2D : Collider2D
         ShapeChanged();
     }
 
-    private protected override Aabb FitToWorld(in Matrix4x4 localToWorld) => _shape.Fit(localToWorld, Offset);
+    private protected override Aabb FitToSpace(in Matrix4x4 localToSpace) => _shape.Fit(localToSpace, Offset);
 
     internal override bool Contains(Vector2 point) => _shape.Contains(point);
 

@@ -11,13 +11,14 @@ internal readonly struct QueryCandidate
     public readonly float Z;
     public readonly int Order;
 
-    public QueryCandidate(int proxy, in ColliderProxy record, float distance = 0f, Vector2 normal = default)
+    /// <param name="z">World z, so that candidates from different spaces rank together.</param>
+    public QueryCandidate(int proxy, float z, int order, float distance = 0f, Vector2 normal = default)
     {
         Proxy = proxy;
         Distance = distance;
         Normal = normal;
-        Z = record.Z;
-        Order = record.Order;
+        Z = z;
+        Order = order;
     }
 
     public struct Ranking : IComparer<QueryCandidate>

@@ -23,7 +23,10 @@ public interface IFixedUpdatable
 /// <summary>Told when its object's transform, or an ancestor's, changed: lets colliders refit lazily.</summary>
 public interface ITransformListener
 {
-    void OnTransformChanged();
+    /// <param name="poseInFrameChanged">
+    /// The pose relative to the transform's reference frame changed too; false when only a frame above it moved.
+    /// </param>
+    void OnTransformChanged(bool poseInFrameChanged);
 }
 
 /// <summary>Told when its object's physics layer changed.</summary>

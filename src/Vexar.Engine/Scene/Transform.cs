@@ -6,6 +6,8 @@ namespace Vexar.Engine.Scene;
 /// <summary>
 /// Position (with z), rotation and scale relative to a parent. The world matrix is cached and refreshed lazily;
 /// the clean-to-dirty transition is what notifies <see cref="ITransformListener"/>s, so colliders refit only when moved.
+/// A transform can also be a reference frame (a physics body's root): below it a second cached matrix,
+/// <see cref="LocalToFrame"/>, holds the pose relative to that frame, which the frame's own moves leave unchanged.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -15,6 +17,8 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
+    private Matrix4x4 _localToFrame = Matrix4x4.Identity;
+    private bool _frameDirty = true;
 
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
@@ -45,13 +49,73 @@ public sealed class Transform : Component
         {
             if (_dirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                var local = LocalMatrix;
                 _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
                 _dirty = false;
             }
             return _localToWorld;
         }
     }
+
+    /// <summary>The component that made this transform a reference frame, or null.</summary>
+    internal Component? FrameOwner { get; private set; }
+
+    /// <summary>The nearest reference frame at or above this transform, or null when the chain reaches the root.</summary>
+    internal Transform? Frame
+    {
+        get
+        {
+            for (var t = this; t is not null; t = t.Parent)
+                if (t.FrameOwner is not null) return t;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Pose in the space of <see cref="Frame"/> (identity on the frame itself); without a frame, the same as
+    /// <see cref="LocalToWorld"/>.
+    /// </summary>
+    internal Matrix4x4 LocalToFrame
+    {
+        get
+        {
+            if (_frameDirty)
+            {
+                _localToFrame = FrameOwner is not null ? Matrix4x4.Identity
+                    : Parent is null || Parent.FrameOwner is not null ? LocalMatrix
+                    : LocalMatrix * Parent.LocalToFrame;
+                _frameDirty = false;
+            }
+            return _localToFrame;
+        }
+    }
+
+    /// <summary><see cref="LossyScale"/> taken only up to <see cref="Frame"/>.</summary>
+    internal Vector3 LossyScaleInFrame
+    {
+        get
+        {
+            var scale = Vector3.One;
+            for (var t = this; t is not null && t.FrameOwner is null; t = t.Parent) scale *= t._localScale;
+            return scale;
+        }
+    }
+
+    /// <summary>
+    /// Makes this transform a reference frame for <paramref name="owner"/>, or (null) an ordinary one again. Every pose
+    /// measured in a frame below it changes frame, so their listeners hear of it.
+    /// </summary>
+    internal void SetFrameOwner(Component? owner)
+    {
+        if (owner is not null && FrameOwner is not null && FrameOwner != owner)
+            throw new InvalidOperationException($"'{Path}' is already the reference frame of {FrameOwner}");
+        if (owner == FrameOwner) return;
+        FrameOwner = owner;
+        Invalidate(frameMoved: true, force: true);
+    }
+
+    private Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
@@ -181,6 +245,7 @@ public sealed class Transform : Component
         _localRotation = rotation;
         _localScale = scale;
         _dirty = true;
+        _frameDirty = true;
     }
 
     internal void AttachToParentWithoutNotify(Transform parent)
@@ -188,27 +253,37 @@ public sealed class Transform : Component
         Parent = parent;
         parent._children.Add(this);
         _dirty = true;
+        _frameDirty = true;
     }
 
-    private void MarkDirty()
+    /// <summary>An own change moves the pose in its frame too, unless this transform is the frame.</summary>
+    private void MarkDirty() => Invalidate(frameMoved: FrameOwner is null, force: false);
+
+    /// <summary>
+    /// Marks the world matrix stale and, when <paramref name="frameMoved"/>, the pose in the frame. Listeners hear of
+    /// each clean-to-stale change; a subtree already stale stops the walk, since everything below it is stale too.
+    /// A forced walk tells every listener below, up to the next frame, whatever the flags.
+    /// </summary>
+    private void Invalidate(bool frameMoved, bool force)
     {
-        if (_dirty && GameObject.TransformListenerCount == 0 && _children.Count == 0) return;
-        var wasClean = !_dirty;
+        var worldChanged = !_dirty;
+        var frameChanged = frameMoved && (force || !_frameDirty);
+        if (!worldChanged && !frameChanged) return;
         _dirty = true;
-        if (wasClean && GameObject.TransformListenerCount > 0)
+        if (frameMoved) _frameDirty = true;
+        if (GameObject.TransformListenerCount > 0)
         {
             // Indexed: a foreach over the read-only list would box its enumerator on every move of a collider.
             var components = GameObject.Components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is ITransformListener l) l.OnTransformChanged();
+                if (components[i] is ITransformListener l) l.OnTransformChanged(frameChanged);
         }
-        foreach (var child in _children) child.MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        if (_dirty) return;
-        MarkDirty();
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            var childMoved = frameMoved && child.FrameOwner is null;
+            child.Invalidate(childMoved, force && childMoved);
+        }
     }
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;

@@ -99,7 +99,7 @@ public sealed class UiSystem : IFrameHook
     public bool IsShown(GameObject target)
     {
         BuildTree();
-        return _tree.Nodes.Any(n => n.Object == target);
+        return NodeOf(target) is not null;
     }
 
     /// <summary>Whether <paramref name="graphic"/> draws anything this frame.</summary>
@@ -110,8 +110,10 @@ public sealed class UiSystem : IFrameHook
     {
         BuildTree();
         _drawList.Clear();
-        foreach (var node in _tree.Nodes)
+        var nodes = _tree.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
         {
+            var node = nodes[i];
             if (node.Layout is not { } rect || node.Clip is { IsEmpty: true }) continue;
             foreach (var component in node.Object.Components)
             {
@@ -132,22 +134,39 @@ public sealed class UiSystem : IFrameHook
     /// <summary>Why a tap on the button's centre would not click it, or null when it would.</summary>
     public string? WhyNotClickable(GameObject target)
     {
+        var blocker = FindBlocker(target, out var hit);
+        if (blocker == ClickBlocker.None) return null;
         var path = target.Transform.Path;
-        if (target.GetComponent<Button>() is not { } button) return $"'{path}' has no button";
-        if (!button.IsActiveAndEnabled) return $"'{path}' is inactive or its button is disabled";
-        if (!button.IsInteractable()) return $"'{path}' is not interactable";
-        BuildTree();
-        var node = _tree.Nodes.FirstOrDefault(n => n.Object == target);
-        if (node.Object is null || node.Layout is null) return $"'{path}' is hidden (scaled to zero or not under an enabled canvas)";
-        var centre = Vector2.Transform(node.Layout.Rect.Center, node.ToScreen);
-        if (node.Clip is { } clip && !clip.Contains(centre)) return $"'{path}' is scrolled out of its view";
-        var hit = RaycastTree(centre);
-        if (PointerRouter.ButtonAt(hit) == button) return null;
-        return hit is null ? $"'{path}' lets the pointer through (its group does not block raycasts)" : $"'{path}' is covered by '{hit.Transform.Path}'";
+        return blocker switch
+        {
+            ClickBlocker.NoButton => $"'{path}' has no button",
+            ClickBlocker.Disabled => $"'{path}' is inactive or its button is disabled",
+            ClickBlocker.NotInteractable => $"'{path}' is not interactable",
+            ClickBlocker.Hidden => $"'{path}' is hidden (scaled to zero or not under an enabled canvas)",
+            ClickBlocker.ScrolledOut => $"'{path}' is scrolled out of its view",
+            _ => hit is null ? $"'{path}' lets the pointer through (its group does not block raycasts)" : $"'{path}' is covered by '{hit.Transform.Path}'",
+        };
     }
 
     /// <summary>Clicks the button as a tap on its centre would; returns whether its handlers ran.</summary>
-    public bool Click(GameObject target) => WhyNotClickable(target) is null && target.GetComponent<Button>()!.Press();
+    public bool Click(GameObject target) => FindBlocker(target, out _) == ClickBlocker.None && target.GetComponent<Button>()!.Press();
+
+    private enum ClickBlocker { None, NoButton, Disabled, NotInteractable, Hidden, ScrolledOut, Covered }
+
+    /// <summary>What stops a tap on the button's centre, without building any text: scripted players ask every frame.</summary>
+    private ClickBlocker FindBlocker(GameObject target, out GameObject? hit)
+    {
+        hit = null;
+        if (target.GetComponent<Button>() is not { } button) return ClickBlocker.NoButton;
+        if (!button.IsActiveAndEnabled) return ClickBlocker.Disabled;
+        if (!button.IsInteractable()) return ClickBlocker.NotInteractable;
+        BuildTree();
+        if (NodeOf(target) is not { Layout: not null } node) return ClickBlocker.Hidden;
+        var centre = Vector2.Transform(node.Layout.Rect.Center, node.ToScreen);
+        if (node.Clip is { } clip && !clip.Contains(centre)) return ClickBlocker.ScrolledOut;
+        hit = RaycastTree(centre);
+        return PointerRouter.ButtonAt(hit) == button ? ClickBlocker.None : ClickBlocker.Covered;
+    }
 
     /// <summary>Clicks the button at a scene path such as "Canvas/Popup/Close"; false when there is none.</summary>
     public bool Click(string objectPath) => _runtime.FindObject(objectPath) is { } target && Click(target);
@@ -236,6 +255,14 @@ public sealed class UiSystem : IFrameHook
             into.Insert(at, canvas);
         }
         return into;
+    }
+
+    private UiNode? NodeOf(GameObject target)
+    {
+        var nodes = _tree.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
+            if (nodes[i].Object == target) return nodes[i];
+        return null;
     }
 
     /// <summary>The topmost target of the last built tree at a screen point.</summary>

@@ -71,7 +71,7 @@ public class WorldContentTests
         var boss = runtime.Instantiate(_resources.LoadTemplate($"Templates/World/Bosses/{name}"), asleep.Transform);
 
         Assert.Equal(name, boss.Name);
-        Assert.Equal([typeof(Transform), typeof(Boss), typeof(HoleCutter), typeof(Rotate)], boss.Components.Select(c => c.GetType()));
+        Assert.Equal([typeof(Transform), typeof(Boss), typeof(HoleCutter), typeof(Rotate), typeof(PhysicsBody2D)], boss.Components.Select(c => c.GetType()));
         var ring = boss.Transform.Find(group)!;
         Assert.Equal(Enumerable.Range(0, parts).Select(i => group[..^1] + i), ring.Children.Select(c => c.Name));
         // Parts of a ring are placed round the body, not left on top of each other at the template's origin.

@@ -1,0 +1,70 @@
+namespace Vexar.Engine.Physics;
+
+/// <summary>
+/// The broad phase of one space, the world's or a body's own: a stack of hashed uniform grids, each level's cells
+/// <see cref="LevelRatio"/> times wider than the one below. A collider sits on the finest level where it spans at most
+/// a few cells, so thousands of small shapes fill the fine cells while a few large ones live in a handful of coarse
+/// cells instead of flooding hundreds of fine ones.
+/// </summary>
+internal sealed class ColliderSpace
+{
+    public const int MaxLevels = 12;
+    private const int LevelRatio = 8;
+    /// <summary>Widest a collider may be, in its level's cells.</summary>
+    private const float SpanCells = 4f;
+
+    private readonly ProxyTable _proxies;
+    private float _cellSize;
+
+    public ColliderSpace(ProxyTable proxies, float cellSize)
+    {
+        _proxies = proxies;
+        _cellSize = cellSize;
+    }
+
+    public GridLevel?[] Levels { get; } = new GridLevel?[MaxLevels];
+
+    /// <summary>Empties the grids for a new finest cell width; the caller refits the members.</summary>
+    public void Reset(float cellSize)
+    {
+        _cellSize = cellSize;
+        Array.Clear(Levels);
+    }
+
+    /// <summary>Places or refits a proxy with these bounds and z; false when the shape is too large or not finite.</summary>
+    public bool Place(int id, in Aabb bounds, float z)
+    {
+        ref var proxy = ref _proxies.Items[id];
+        var level = bounds.IsFinite ? LevelFor(bounds) : -1;
+        if (level >= 0 && level == proxy.Level && proxy.Space == this)
+        {
+            Levels[level]!.Update(id, bounds, z);
+            return true;
+        }
+        proxy.Space?.Remove(id);
+        proxy.Bounds = bounds;
+        proxy.Z = z;
+        if (level < 0) return false;
+        proxy.Space = this;
+        proxy.Level = level;
+        (Levels[level] ??= new GridLevel(_cellSize * MathF.Pow(LevelRatio, level), _proxies)).Add(id);
+        return true;
+    }
+
+    public void Remove(int id)
+    {
+        ref var proxy = ref _proxies.Items[id];
+        if (proxy.Level >= 0) Levels[proxy.Level]!.Remove(id);
+        proxy.Level = -1;
+        proxy.Space = null;
+    }
+
+    private int LevelFor(in Aabb bounds)
+    {
+        var extent = bounds.Extent;
+        var reach = _cellSize * SpanCells;
+        for (var level = 0; level < MaxLevels; level++, reach *= LevelRatio)
+            if (extent <= reach) return level;
+        return -1;
+    }
+}
