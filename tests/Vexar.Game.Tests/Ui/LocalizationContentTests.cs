@@ -15,6 +15,7 @@ public class LocalizationContentTests
     private static readonly string[] OnePlaceholder =
     [
         "OfflineEarnings_Description", TranslationKeys.FeedbackDiamonds, "UI_Feedback_Cooldown", TranslationKeys.RewardBreakCountdown, TranslationKeys.StoreConfirmMessage,
+        TranslationKeys.DurationSeconds, TranslationKeys.DurationMinutes, TranslationKeys.DurationHours,
     ];
 
     private static readonly LocalizationPool Pool =
