@@ -3,6 +3,7 @@ using Vexar.Engine.Ui;
 using Vexar.Game.Core;
 using Vexar.Game.Economy;
 using Vexar.Game.Services;
+using Vexar.Game.World;
 
 namespace Vexar.Game.Ui;
 
@@ -73,7 +74,7 @@ public sealed class ButtonCooldownComponent : ButtonComponent, ICooldownReducerB
     public void CheckButton()
     {
         if (CooldownReducerManager.Instance is not { _IsReady: true }) return;
-        SetInteractable(Game.HasEnoughHardCurency(m_Price));
+        SetInteractable(GameManager.Instance?.HasEnoughHardCurency(m_Price) == true);
     }
 
     public void ActivateButton()

@@ -39,8 +39,8 @@ public sealed class ButtonIncrementalComponent : Behaviour
 
     public void Upgrade()
     {
-        if (IsAtMax) return;
-        Upgrades.Upgrade(m_IncType);
+        if (Upgrades is not { } upgrades || IsAtMax(upgrades)) return;
+        upgrades.Upgrade(m_IncType);
         UpdateButton();
         m_Upgrade?.DoAnim();
         Events.Instance.Raise(new OnPurchaseDone(m_IncType.ToString()));
@@ -48,7 +48,7 @@ public sealed class ButtonIncrementalComponent : Behaviour
 
     public void Load()
     {
-        var upgrades = Upgrades;
+        if (Upgrades is not { } upgrades) return;
         var level = upgrades.GetLevel(m_IncType);
         var price = upgrades.GetPrice(m_IncType);
         if (m_ActualLevel is not null && level != _shownLevel) m_ActualLevel.Text = level.ToString(CultureInfo.CurrentCulture);
@@ -59,7 +59,8 @@ public sealed class ButtonIncrementalComponent : Behaviour
 
     public void UpdateButton()
     {
-        if (IsAtMax)
+        if (Upgrades is not { } upgrades) return;
+        if (IsAtMax(upgrades))
         {
             m_MaxObject?.SetActive(true);
             m_Cross?.GameObject.SetActive(false);
@@ -70,7 +71,7 @@ public sealed class ButtonIncrementalComponent : Behaviour
         m_MaxObject?.SetActive(false);
         m_Cross?.GameObject.SetActive(true);
         PriceArea?.SetActive(true);
-        if (m_Button is not null) m_Button.Interactable = GameManager.Instance is { } game && game.m_Money >= Upgrades.GetPrice(m_IncType);
+        if (m_Button is not null) m_Button.Interactable = GameManager.Instance is { } game && game.m_Money >= upgrades.GetPrice(m_IncType);
         Load();
     }
 
@@ -122,10 +123,11 @@ public sealed class ButtonIncrementalComponent : Behaviour
 
     protected override void Start() => UpdateButton();
 
-    private bool IsAtMax => m_IncType == ETypeIncremental.SPAWNRATE && Upgrades.GetLevel(m_IncType) >= Constants.c_MaxLevelFireRate;
+    private bool IsAtMax(IncrementalManager upgrades) =>
+        m_IncType == ETypeIncremental.SPAWNRATE && upgrades.GetLevel(m_IncType) >= Constants.c_MaxLevelFireRate;
 
     private GameObject? PriceArea => m_NextPrice?.Transform.Parent?.GameObject;
 
-    private static IncrementalManager Upgrades =>
-        IncrementalManager.Instance ?? throw new InvalidOperationException("an upgrade button was used, but the scene has no IncrementalManager");
+    // A screen built without the upgrade manager (a test bed, a tour of one screen) shows its cards as they are.
+    private static IncrementalManager? Upgrades => IncrementalManager.Instance;
 }

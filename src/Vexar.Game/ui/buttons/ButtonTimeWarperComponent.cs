@@ -3,6 +3,7 @@ using Vexar.Engine.Ui;
 using Vexar.Game.Core;
 using Vexar.Game.Economy;
 using Vexar.Game.Services;
+using Vexar.Game.World;
 
 namespace Vexar.Game.Ui;
 
@@ -64,5 +65,5 @@ public sealed class ButtonTimeWarperComponent : ButtonComponent
         Announce(OnPurchaseDone.TimeWarp);
     }
 
-    public void CheckButton() => SetInteractable(Game.HasEnoughHardCurency(m_Price));
+    public void CheckButton() => SetInteractable(GameManager.Instance?.HasEnoughHardCurency(m_Price) == true);
 }
