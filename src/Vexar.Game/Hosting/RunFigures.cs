@@ -19,6 +19,9 @@ public sealed class RunFigures
     private int _lastGalaxy;
     private int _lastPrestige;
     private readonly List<string> _bossPlanets = [];
+    private readonly List<float> _planetSeconds = [];
+    private float _planetLoadedAt = -1f;
+    private readonly SortedDictionary<string, int> _purchases = new(StringComparer.Ordinal);
 
     public RunFigures(GameHost host) => _host = host;
 
@@ -35,6 +38,7 @@ public sealed class RunFigures
         {
             Events.Instance.AddListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
             Events.Instance.AddListener<OnLoadPlanet>(OnLoadPlanet);
+            Events.Instance.AddListener<OnPurchaseDone>(OnPurchaseDone);
             _listening = true;
             _lastGalaxy = game.m_GalaxyLevel;
             _lastPrestige = game.m_Prestige;
@@ -57,15 +61,30 @@ public sealed class RunFigures
         {
             Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
             Events.Instance.RemoveListener<OnLoadPlanet>(OnLoadPlanet);
+            Events.Instance.RemoveListener<OnPurchaseDone>(OnPurchaseDone);
         }
         _listening = false;
     }
 
-    private void OnPlanetDestroyed(OnPlanetDestroyedEvent e) => PlanetsDestroyed++;
+    private void OnPlanetDestroyed(OnPlanetDestroyedEvent e)
+    {
+        PlanetsDestroyed++;
+        if (_planetLoadedAt >= 0f) _planetSeconds.Add(MathF.Round(_host.Runtime.Clock.UnscaledTime - _planetLoadedAt, 1));
+        _planetLoadedAt = -1f;
+    }
 
-    // Where each boss came, as "galaxy.planet", so a run shows that bosses end their galaxies.
+    /// <summary>Seconds from each planet's load to its destruction, in the order they fell.</summary>
+    public IReadOnlyList<float> PlanetSeconds => _planetSeconds;
+
+    private void OnPurchaseDone(OnPurchaseDone e) => _purchases[e.m_Kind] = Purchases(e.m_Kind) + 1;
+
+    /// <summary>Purchases made through the menu's buttons of one kind: an upgrade track's name, "booster", "diamonds"...</summary>
+    public int Purchases(string kind) => _purchases.GetValueOrDefault(kind);
+
+    // Where each boss came, as "galaxy.planet", so a run shows that bosses end their galaxies; and when the planet began.
     private void OnLoadPlanet(OnLoadPlanet e)
     {
+        _planetLoadedAt = _host.Runtime.Clock.UnscaledTime;
         if (e._NewPlanet is Boss && GameManager.Instance is { } game) _bossPlanets.Add($"{game.m_GalaxyLevel}.{game.m_PlanetLevel}");
     }
 
@@ -80,6 +99,8 @@ public sealed class RunFigures
             ["peakLiveMissiles"] = PeakLiveMissiles,
             ["peakHoles"] = PeakHoles,
             ["bossPlanets"] = _bossPlanets.ToArray(),
+            ["planetSeconds"] = _planetSeconds.ToArray(),
+            ["purchases"] = new SortedDictionary<string, int>(_purchases, StringComparer.Ordinal),
         };
         if (GameManager.Instance is { } game)
         {

@@ -13,7 +13,7 @@ namespace Vexar.Game.Weapons;
 
 /// <summary>
 /// Turns a tap into the side the next missiles come from, and shows a short marker where the finger landed. The same
-/// tap starts play from the start screen and from the prestige screen.
+/// tap starts play from the start screen and from the prestige screen. A press on the UI is not a tap on the field.
 /// </summary>
 public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
 {
@@ -63,6 +63,8 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
                 game.LaunchNextGalaxy();
                 break;
             case EGameState.INGAME:
+                // A press on the menu, the top band or an open panel belongs to the UI, never to the aim.
+                if (Runtime.Ui.PointerConsumedThisFrame) return;
                 var camera = CameraManager.Instance?.m_Camera;
                 if (camera is null) return;
                 m_TapPosition = camera.ScreenToWorld(pointer.Position);
