@@ -1,4 +1,5 @@
 using Vexar.Engine.Device;
+using Vexar.Game.Economy;
 using Vexar.Game.Hosting;
 using Vexar.Game.World;
 
@@ -32,5 +33,12 @@ public sealed class AutoplayTests : IDisposable
         var facade = Assert.IsType<string[]>(figures["facadeEvents"]);
         Assert.Equal("OnGameStarted", facade[0]);
         Assert.Contains("OnGameFinished", facade);
+
+        // Every level gained came from a click on an upgrade card: the levels and the card purchases agree.
+        var purchases = Assert.IsType<SortedDictionary<string, int>>(figures["purchases"]);
+        var levelsGained = Enum.GetValues<ETypeIncremental>().Sum(track => IncrementalManager.Instance!.GetLevel(track) - 1);
+        Assert.True(levelsGained > 0, "the scripted player bought no upgrade");
+        Assert.Equal(levelsGained, Enum.GetValues<ETypeIncremental>().Sum(track => purchases.GetValueOrDefault(track.ToString())));
+        Assert.True(host.AutoPlayer.Clicks >= levelsGained);
     }
 }
