@@ -21,6 +21,7 @@ public sealed class RunFigures
     private readonly List<string> _bossPlanets = [];
     private readonly List<float> _planetSeconds = [];
     private float _planetLoadedAt = -1f;
+    private readonly List<string> _tabsSelected = [];
     private readonly SortedDictionary<string, int> _purchases = new(StringComparer.Ordinal);
 
     public RunFigures(GameHost host) => _host = host;
@@ -39,6 +40,7 @@ public sealed class RunFigures
             Events.Instance.AddListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
             Events.Instance.AddListener<OnLoadPlanet>(OnLoadPlanet);
             Events.Instance.AddListener<OnPurchaseDone>(OnPurchaseDone);
+            Events.Instance.AddListener<OnSelectMenu>(OnSelectMenu);
             _listening = true;
             _lastGalaxy = game.m_GalaxyLevel;
             _lastPrestige = game.m_Prestige;
@@ -62,6 +64,7 @@ public sealed class RunFigures
             Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
             Events.Instance.RemoveListener<OnLoadPlanet>(OnLoadPlanet);
             Events.Instance.RemoveListener<OnPurchaseDone>(OnPurchaseDone);
+            Events.Instance.RemoveListener<OnSelectMenu>(OnSelectMenu);
         }
         _listening = false;
     }
@@ -77,6 +80,13 @@ public sealed class RunFigures
     public IReadOnlyList<float> PlanetSeconds => _planetSeconds;
 
     private void OnPurchaseDone(OnPurchaseDone e) => _purchases[e.m_Kind] = Purchases(e.m_Kind) + 1;
+
+    // The tabs in the order they came into view; a selection of the tab already shown is not a new one.
+    private void OnSelectMenu(OnSelectMenu e)
+    {
+        var name = e.m_Type.ToString();
+        if (_tabsSelected.Count == 0 || _tabsSelected[^1] != name) _tabsSelected.Add(name);
+    }
 
     /// <summary>Purchases made through the menu's buttons of one kind: an upgrade track's name, "booster", "diamonds"...</summary>
     public int Purchases(string kind) => _purchases.GetValueOrDefault(kind);
@@ -100,6 +110,7 @@ public sealed class RunFigures
             ["peakHoles"] = PeakHoles,
             ["bossPlanets"] = _bossPlanets.ToArray(),
             ["planetSeconds"] = _planetSeconds.ToArray(),
+            ["tabsSelected"] = _tabsSelected.ToArray(),
             ["purchases"] = new SortedDictionary<string, int>(_purchases, StringComparer.Ordinal),
         };
         if (GameManager.Instance is { } game)
