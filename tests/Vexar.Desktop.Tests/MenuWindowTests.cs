@@ -7,9 +7,8 @@ namespace Vexar.Desktop.Tests;
 public class MenuWindowTests
 {
     // The window is half the logical 1080x1920 screen, so window pixels are logical ones halved.
-    private const int HeaderY = 709;
-    private static readonly int[] HeaderX = [57, 142, 228, 313, 398, 483];
-    private static readonly (int X, int Y)[] UpgradeCards = [(97, 795), (270, 795), (442, 795), (184, 900), (356, 900)];
+    private static readonly (int X, int Y)[] Headers = [(100, 700), (270, 700), (440, 700), (100, 736), (270, 736), (440, 736)];
+    private static readonly (int X, int Y)[] UpgradeCards = [(97, 806), (270, 806), (442, 806), (184, 903), (356, 903)];
     private static readonly string[] Tracks = ["POWER", "SPAWNRATE", "EARNINGS", "ACCURACY", "GRAVITY"];
 
     [XvfbFactWhenFileExists("/usr/bin/xdotool")]
@@ -58,7 +57,7 @@ public class MenuWindowTests
         press() { xdotool mousemove --window "$win" "$1" "$2" mousedown 1; sleep 0.15; xdotool mouseup 1; sleep "$3"; }
         sleep 6
         press 270 300 12
-        {{string.Join("\n", HeaderX.Skip(1).Append(HeaderX[0]).Select(x => $"press {x} {HeaderY} 1"))}}
+        {{string.Join("\n", Headers.Skip(1).Append(Headers[0]).Select(h => $"press {h.X} {h.Y} 1"))}}
         {{string.Join("\n", UpgradeCards.Select(c => $"press {c.X} {c.Y} 0.6"))}}
         echo -n "$DISPLAY $win $XAUTHORITY" > "$4.tmp" && mv "$4.tmp" "$4"
         wait "$game"
