@@ -44,6 +44,8 @@ public sealed class RunFigures
             _listening = true;
             _lastGalaxy = game.m_GalaxyLevel;
             _lastPrestige = game.m_Prestige;
+            // A planet already loaded when listening began is timed from here.
+            if (MapManager.Instance?.m_Planet is not null) _planetLoadedAt = _host.Runtime.Clock.UnscaledTime;
         }
         // A galaxy is complete when the next one opens, or when a prestige reset closes it.
         if (game.m_GalaxyLevel > _lastGalaxy || game.m_Prestige > _lastPrestige) GalaxiesCompleted++;

@@ -15,7 +15,7 @@ public sealed class MenuTests : IDisposable
     public void Dispose() => _bed.Dispose();
 
     [Fact]
-    public void EachHeader_ShowsItsTabAlone_AndScrollsItsPanelIn_WithoutAimingTheDrops()
+    public void EachHeader_ShowsItsTabAlone_AndScrollsItsPanelIn()
     {
         var content = ScrollRectManager.Instance!.contentPanel!;
         foreach (var (tab, index) in _bed.Menu.m_MenuHeaders.Select((h, i) => (h.m_TypeMenu, i)).Reverse())
@@ -25,7 +25,23 @@ public sealed class MenuTests : IDisposable
             Assert.Equal(tab, _bed.Menu.m_ActualMenuHeaderElement!.m_TypeMenu);
             Assert.Equal(-index * 1080f, content.AnchoredPosition.X, 1f);
         }
-        Assert.Null(InputManager.Instance!.m_FocusAngle);
+    }
+
+    [Fact]
+    public void ATapOnTheMenu_NeverAimsTheDrops_WhileATapOnTheFieldDoes()
+    {
+        var input = InputManager.Instance!;
+        // A tap zone over the whole screen, so only the UI can keep a tap from aiming.
+        input.m_AllowRectInput = new System.Drawing.RectangleF(-1000f, -1000f, 2000f, 2000f);
+        var header = _bed.Runtime.Ui.ScreenRectOf(_bed.Header(EtypeMenu.SHOP).GetComponent<RectLayout>()!);
+        _bed.Host.Tap(header.Center);
+        _bed.Host.Step(20);
+        Assert.Equal(EtypeMenu.SHOP, _bed.Menu.m_ActualMenuHeaderElement!.m_TypeMenu);
+        Assert.Null(input.m_FocusAngle);
+
+        _bed.Host.Tap(new Vector2(540, 700));
+        _bed.Host.Step(2);
+        Assert.NotNull(input.m_FocusAngle);
     }
 
     [Fact]
@@ -53,7 +69,6 @@ public sealed class MenuTests : IDisposable
         pointer.Release();
         _bed.Host.Step(20);
         Assert.Equal(-1080f, ScrollRectManager.Instance!.contentPanel!.AnchoredPosition.X, 1f);
-        Assert.Null(InputManager.Instance!.m_FocusAngle);
     }
 
     [Fact]
