@@ -17,21 +17,33 @@ internal sealed class MenuBed : IDisposable
     private readonly string _saves = Directory.CreateTempSubdirectory("vexar-menu-").FullName;
     private readonly List<string> _purchases = [];
 
-    public MenuBed()
+    public MenuBed() => Host = Launch();
+
+    public GameHost Host { get; private set; }
+
+    /// <summary>Closes the game as the window does and starts it again on what it saved.</summary>
+    public void Restart()
     {
-        Host = GameHost.Start(new GameHostOptions
+        Host.Quit();
+        Host.Dispose();
+        _purchases.Clear();
+        Host = Launch();
+    }
+
+    private GameHost Launch()
+    {
+        var host = GameHost.Start(new GameHostOptions
         {
             ContentRoot = ContentFolders.Game, DataDir = _saves, Seed = 5,
             WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
         });
-        for (var i = 0; i < 900 && GameManager.Instance is not { m_GameState: EGameState.START }; i++) Host.Step();
-        Host.Tap(new Vector2(540, 960));
-        Host.Step(30);
-        Runtime.MakeCurrent();
+        for (var i = 0; i < 900 && GameManager.Instance is not { m_GameState: EGameState.START }; i++) host.Step();
+        host.Tap(new Vector2(540, 960));
+        host.Step(30);
+        host.Runtime.MakeCurrent();
         Events.Instance.AddListener<OnPurchaseDone>(e => _purchases.Add(e.m_Kind));
+        return host;
     }
-
-    public GameHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public GameManager Game => GameManager.Instance!;
     public MenuManager Menu => MenuManager.Instance!;

@@ -195,6 +195,22 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(["booster"], _bed.Purchases);
     }
 
+    [Fact]
+    public void ARunningBooster_GoesOnAfterARestart_WithTheTimeItHadLeft()
+    {
+        _bed.Open(EtypeMenu.BOOSTER);
+        Assert.True(_bed.Host.Click(_bed.Button<ButtonBoosterComponent>("Boosters", "Speed/Watch").Transform.Path));
+        _bed.Host.Step(60 * 6);
+        var left = _bed.Button<ButtonBoosterComponent>("Boosters", "Speed/Watch").m_TimeRemaining;
+        Assert.InRange(left, 100f, 119.5f);
+
+        _bed.Restart();
+        var booster = _bed.Button<ButtonBoosterComponent>("Boosters", "Speed/Watch");
+        Assert.True(booster.m_IsActive);
+        Assert.Equal(booster.m_SpeedMultiplier, _bed.Game.SpeedMultiplier);
+        Assert.InRange(booster.m_TimeRemaining, left - 1f, left);
+    }
+
     [Theory]
     [InlineData("EN", 45f, "45 s")]
     [InlineData("EN", 90f, "1 min 30 s")]
