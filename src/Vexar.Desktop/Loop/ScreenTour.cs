@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 using Vexar.Game.Core;
+using Vexar.Game.Economy;
 using Vexar.Game.Feedback;
 using Vexar.Game.Hosting;
 using Vexar.Game.Services;
@@ -26,6 +27,13 @@ public sealed class ScreenTour
 
     // The loading cover takes half of its one-second timer to come in; caught a frame before it starts to go.
     private const int CoverInFrames = 29;
+
+    // A snap takes 0.25 s; an upgrade's flash blinks for 0.3 s and is caught rising.
+    private const int TabFrames = 30;
+    private const int UpgradeFlashFrames = 6;
+
+    // The reward break counts down its seconds before the booster starts; caught a second into the boost.
+    private const int BoosterFrames = 60 * 7;
 
     // The banner grows for 0.5 s and holds until 1 s: caught in between.
     private const int BossBannerFrames = 42;
@@ -58,6 +66,17 @@ public sealed class ScreenTour
             new("score", ShowRunScore, Leave: ShowBestScore),
             new("level-banner", () => Events.Instance.Raise(new OnDisplayPopup(ETypePlanet.NORMAL)), LevelBannerFrames),
             new("offline-earnings", OfferOfflineEarnings, Leave: () => Click(Only<OfflineEarningComponent>().m_CollectButton)),
+            // The tab menu: each tab as its header shows it, a bought upgrade mid-flash, a bought pack's popup, and
+            // the speed booster running after its reward break.
+            new("tab-upgrades", () => ClickTab(EtypeMenu.UPGRADE), TabFrames),
+            new("upgrade-bought", BuyCheapestUpgrade, UpgradeFlashFrames),
+            new("tab-boosters", () => ClickTab(EtypeMenu.BOOSTER), TabFrames),
+            new("tab-timewarp", () => ClickTab(EtypeMenu.TIMEWARP), TabFrames),
+            new("tab-reducer", () => ClickTab(EtypeMenu.TIMEREDUCER), TabFrames),
+            new("tab-missiles", () => ClickTab(EtypeMenu.MISSILES), TabFrames),
+            new("tab-shop", () => ClickTab(EtypeMenu.SHOP), TabFrames),
+            new("purchase-popup", BuyFirstPack, Leave: () => Click(Required(PopUpManager.Instance).m_TriggerHideButton)),
+            new("booster-running", () => ClickTab(EtypeMenu.BOOSTER), BoosterFrames, WatchBooster),
             new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow, () => Click(Settings.m_SettingsButton)),
             // The pause menu as keys open it, its first button focused; then its two other pages.
             new("pause", () => Pause.Open()),
@@ -134,6 +153,29 @@ public sealed class ScreenTour
         var reach = MathF.Min(zone.Width, zone.Height) / 2f * TapReach;
         var radians = TapAngleDegrees * MathF.PI / 180f;
         _host.Tap(camera.WorldToScreen(new Vector3(MathF.Sin(radians) * reach, MathF.Cos(radians) * reach, 0f)));
+    }
+
+    private void ClickTab(EtypeMenu tab) =>
+        Click(Required(MenuManager.Instance).m_MenuHeaders.FirstOrDefault(h => h.m_TypeMenu == tab)?.GetComponent<Button>());
+
+    /// <summary>Opens the upgrades tab and presses the cheapest card the money covers.</summary>
+    private void BuyCheapestUpgrade()
+    {
+        var affordable = Runtime.Current!.FindObjectsOfType<ButtonIncrementalComponent>().Where(c => c.m_Button is { Interactable: true });
+        Click(affordable.MinBy(c => Required(IncrementalManager.Instance).GetPrice(c.m_IncType))?.m_Button);
+    }
+
+    /// <summary>Buys the first diamond pack the way a player does: the pack's button, then the store's confirmation.</summary>
+    private void BuyFirstPack()
+    {
+        Click(Runtime.Current!.FindFirstObjectOfType<ButtonDiamondsComponent>()?.m_Button);
+        Click(Only<StoreConfirmScreen>().m_ConfirmButton);
+    }
+
+    /// <summary>Presses the booster once its panel is in view, then sits through its reward break.</summary>
+    private void WatchBooster(int frame)
+    {
+        if (frame == TabFrames) Click(Only<ButtonBoosterComponent>().m_Button);
     }
 
     /// <summary>The popup a diamond pack opens once bought: its title, the diamond and what was received.</summary>

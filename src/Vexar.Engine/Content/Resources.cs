@@ -157,9 +157,6 @@ public sealed class Resources
         lock (_gate) return _loaded.Values.OfType<DataAsset>().Where(type.IsInstanceOfType).ToList();
     }
 
-    /// <summary>The assets of class T loaded so far, in no set order.</summary>
-    public IReadOnlyList<T> Loaded<T>() where T : DataAsset => [.. LoadedOf(typeof(T)).Cast<T>()];
-
     /// <summary>Each sprite path that data has named, with the first place that named it.</summary>
     internal IReadOnlyDictionary<string, (string File, string Field)> SpriteUses
     {

@@ -48,6 +48,8 @@ internal sealed class ValueReader(ReadScope scope)
             return new ConstantValue(scope.Resources.LoadReferencedAsset(scope.RequireString(json, at, $"the path of a {type.Name}"), type, scope, at));
         if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type)) return ReadObjectReference(json, type, at);
         if (ElementOf(type, out var collection) is { } element) return ReadList(json, collection, element, at);
+        // An interface names the component on the object that implements it.
+        if (type.IsInterface) return ReadObjectReference(json, type, at);
         if (IsPlain(type)) return new ObjectValue(type, ReadMembers(json, type, at));
         throw scope.Error(at, $"a {type.Name} cannot be read from data");
     }
@@ -55,7 +57,7 @@ internal sealed class ValueReader(ReadScope scope)
     /// <summary>Types whose "none" data may write as null: texts and references.</summary>
     private static bool IsReference(Type type) =>
         type == typeof(string) || type == typeof(SpriteRef) || type == typeof(Template) || type == typeof(GameObject)
-        || typeof(DataAsset).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type);
+        || typeof(DataAsset).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || type.IsInterface;
 
     private ValueNode ReadObjectReference(JsonElement json, Type type, string at)
     {

@@ -72,7 +72,10 @@ public sealed class Label : Graphic
     private TextLayout Lay(float size, Vector2 box, ITextMeasurer measurer) =>
         TextLayout.Build(_text, size, Bold, Wrap, box, Alignment, measurer, size / FontSize);
 
-    /// <summary>The largest whole size from <see cref="FontSize"/> down to <see cref="MinFontSize"/> that fits the box.</summary>
+    /// <summary>
+    /// The largest whole size from <see cref="FontSize"/> down to <see cref="MinFontSize"/> that fits the box without
+    /// breaking a word between its letters; at the smallest size a word may still break.
+    /// </summary>
     private TextLayout FitSize(Vector2 box, ITextMeasurer measurer)
     {
         var full = Lay(FontSize, box, measurer);
@@ -99,7 +102,7 @@ public sealed class Label : Graphic
     }
 
     private static bool Fits(TextLayout layout, Vector2 box) =>
-        layout.Size.X <= box.X + 0.001f && layout.Size.Y <= box.Y + 0.001f;
+        layout.Size.X <= box.X + 0.001f && layout.Size.Y <= box.Y + 0.001f && !layout.SplitsWords;
 
     private readonly record struct LayoutKey(
         string Text, float FontSize, float MinFontSize, bool AutoSize, bool Wrap, bool Bold, TextAnchor Alignment, Vector2 Box,

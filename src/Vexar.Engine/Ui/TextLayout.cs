@@ -19,8 +19,9 @@ public sealed class TextLayout
 
     private const float Tolerance = 0.001f;
 
-    private TextLayout(List<TextPiece> pieces, Vector2 size, float fontSize, int lineCount)
+    private TextLayout(List<TextPiece> pieces, Vector2 size, float fontSize, int lineCount, bool splitsWords)
     {
+        SplitsWords = splitsWords;
         Pieces = pieces;
         Size = size;
         FontSize = fontSize;
@@ -37,6 +38,9 @@ public sealed class TextLayout
 
     public int LineCount { get; }
 
+    /// <summary>A word too long for the width was broken between its letters (wide characters break anywhere and do not count).</summary>
+    public bool SplitsWords { get; }
+
     /// <param name="box">The rectangle's size; its width is where lines break when <paramref name="wrap"/> is on.</param>
     public static TextLayout Build(string text, float fontSize, bool bold, bool wrap, Vector2 box, TextAnchor alignment,
         ITextMeasurer measurer, float absoluteScale = 1f)
@@ -44,7 +48,7 @@ public sealed class TextLayout
         var metrics = new Metrics(measurer);
         var breaker = new LineBreaker(wrap ? box.X : float.PositiveInfinity);
         foreach (var atom in Tokenize(RichText.Parse(text, fontSize, bold, absoluteScale), metrics)) breaker.Add(atom);
-        return Place(breaker.Finish(), fontSize, box, alignment, metrics);
+        return Place(breaker.Finish(), fontSize, box, alignment, metrics, breaker.SplitWord);
     }
 
     /// <summary>Wide characters: CJK ideographs, kana, Hangul and full-width forms, which may break anywhere.</summary>
@@ -151,6 +155,8 @@ public sealed class TextLayout
         private readonly List<Line> _lines = new();
         private Line _line = new();
 
+        public bool SplitWord { get; private set; }
+
         public void Add(Atom atom)
         {
             switch (atom.Kind)
@@ -202,6 +208,7 @@ public sealed class TextLayout
                 if (!Fits(partWidth + perRune) && (part.Length > 0 || !_line.IsEmpty))
                 {
                     if (part.Length > 0) _line.Add(fragment with { Text = part.ToString(), Width = partWidth });
+                    if (part.Length > 0) SplitWord = true;
                     part.Clear();
                     partWidth = 0f;
                     Break(wrapped: true);
@@ -222,7 +229,7 @@ public sealed class TextLayout
 
     // ---- placing -----------------------------------------------------------------------------------------------
 
-    private static TextLayout Place(List<Line> lines, float fontSize, Vector2 box, TextAnchor alignment, Metrics metrics)
+    private static TextLayout Place(List<Line> lines, float fontSize, Vector2 box, TextAnchor alignment, Metrics metrics, bool splitsWords)
     {
         var heights = lines.Select(l => l.IsEmpty ? metrics.LineHeight(fontSize) : l.Fragments.Max(f => metrics.LineHeight(f.Style.Size)))
             .ToArray();
@@ -247,7 +254,7 @@ public sealed class TextLayout
             }
             top += heights[i];
         }
-        return new TextLayout(pieces, new Vector2(width, height), fontSize, lines.Count);
+        return new TextLayout(pieces, new Vector2(width, height), fontSize, lines.Count, splitsWords);
     }
 
     /// <summary>Joins neighbouring fragments of one look into one run to draw.</summary>

@@ -12,12 +12,17 @@ namespace Vexar.Game.Hosting;
 /// <summary>
 /// A scripted player for unattended runs: it digs a tunnel the way a person would, tapping one side of the planet
 /// every half second of game time and keeping that side for twenty seconds, and it leaves every end screen so the
-/// run plays on. Like any player it spends its money, on the cheapest upgrade it can afford.
+/// run plays on. Like any player it spends through the menu on screen: it opens a tab by its header, watches the
+/// reward break whenever the speed booster is offered, and otherwise buys the cheapest upgrade card it can afford.
+/// Every purchase is a click on a real button, so a soak exercises what players touch.
 /// </summary>
 public sealed class AutoPlayer
 {
     public const float TapInterval = 0.5f;
     public const float SideDuration = 20f;
+
+    // A pressed header scrolls its panel in over 0.25 s; the player waits for it before pressing what it shows.
+    private const float MenuActionInterval = 0.3f;
 
     // Taps land well inside the tap zone, a little short of its edge.
     private const float ZoneFraction = 0.8f;
@@ -27,6 +32,8 @@ public sealed class AutoPlayer
     private float _nextTap;
     private float _nextSideChange;
     private float _sideAngle;
+    private float _nextMenuAction;
+    private MenuButtons? _menu;
 
     public AutoPlayer(GameHost host, int seed)
     {
@@ -39,7 +46,7 @@ public sealed class AutoPlayer
         [ETypeIncremental.POWER, ETypeIncremental.SPAWNRATE, ETypeIncremental.ACCURACY, ETypeIncremental.GRAVITY];
 
     public int Taps { get; private set; }
-    public int UpgradesBought { get; private set; }
+    public int Clicks { get; private set; }
     public int ScreensLeft { get; private set; }
 
     /// <summary>Decides this frame's input; runs before the frame is stepped.</summary>
@@ -68,7 +75,7 @@ public sealed class AutoPlayer
                     _nextSideChange = now + SideDuration;
                 }
                 TapSide();
-                BuyCheapestUpgrade(game);
+                if (now >= _nextMenuAction) Spend(game);
                 break;
         }
     }
@@ -85,42 +92,56 @@ public sealed class AutoPlayer
         Tap(camera.WorldToScreen(world));
     }
 
-    private void BuyCheapestUpgrade(GameManager game)
+    /// <summary>One step in the menu: the booster when it is offered, else the cheapest upgrade the money covers.</summary>
+    private void Spend(GameManager game)
     {
+        if (_menu is null || _menu.IsGone) _menu = MenuButtons.Find(_host.Runtime);
+        if (_menu is null) return;
+        if (_menu.Booster is { m_IsActive: false, m_Button.Interactable: true } booster)
+        {
+            OpenTabThenPress(EtypeMenu.BOOSTER, booster.m_Button!);
+            return;
+        }
         var upgrades = IncrementalManager.Instance;
         if (upgrades is null) return;
-        ETypeIncremental? cheapest = null;
-        var cheapestPrice = int.MaxValue;
-        foreach (var track in BoughtTracks)
+        ButtonIncrementalComponent? cheapest = null;
+        foreach (var card in _menu.Upgrades)
         {
-            if (track == ETypeIncremental.SPAWNRATE && upgrades.GetLevel(track) >= Constants.c_MaxLevelFireRate) continue;
-            var price = upgrades.GetPrice(track);
-            if (price < cheapestPrice) (cheapest, cheapestPrice) = (track, price);
+            if (Array.IndexOf(BoughtTracks, card.m_IncType) < 0 || card.m_Button is not { Interactable: true }) continue;
+            if (cheapest is null || upgrades.GetPrice(card.m_IncType) < upgrades.GetPrice(cheapest.m_IncType)) cheapest = card;
         }
-        if (cheapest is not { } chosen || game.m_Money < cheapestPrice) return;
-        upgrades.Upgrade(chosen);
-        UpgradesBought++;
+        if (cheapest is not null && game.m_Money >= upgrades.GetPrice(cheapest.m_IncType)) OpenTabThenPress(EtypeMenu.UPGRADE, cheapest.m_Button!);
     }
 
+    /// <summary>Presses the tab's header when another tab shows, else the button; then gives the screen time to answer.</summary>
+    private void OpenTabThenPress(EtypeMenu tab, Button button)
+    {
+        _nextMenuAction = _host.Runtime.Clock.Time + MenuActionInterval;
+        var header = _menu!.Header(tab);
+        if (header is null) return;
+        var target = header.m_Active ? button : header.GetComponent<Button>();
+        if (target is not null && _host.Click(target.Transform.Path)) Clicks++;
+    }
+
+    /// <summary>
+    /// Presses the button that closes the overlay on show: the end screens' and the message popup's. An overlay with a
+    /// collect button of its own (the offline earnings) joins the list here.
+    /// </summary>
     private bool LeaveEndScreen()
     {
         // The screens hang off the UI manager, which the singleton lookup caches: no scene search per frame.
         var screens = UIManager.Instance;
         if (screens is null) return false;
-        var system = _host.Runtime.Ui;
-        var collect = screens.m_EndGalaxyScreen?.GetComponent<EndGalaxyUI>()?.m_CollectButton;
-        if (collect is not null && system.Click(collect.GameObject)) return Left();
-        var next = screens.m_EndPlanetScreen?.GetComponent<EndPlanetUI>()?.m_NextPlanet;
-        return next is not null && system.Click(next.GameObject) && Left();
+        return Press(screens.m_EndGalaxyScreen?.GetComponent<EndGalaxyUI>()?.m_CollectButton)
+            || Press(screens.m_EndPlanetScreen?.GetComponent<EndPlanetUI>()?.m_NextPlanet)
+            || Press(PopUpManager.Instance?.m_TriggerHideButton);
     }
 
     /// <summary>Back from time away, the player takes the offline earnings with the popup's collect button.</summary>
-    private bool CollectOfflineEarnings(GameManager game)
-    {
-        if (game.m_GameState != EGameState.EARNINGSCREEN) return false;
-        var collect = _host.Runtime.FindFirstObjectOfType<OfflineEarningComponent>()?.m_CollectButton;
-        return collect is not null && _host.Click(collect.Transform.Path) && Left();
-    }
+    private bool CollectOfflineEarnings(GameManager game) =>
+        game.m_GameState == EGameState.EARNINGSCREEN && Press(_host.Runtime.FindFirstObjectOfType<OfflineEarningComponent>()?.m_CollectButton);
+
+    private bool Press(Button? button) => button is not null && _host.Runtime.Ui.Click(button.GameObject) && Left();
 
     private bool Left()
     {

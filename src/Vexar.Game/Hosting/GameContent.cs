@@ -54,12 +54,17 @@ public static class GameContent
         return errors;
     }
 
-    /// <summary>Each folder of language files must make a pool: no code or device language claimed twice.</summary>
+    /// <summary>The language files make one pool: no code or device language claimed twice, and English, which every
+    /// text falls back to, among them.</summary>
     private static IEnumerable<ContentException> LanguageProblems(Resources resources)
     {
         var errors = new List<ContentException>();
-        var folders = resources.Loaded<LocalizationDictionary>().Select(d => d.AssetPath[..Math.Max(0, d.AssetPath.LastIndexOf('/'))]).Distinct();
-        foreach (var folder in folders) Collect(errors, () => LocalizationPool.Gather(resources, folder));
+        Collect(errors, () =>
+        {
+            var pool = LocalizationPool.Gather(resources, LocalizationPool.Folder);
+            if (!pool.localizationDictionaries.Exists(d => d.isIncluded && d.language == Localization.English))
+                errors.Add(new ContentException($"Resources/{LocalizationPool.Folder}", "", $"no included language file has the code {Localization.English}, which every text falls back to"));
+        });
         return errors;
     }
 

@@ -19,6 +19,10 @@ public sealed class RunFigures
     private int _lastGalaxy;
     private int _lastPrestige;
     private readonly List<string> _bossPlanets = [];
+    private readonly List<float> _planetSeconds = [];
+    private float _planetLoadedAt = -1f;
+    private readonly List<string> _tabsSelected = [];
+    private readonly SortedDictionary<string, int> _purchases = new(StringComparer.Ordinal);
 
     public RunFigures(GameHost host) => _host = host;
 
@@ -36,8 +40,12 @@ public sealed class RunFigures
             Events.Instance.AddListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
             Events.Instance.AddListener<OnLoadPlanet>(OnLoadPlanet);
             Events.Instance.AddListener<OnRetrieveData>(OnRetrieveData);
+            Events.Instance.AddListener<OnPurchaseDone>(OnPurchaseDone);
+            Events.Instance.AddListener<OnSelectMenu>(OnSelectMenu);
             _listening = true;
             TakeStanding(game);
+            // A planet already loaded when listening began is timed from here.
+            if (MapManager.Instance?.m_Planet is not null) _planetLoadedAt = _host.Runtime.Clock.UnscaledTime;
         }
         // A galaxy is complete when the next one opens, or when a prestige reset closes it.
         if (game.m_GalaxyLevel > _lastGalaxy || game.m_Prestige > _lastPrestige) GalaxiesCompleted++;
@@ -58,15 +66,38 @@ public sealed class RunFigures
             Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(OnPlanetDestroyed);
             Events.Instance.RemoveListener<OnLoadPlanet>(OnLoadPlanet);
             Events.Instance.RemoveListener<OnRetrieveData>(OnRetrieveData);
+            Events.Instance.RemoveListener<OnPurchaseDone>(OnPurchaseDone);
+            Events.Instance.RemoveListener<OnSelectMenu>(OnSelectMenu);
         }
         _listening = false;
     }
 
-    private void OnPlanetDestroyed(OnPlanetDestroyedEvent e) => PlanetsDestroyed++;
+    private void OnPlanetDestroyed(OnPlanetDestroyedEvent e)
+    {
+        PlanetsDestroyed++;
+        if (_planetLoadedAt >= 0f) _planetSeconds.Add(MathF.Round(_host.Runtime.Clock.UnscaledTime - _planetLoadedAt, 1));
+        _planetLoadedAt = -1f;
+    }
 
-    // Where each boss came, as "galaxy.planet", so a run shows that bosses end their galaxies.
+    /// <summary>Seconds from each planet's load to its destruction, in the order they fell.</summary>
+    public IReadOnlyList<float> PlanetSeconds => _planetSeconds;
+
+    private void OnPurchaseDone(OnPurchaseDone e) => _purchases[e.m_Kind] = Purchases(e.m_Kind) + 1;
+
+    // The tabs in the order they came into view; a selection of the tab already shown is not a new one.
+    private void OnSelectMenu(OnSelectMenu e)
+    {
+        var name = e.m_Type.ToString();
+        if (_tabsSelected.Count == 0 || _tabsSelected[^1] != name) _tabsSelected.Add(name);
+    }
+
+    /// <summary>Purchases made through the menu's buttons of one kind: an upgrade track's name, "booster", "diamonds"...</summary>
+    public int Purchases(string kind) => _purchases.GetValueOrDefault(kind);
+
+    // Where each boss came, as "galaxy.planet", so a run shows that bosses end their galaxies; and when the planet began.
     private void OnLoadPlanet(OnLoadPlanet e)
     {
+        _planetLoadedAt = _host.Runtime.Clock.UnscaledTime;
         if (e._NewPlanet is Boss && GameManager.Instance is { } game) _bossPlanets.Add($"{game.m_GalaxyLevel}.{game.m_PlanetLevel}");
     }
 
@@ -94,6 +125,9 @@ public sealed class RunFigures
             ["peakHoles"] = PeakHoles,
             ["bossPlanets"] = _bossPlanets.ToArray(),
             ["soundCues"] = new SortedDictionary<string, int>(_host.Sound.Counts.ToDictionary(), StringComparer.Ordinal),
+            ["planetSeconds"] = _planetSeconds.ToArray(),
+            ["tabsSelected"] = _tabsSelected.ToArray(),
+            ["purchases"] = new SortedDictionary<string, int>(_purchases, StringComparer.Ordinal),
         };
         if (GameManager.Instance is { } game)
         {

@@ -13,7 +13,7 @@ namespace Vexar.Game.Weapons;
 
 /// <summary>
 /// Turns a tap into the side the next missiles come from, and shows a short marker where the finger landed. The same
-/// tap starts play from the start screen and from the prestige screen.
+/// tap starts play from the start screen and from the prestige screen. A press on the UI is not a tap on the field.
 /// </summary>
 public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
 {
@@ -56,6 +56,8 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
         if (Time.Paused) return;
         var pointer = Runtime.Services.Get<GameServices>()?.Pointer;
         if (pointer is null || !pointer.PressedThisFrame) return;
+        // In play, a press on the menu, the top band or an open panel belongs to the UI, never to the aim.
+        if (Runtime.Ui.PointerConsumedThisFrame && GameManager.Instance?.m_GameState == EGameState.INGAME) return;
         Tap(CameraManager.Instance?.m_Camera?.ScreenToWorld(pointer.Position));
     }
 

@@ -116,4 +116,27 @@ public class RichTextTests
         label.MinFontSize = 60f;
         Assert.Equal(60f, label.GetLayout().FontSize);
     }
+
+    [Fact]
+    public void AutoSizeShrinksAWrappedWordUntilItNeedNotBreak_ButWideCharactersMayStillBreak()
+    {
+        var w = new UiWorld();
+        var label = w.Rect("Tab", size: new(110f, 200f)).GameObject.AddComponent<Label>();
+        label.Text = "Verbesserungen";
+        label.FontSize = 40f;
+        label.AutoSize = true;
+        label.MinFontSize = 10f;
+
+        // Two broken lines would fit the height at 40; unbroken, 14 characters at 0.55 × size must fit 110: size ≤ 14.28.
+        Assert.Equal(14f, label.GetLayout().FontSize);
+        Assert.False(label.GetLayout().SplitsWords);
+
+        label.MinFontSize = 30f;
+        Assert.Equal(30f, label.GetLayout().FontSize);
+        Assert.True(label.GetLayout().SplitsWords);
+
+        label.Text = "タイムワープ";
+        Assert.Equal(40f, label.GetLayout().FontSize);
+        Assert.False(label.GetLayout().SplitsWords);
+    }
 }

@@ -1,4 +1,5 @@
 using Vexar.Engine.Device;
+using Vexar.Game.Economy;
 using Vexar.Game.Hosting;
 using Vexar.Game.World;
 
@@ -32,6 +33,13 @@ public sealed class AutoplayTests : IDisposable
         var facade = Assert.IsType<string[]>(figures["facadeEvents"]);
         Assert.Equal("OnGameStarted", facade[0]);
         Assert.Contains("OnGameFinished", facade);
+
+        // Every level gained came from a click on an upgrade card: the levels and the card purchases agree.
+        var purchases = Assert.IsType<SortedDictionary<string, int>>(figures["purchases"]);
+        var levelsGained = Enum.GetValues<ETypeIncremental>().Sum(track => IncrementalManager.Instance!.GetLevel(track) - 1);
+        Assert.True(levelsGained > 0, "the scripted player bought no upgrade");
+        Assert.Equal(levelsGained, Enum.GetValues<ETypeIncremental>().Sum(track => purchases.GetValueOrDefault(track.ToString())));
+        Assert.True(host.AutoPlayer.Clicks >= levelsGained);
     }
 
     [Fact]
@@ -58,7 +66,9 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(EGameState.INGAME, GameManager.Instance!.m_GameState);
         // Money goes on upgrades at once; what was earned stays counted.
         Assert.True(GameManager.Instance.m_GalaxyEarn >= 3 * 162, $"earned {GameManager.Instance.m_GalaxyEarn}");
-        Assert.Equal(1, host.AutoPlayer!.ScreensLeft);
+        // Its collect button was pressed: nothing is owed any more (other popups it closes count as screens too).
+        Assert.Equal(0, GameManager.Instance.PendingOfflineEarnings);
+        Assert.True(host.AutoPlayer!.ScreensLeft >= 1);
         Assert.Empty(host.Log.Errors);
     }
 }

@@ -95,8 +95,8 @@ public sealed class DurableSaveTests : IDisposable
         host.Step(600);
 
         host.Runtime.MakeCurrent();
+        // The scripted player closes popups it meets, so the title tells what was shown.
         var popup = PopUpManager.Instance!;
-        Assert.True(popup.m_Popup!.ActiveSelf);
         Assert.StartsWith("Progress can't be saved:", popup.m_Title!.Text);
         Assert.NotNull(SaveManager.Instance!.SaveProblem);
         Assert.Single(failures.Raised);

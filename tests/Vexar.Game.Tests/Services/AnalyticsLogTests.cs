@@ -23,6 +23,8 @@ public sealed class AnalyticsLogTests : IDisposable
 
     public void Dispose()
     {
+        // The consent is saved by the store's writer thread; the folder goes only once it is done with it.
+        _prefs.WaitForWrites();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 

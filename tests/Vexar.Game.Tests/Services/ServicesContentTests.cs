@@ -15,7 +15,9 @@ public class ServicesContentTests
         Assert.NotEmpty(settings.diamondPacks);
         Assert.NotEqual("", settings.rewardedAdUnitId);
 
-        foreach (var (productId, amount) in DiamondButtons())
+        var buttons = DiamondButtons().ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var (productId, amount) in buttons)
         {
             var pack = settings.diamondPacks.SingleOrDefault(p => p.productId == productId);
             Assert.True(pack is not null, $"a diamond button sells '{productId}', which the store does not list");

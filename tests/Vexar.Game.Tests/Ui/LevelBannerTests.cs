@@ -16,7 +16,7 @@ public sealed class LevelBannerTests : IDisposable
 
     public LevelBannerTests()
     {
-        _bed.Runtime.AddConfigured<Localization>(l => (l.languagesFolder, l.forcedLanguage) = ("Localization/Languages", "EN"));
+        _bed.Runtime.AddConfigured<Localization>(l => (l.readLanguageFiles, l.forcedLanguage) = (true, "EN"));
         // The planet takes its data when it is set up, which starts its growth.
         _recorder = new EventRecorder<OnDisplayPopup>(e => _raised.Add((e.m_Type, _bed.Map.m_Planet!.m_PlanetData is null)));
     }

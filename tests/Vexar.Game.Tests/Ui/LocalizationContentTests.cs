@@ -9,17 +9,17 @@ namespace Vexar.Game.Tests.Ui;
 /// <summary>The game's languages: every language the device can ask for, each with every text the game shows.</summary>
 public class LocalizationContentTests
 {
-    private const string LanguagesFolder = "Localization/Languages";
 
     /// <summary>Texts whose one capital X code replaces; every other text must have none, since framing code may strip it.</summary>
     private static readonly string[] OnePlaceholder =
     [
         TranslationKeys.OfflineEarningsDescription, TranslationKeys.FeedbackDiamonds, "UI_Feedback_Cooldown", TranslationKeys.RewardBreakCountdown, TranslationKeys.StoreConfirmMessage,
         TranslationKeys.SaveRestoredBackup, TranslationKeys.SaveExportDone, TranslationKeys.SaveImportFailed,
+        TranslationKeys.DurationSeconds, TranslationKeys.DurationMinutes, TranslationKeys.DurationHours,
     ];
 
     private static readonly LocalizationPool Pool =
-        LocalizationPool.Gather(new Resources(ContentFolders.Game, new TypeRegistry(typeof(Localization).Assembly)), LanguagesFolder);
+        LocalizationPool.Gather(new Resources(ContentFolders.Game, new TypeRegistry(typeof(Localization).Assembly)), LocalizationPool.Folder);
 
     [Fact]
     public void EveryLanguageTheDeviceCanAskFor_IsIncludedOnce()

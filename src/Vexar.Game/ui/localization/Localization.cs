@@ -14,8 +14,8 @@ public class Localization : Behaviour
 
     public LocalizationPool? actualPool;
 
-    /// <summary>The resource folder of the language files the pool is gathered from when none is given; empty for none.</summary>
-    public string languagesFolder = "";
+    /// <summary>Whether the pool is gathered from the content's language files when none is given.</summary>
+    public bool readLanguageFiles;
 
     /// <summary>Empty means no forced language; otherwise it wins over the device's at every lookup.</summary>
     public string forcedLanguage = "";
@@ -46,7 +46,7 @@ public class Localization : Behaviour
         }
 
         Runtime.Scenes.DontDestroyOnLoad(GameObject);
-        if (actualPool is null && languagesFolder.Length > 0) actualPool = LocalizationPool.Gather(Runtime.Resources, languagesFolder);
+        if (actualPool is null && readLanguageFiles) actualPool = LocalizationPool.Gather(Runtime.Resources, LocalizationPool.Folder);
         Init();
     }
 

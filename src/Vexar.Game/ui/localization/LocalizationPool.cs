@@ -6,6 +6,9 @@ namespace Vexar.Game.Ui;
 /// <summary>The texts of every language the game ships, gathered from one language file each.</summary>
 public sealed class LocalizationPool
 {
+    /// <summary>The resource folder of the language files, one file a language.</summary>
+    public const string Folder = "Localization/Languages";
+
     public List<LocalizationDictionary> localizationDictionaries = new();
 
     /// <summary>Kept for the translators' bookkeeping; the service does not read it.</summary>

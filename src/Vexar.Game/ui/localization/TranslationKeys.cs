@@ -66,4 +66,30 @@ public static class TranslationKeys
 
     /// <summary>The level banner of a boss.</summary>
     public const string BannerBoss = "UI_Banner_Boss";
+
+    /// <summary>The popup a failed store purchase opens.</summary>
+    public const string FeedbackPurchaseFailed = "UI_Feedback_PurchaseFailed";
+
+    /// <summary>What a bought cooldown reducer does; its capital X is removed and the duration follows.</summary>
+    public const string FeedbackCooldown = "UI_Feedback_Cooldown";
+
+    /// <summary>What follows a reduction's whole hours in its popup.</summary>
+    public const string Hours = "UI_Hours";
+
+    /// <summary>What follows a reduction's minutes in its popup.</summary>
+    public const string Minutes = "UI_Minutes";
+
+    /// <summary>The cooldown reducer's tab and popup title.</summary>
+    public const string TabBoosterCooldownReducer = "UI_Tab_Booster_CooldownReducer";
+
+    /// <summary>The time warp's tab and popup title.</summary>
+    public const string TabBoosterTimeWarp = "UI_Tab_Booster_TimeWarp";
+
+    /// <summary>What a time warp paid, before the amount; its capital X, if any, is removed.</summary>
+    public const string FeedbackYouEarned = "UI_Feedback_YouEarned";
+
+    /// <summary>Durations in the player's language; the capital X of each is replaced by the count.</summary>
+    public const string DurationSeconds = "UI_Duration_Seconds";
+    public const string DurationMinutes = "UI_Duration_Minutes";
+    public const string DurationHours = "UI_Duration_Hours";
 }

@@ -1,0 +1,32 @@
+using Vexar.Engine.Scene;
+using Vexar.Game.Ui;
+
+namespace Vexar.Game.Hosting;
+
+/// <summary>The menu's buttons a scripted player presses, found once when the game screen is up.</summary>
+internal sealed class MenuButtons
+{
+    private readonly MenuManager _menu;
+
+    private MenuButtons(MenuManager menu, ButtonBoosterComponent? booster, IReadOnlyList<ButtonIncrementalComponent> upgrades)
+    {
+        _menu = menu;
+        Booster = booster;
+        Upgrades = upgrades;
+    }
+
+    /// <summary>The scene that held these buttons was unloaded.</summary>
+    public bool IsGone => _menu.IsDestroyed;
+
+    public ButtonBoosterComponent? Booster { get; }
+
+    public IReadOnlyList<ButtonIncrementalComponent> Upgrades { get; }
+
+    public MenuHeaderElement? Header(EtypeMenu tab) => _menu.m_MenuHeaders.FirstOrDefault(h => h.m_TypeMenu == tab);
+
+    /// <summary>The menu of the running scene, or null while it has none.</summary>
+    public static MenuButtons? Find(Runtime runtime) =>
+        MenuManager.Instance is { } menu
+            ? new MenuButtons(menu, runtime.FindFirstObjectOfType<ButtonBoosterComponent>(), runtime.FindObjectsOfType<ButtonIncrementalComponent>())
+            : null;
+}

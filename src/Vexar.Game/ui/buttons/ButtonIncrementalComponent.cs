@@ -1,0 +1,133 @@
+using System.Globalization;
+using Vexar.Engine.Scene;
+using Vexar.Engine.Ui;
+using Vexar.Game.Core;
+using Vexar.Game.Economy;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Ui;
+
+/// <summary>
+/// Buys the next level of one upgrade track with money: it shows the level and the next price, can be pressed only
+/// while the money covers the price, and stops at the fire rate's maximum level.
+/// </summary>
+public sealed class ButtonIncrementalComponent : Behaviour
+{
+    public ETypeIncremental m_IncType;
+    public Image? m_Cross;
+
+    /// <summary>The caption of the level.</summary>
+    public Label? m_LvlLabel;
+    public Label? m_ActualLevel;
+
+    /// <summary>The next price; its parent object is the price area.</summary>
+    public Label? m_NextPrice;
+
+    /// <summary>Shown in place of the price at the maximum level.</summary>
+    public GameObject? m_MaxObject;
+
+    public UpgradeComponent? m_Upgrade;
+
+    [NonSerialized] public Button? m_Button;
+
+    private EventDelegate<OnLoadUI>? _loadUi;
+    private EventDelegate<OnMoneyChange>? _money;
+    private EventDelegate<OnResetIncrementalUI>? _reset;
+    // The texts are remade only when the level or the price they show changed.
+    private int _shownLevel = -1;
+    private int _shownPrice = -1;
+
+    public void Upgrade()
+    {
+        if (Upgrades is not { } upgrades || IsAtMax(upgrades)) return;
+        upgrades.Upgrade(m_IncType);
+        UpdateButton();
+        m_Upgrade?.DoAnim();
+        Events.Instance.Raise(new OnPurchaseDone(m_IncType.ToString()));
+    }
+
+    public void Load()
+    {
+        if (Upgrades is not { } upgrades) return;
+        var level = upgrades.GetLevel(m_IncType);
+        var price = upgrades.GetPrice(m_IncType);
+        if (m_ActualLevel is not null && level != _shownLevel) m_ActualLevel.Text = level.ToString(CultureInfo.CurrentCulture);
+        if (m_NextPrice is not null && price != _shownPrice) m_NextPrice.Text = UIManager.COIN_TAG + " " + price.ToString(CultureInfo.CurrentCulture);
+        _shownLevel = level;
+        _shownPrice = price;
+    }
+
+    public void UpdateButton()
+    {
+        if (Upgrades is not { } upgrades) return;
+        if (IsAtMax(upgrades))
+        {
+            m_MaxObject?.SetActive(true);
+            m_Cross?.GameObject.SetActive(false);
+            PriceArea?.SetActive(false);
+            if (m_Button is not null) m_Button.Interactable = false;
+            return;
+        }
+        m_MaxObject?.SetActive(false);
+        m_Cross?.GameObject.SetActive(true);
+        PriceArea?.SetActive(true);
+        if (m_Button is not null) m_Button.Interactable = GameManager.Instance is { } game && game.m_Money >= upgrades.GetPrice(m_IncType);
+        Load();
+    }
+
+    public void LoadUI(ColorLayer _ColorLayer)
+    {
+        var secondary = _ColorLayer.m_SecondaryColor;
+        if (m_LvlLabel is not null) m_LvlLabel.Color = secondary.WithAlpha(m_LvlLabel.Color.A);
+        if (m_ActualLevel is not null) m_ActualLevel.Color = secondary.WithAlpha(m_ActualLevel.Color.A);
+        if (m_Cross is not null) m_Cross.Color = secondary.WithAlpha(m_Cross.Color.A);
+    }
+
+    public void HandleOnLoadUI(OnLoadUI e)
+    {
+        LoadUI(e.m_ColorLayer);
+        Load();
+        UpdateButton();
+    }
+
+    public void HandleOnMoneyChange(OnMoneyChange e) => UpdateButton();
+
+    public void HandleOnResetIncrementalUI(OnResetIncrementalUI e)
+    {
+        Load();
+        UpdateButton();
+    }
+
+    protected override void Awake()
+    {
+        m_Button = GetComponent<Button>();
+        m_Button?.OnClick.AddListener(Upgrade);
+        _loadUi = HandleOnLoadUI;
+        _money = HandleOnMoneyChange;
+        _reset = HandleOnResetIncrementalUI;
+    }
+
+    protected override void OnEnable()
+    {
+        Events.Instance.AddListener(_loadUi!);
+        Events.Instance.AddListener(_money!);
+        Events.Instance.AddListener(_reset!);
+    }
+
+    protected override void OnDisable()
+    {
+        Events.Instance.RemoveListener(_loadUi!);
+        Events.Instance.RemoveListener(_money!);
+        Events.Instance.RemoveListener(_reset!);
+    }
+
+    protected override void Start() => UpdateButton();
+
+    private bool IsAtMax(IncrementalManager upgrades) =>
+        m_IncType == ETypeIncremental.SPAWNRATE && upgrades.GetLevel(m_IncType) >= Constants.c_MaxLevelFireRate;
+
+    private GameObject? PriceArea => m_NextPrice?.Transform.Parent?.GameObject;
+
+    // A screen built without the upgrade manager (a test bed, a tour of one screen) shows its cards as they are.
+    private static IncrementalManager? Upgrades => IncrementalManager.Instance;
+}

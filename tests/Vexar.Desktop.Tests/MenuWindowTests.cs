@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Vexar.Desktop.Tests;
+
+/// <summary>The tab menu in a real window on a virtual display, pressed with the X mouse as a player presses it.</summary>
+public class MenuWindowTests
+{
+    // The window is half the logical 1080x1920 screen, so window pixels are logical ones halved.
+    private static readonly (int X, int Y)[] Headers = [(100, 700), (270, 700), (440, 700), (100, 736), (270, 736), (440, 736)];
+    private static readonly (int X, int Y)[] UpgradeCards = [(97, 806), (270, 806), (442, 806), (184, 903), (356, 903)];
+    private static readonly string[] Tracks = ["POWER", "SPAWNRATE", "EARNINGS", "ACCURACY", "GRAVITY"];
+
+    [XvfbFactWhenFileExists("/usr/bin/xdotool")]
+    public void Pressing_every_tab_header_and_an_upgrade_card_with_the_mouse_shows_each_tab_and_buys_a_level()
+    {
+        using var temp = new TempDir();
+        var report = Path.Combine(temp.Path, "report.json");
+        var script = Path.Combine(temp.Path, "play.sh");
+        var played = Path.Combine(temp.Path, "played");
+        File.WriteAllText(script, PlayScript());
+        var start = new ProcessStartInfo(Xvfb.Runner!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script, DesktopProcess.Program, Path.Combine(temp.Path, "data"), report, played })
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        // Once the script has pressed everything it hands over the window, which is closed as a player closes it.
+        for (var waited = 0; !File.Exists(played) && !process.HasExited && waited < 120; waited++) Thread.Sleep(1000);
+        if (File.Exists(played) && File.ReadAllText(played).Split(' ') is [var display, var window, var authority])
+            XWindowCloser.Close(display, ulong.Parse(window), authority);
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the window did not close");
+        }
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
+
+        var figures = JsonNode.Parse(File.ReadAllText(report))!;
+        var tabs = figures["tabsSelected"]!.AsArray().Select(t => (string)t!).ToArray();
+        Assert.Equal(["BOOSTER", "TIMEWARP", "TIMEREDUCER", "MISSILES", "SHOP", "UPGRADE"], tabs[^6..]);
+
+        // Each bought level shows as a purchase of its card, and the money paid for it left the balance.
+        var purchases = figures["purchases"]!.AsObject();
+        var levels = Tracks.Sum(track => (int)figures["upgrade" + track]! - 1);
+        Assert.True(levels >= 1, $"no level was bought; money {figures["m_Money"]}");
+        Assert.Equal(levels, Tracks.Sum(track => purchases[track] is { } count ? (int)count : 0));
+        Assert.Equal(0, (int)figures["errorsLogged"]!);
+    }
+
+    /// <summary>Starts the game, leaves the start screen, lets the spawn earn, presses each header, then each upgrade card, then hands the window over to be closed.</summary>
+    private static string PlayScript() => $$"""
+        set -eu
+        dotnet "$1" --size 540x960 --data-dir "$2" --report "$3" &
+        game=$!
+        win=$(xdotool search --sync --name '^Vexar$' | head -1)
+        press() { xdotool mousemove --window "$win" "$1" "$2" mousedown 1; sleep 0.15; xdotool mouseup 1; sleep "$3"; }
+        sleep 6
+        press 270 300 12
+        {{string.Join("\n", Headers.Skip(1).Append(Headers[0]).Select(h => $"press {h.X} {h.Y} 1"))}}
+        {{string.Join("\n", UpgradeCards.Select(c => $"press {c.X} {c.Y} 0.6"))}}
+        echo -n "$DISPLAY $win $XAUTHORITY" > "$4.tmp" && mv "$4.tmp" "$4"
+        wait "$game"
+        """;
+}
+
+/// <summary>A window fact that also needs a program installed.</summary>
+public sealed class XvfbFactWhenFileExistsAttribute : FactAttribute
+{
+    public XvfbFactWhenFileExistsAttribute(string path)
+    {
+        if (Xvfb.Runner is null) Skip = "xvfb-run is not installed (apt-get install xvfb xauth); the window tests need it";
+        else if (!File.Exists(path)) Skip = $"{path} is not installed (apt-get install xdotool)";
+    }
+}
