@@ -16,6 +16,6 @@ public static class HostOptions
         Pointer = pointer,
         Sound = sound,
         Autoplay = options.Autoplay,
-        Log = new ConsoleLog(),
+        Log = new ConsoleLog(options.Verbose),
     };
 }
