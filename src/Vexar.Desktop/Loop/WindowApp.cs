@@ -7,6 +7,7 @@ using Vexar.Desktop.Display;
 using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Input;
 using Vexar.Desktop.Text;
+using Vexar.Engine.Device;
 using Vexar.Engine.Ui;
 using Vexar.Game.Hosting;
 
@@ -60,7 +61,10 @@ public sealed class WindowApp
             return ExitCodes.Failed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.WindowSize is null) FitToMonitor();
+        WindowIcon.Apply();
+        // A size asked for on the command line wins over the remembered placement, and is not remembered.
+        var keeper = _options.WindowSize is null ? WindowKeeper.In(GameHost.DataFolder(_options.DataDir), new ConsoleLog(_options.Verbose)) : null;
+        keeper?.Restore(LogicalSize);
         Raylib.SetTargetFPS(Lockstep ? 0 : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
 
         GameHost? host = null;
@@ -78,7 +82,7 @@ public sealed class WindowApp
             host.Runtime.Ui.TextMeasurer = fonts;
             atlas = new SpriteAtlas(host.Resources, host.Runtime.Log);
             frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses());
-            RunFrames(host, frames);
+            RunFrames(host, frames, keeper);
         }
         catch (Exception error)
         {
@@ -108,12 +112,13 @@ public sealed class WindowApp
             fonts?.Dispose();
             host?.Dispose();
             _speakers.Dispose();
+            keeper?.Remember();
             Raylib.CloseWindow();
         }
         return Failure.AfterRun(host, exitCode, Console.Error);
     }
 
-    private void RunFrames(GameHost host, FrameRenderer frames)
+    private void RunFrames(GameHost host, FrameRenderer frames, WindowKeeper? keeper)
     {
         var tour = _options.TourDir is { } folder ? new ScreenTour(host, folder) : null;
         var clock = Stopwatch.StartNew();
@@ -124,6 +129,7 @@ public sealed class WindowApp
             if (Raylib.WindowShouldClose()) return;
             HandleKeys(host);
             FollowLifecycle(host);
+            keeper?.Track();
             _speakers.Update();
 
             var letterbox = new Letterbox(LogicalSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -182,17 +188,5 @@ public sealed class WindowApp
             host.Resume();
             _stepper.Reset();
         }
-    }
-
-    private static void FitToMonitor()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (monitorHeight <= 0) return;
-        var height = Math.Min(1000, (int)(monitorHeight * 0.85f));
-        var width = (int)MathF.Round(height * LogicalSize.X / LogicalSize.Y);
-        Raylib.SetWindowSize(width, height);
-        var monitorWidth = Raylib.GetMonitorWidth(monitor);
-        Raylib.SetWindowPosition(Math.Max(0, (monitorWidth - width) / 2), Math.Max(0, (monitorHeight - height) / 2));
     }
 }
