@@ -10,6 +10,7 @@ using Vexar.Desktop.Text;
 using Vexar.Engine.Device;
 using Vexar.Engine.Ui;
 using Vexar.Game.Hosting;
+using Vexar.Game.Ui;
 
 namespace Vexar.Desktop.Loop;
 
@@ -77,8 +78,8 @@ public sealed class WindowApp
             // A tour taps by script; the real mouse would make its pictures differ from run to run.
             host = GameHost.Start(HostOptions.For(_options, _options.TourDir is null ? _pointer : null, _speakers));
             _speakers.Open(host.Resources, host.Runtime.Log);
-            fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true, host.Runtime.Log.Warning);
-            host.Runtime.Log.Info($"fonts: {fonts.Description}");
+            fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true,
+                host.Runtime.Services.Get<Localization>()?.deviceLanguage, host.Runtime.Log.Warning, host.Runtime.Log.Info);
             host.Runtime.Ui.TextMeasurer = fonts;
             atlas = new SpriteAtlas(host.Resources, host.Runtime.Log);
             frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses());
