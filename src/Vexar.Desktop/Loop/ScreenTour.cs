@@ -52,6 +52,7 @@ public sealed class ScreenTour
             // The first tap leaves the start screen the way a player does; then a few seconds of play.
             new("game", TapCentre, PlayFrames, TapSideNow),
             new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow, () => Click(Settings.m_SettingsButton)),
+            new("statistics", () => Required(StatisticsPage.Instance).Open(), Leave: () => Click(Required(StatisticsPage.Instance).m_CloseButton)),
             new("boss-fight", () => UI.LaunchBossFightAnim(), BossBannerFrames, TapSideNow),
             new("end-planet", () => UI.SetEndPlanetScreen(), Leave: () => Click(Only<EndPlanetUI>().m_NextPlanet)),
             new("end-galaxy", () => UI.SetEndGalaxyScreen(), Leave: () => Click(Only<EndGalaxyUI>().m_CollectButton)),

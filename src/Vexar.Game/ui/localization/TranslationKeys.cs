@@ -26,4 +26,13 @@ public static class TranslationKeys
 
     /// <summary>The offline store's question; its capital X is replaced by the pack's diamonds.</summary>
     public const string StoreConfirmMessage = "Store_Confirm_Message";
+
+    public const string StatsPlanets = "Stats_Planets";
+    public const string StatsGalaxies = "Stats_Galaxies";
+    public const string StatsBosses = "Stats_Bosses";
+    public const string StatsPrestiges = "Stats_Prestiges";
+    public const string StatsMissiles = "Stats_Missiles";
+    public const string StatsHoles = "Stats_Holes";
+    public const string StatsMoneyEarned = "Stats_MoneyEarned";
+    public const string StatsPlayTime = "Stats_PlayTime";
 }
