@@ -37,7 +37,7 @@ public sealed class StatisticsManager : MonoSingleton<StatisticsManager>, IUpdat
     public void CountLaunch(Template _Template)
     {
         var family = FamilyOf(_Template);
-        m_Launches[family] = Saturated(m_Launches.GetValueOrDefault(family), 1);
+        m_Launches[family] = OneMore(m_Launches.GetValueOrDefault(family));
     }
 
     public void CountHole() => Count(EStatistic.HOLES);
@@ -100,7 +100,7 @@ public sealed class StatisticsManager : MonoSingleton<StatisticsManager>, IUpdat
         bus.RemoveListener<OnSaveData>(HandleOnSaveData);
     }
 
-    private void Count(EStatistic statistic) => m_Counts[(int)statistic] = Saturated(m_Counts[(int)statistic], 1);
+    private void Count(EStatistic statistic) => m_Counts[(int)statistic] = OneMore(m_Counts[(int)statistic]);
 
     private void Save()
     {
@@ -111,5 +111,5 @@ public sealed class StatisticsManager : MonoSingleton<StatisticsManager>, IUpdat
     }
 
     /// <summary>A count that has reached the largest int stays there instead of wrapping to a negative one.</summary>
-    private static int Saturated(int count, int more) => count > int.MaxValue - more ? int.MaxValue : count + more;
+    private static int OneMore(int count) => count == int.MaxValue ? count : count + 1;
 }
