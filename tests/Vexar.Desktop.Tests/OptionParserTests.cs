@@ -30,6 +30,8 @@ public class OptionParserTests
         Assert.Null(o.Frames);
         Assert.False(o.Headless);
         Assert.False(o.Autoplay);
+        Assert.False(o.Verbose);
+        Assert.True(OptionParser.Parse(["--verbose"]).Options!.Verbose);
         Assert.True(OptionParser.Parse(["--headless"]).Options!.Headless);
         Assert.True(OptionParser.Parse(["--autoplay"]).Options!.Autoplay);
         Assert.NotNull(OptionParser.Parse(["--autoplay=yes"]).Error);

@@ -39,6 +39,21 @@ public class ProgramTests
     }
 
     [Fact]
+    public void A_normal_run_keeps_standard_output_empty_and_verbose_shows_the_diagnostics()
+    {
+        using var temp = new TempDir();
+        // Long enough for the scripted player to destroy a planet, which logs a line.
+        string[] Run(string data) => ["--headless", "--scene", "Game", "--autoplay", "--frames", "1500", "--data-dir", Path.Combine(temp.Path, data)];
+        var quiet = DesktopProcess.Run(Run("quiet"));
+        Assert.True(quiet.ExitCode == 0, quiet.Errors);
+        Assert.Equal("", quiet.Output);
+
+        var verbose = DesktopProcess.Run([.. Run("verbose"), "--verbose"]);
+        Assert.True(verbose.ExitCode == 0, verbose.Errors);
+        Assert.Contains("GOT DESTROYED", verbose.Output);
+    }
+
+    [Fact]
     public void Without_a_display_a_window_run_says_so_instead_of_crashing()
     {
         var outcome = DesktopProcess.Run(["--frames", "1"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });

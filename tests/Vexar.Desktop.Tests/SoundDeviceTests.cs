@@ -49,7 +49,7 @@ public class SoundDeviceTests
         DesktopProcess.Outcome outcome;
         try
         {
-            outcome = DesktopProcess.Run(["--scene", "Game", "--autoplay", "--frames", "600", "--size", "270x480",
+            outcome = DesktopProcess.Run(["--scene", "Game", "--autoplay", "--verbose", "--frames", "600", "--size", "270x480",
                 "--data-dir", Path.Combine(temp.Path, "data"), "--report", report], wrapper: Xvfb.Runner);
         }
         finally

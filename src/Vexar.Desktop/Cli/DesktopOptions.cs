@@ -9,6 +9,9 @@ public sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Diagnostic info lines reach standard output; otherwise only warnings and errors are printed.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Logic frames to run before exiting; null runs until the window closes (headless: a default).</summary>
     public int? Frames { get; init; }
 

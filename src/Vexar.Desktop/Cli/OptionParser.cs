@@ -12,6 +12,7 @@ public static class OptionParser
           --help                 show this text and exit
           --headless             run without a window, as fast as possible
           --autoplay             a scripted player taps, upgrades and leaves end screens
+          --verbose              print diagnostics (fonts, sprites, sound, tour) on standard output
           --frames N             run N logic frames, then exit
           --seed S               seed of the game's random numbers (default 0)
           --data-dir DIR         folder for saves (default: the user's data folder)
@@ -41,14 +42,15 @@ public static class OptionParser
             if (!name.StartsWith("--", StringComparison.Ordinal)) return ParseResult.Fail($"unexpected argument '{arg}' (see --help)");
             if (!seen.Add(name)) return ParseResult.Fail($"option {name} is given twice");
 
-            if (name is "--headless" or "--autoplay" or "--progress")
+            if (name is "--headless" or "--autoplay" or "--progress" or "--verbose")
             {
                 if (inline is not null) return ParseResult.Fail($"option {name} takes no value");
                 options = name switch
                 {
                     "--headless" => options with { Headless = true },
                     "--autoplay" => options with { Autoplay = true },
-                    _ => options with { Progress = true },
+                    "--progress" => options with { Progress = true },
+                    _ => options with { Verbose = true },
                 };
                 continue;
             }

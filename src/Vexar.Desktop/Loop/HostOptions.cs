@@ -23,6 +23,6 @@ public static class HostOptions
         Clipboard = clipboard,
         ExportDir = clipboard is null ? null : UserDataFolder.Documents(),
         Autoplay = options.Autoplay,
-        Log = new ConsoleLog(),
+        Log = new ConsoleLog(options.Verbose),
     };
 }

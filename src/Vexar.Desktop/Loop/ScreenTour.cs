@@ -78,6 +78,7 @@ public sealed class ScreenTour
             new("purchase-popup", BuyFirstPack, Leave: () => Click(Required(PopUpManager.Instance).m_TriggerHideButton)),
             new("booster-running", () => ClickTab(EtypeMenu.BOOSTER), BoosterFrames, WatchBooster),
             new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow, () => Click(Settings.m_SettingsButton)),
+            new("statistics", () => Required(StatisticsPage.Instance).Open(), Leave: () => Click(Required(StatisticsPage.Instance).m_CloseButton)),
             // The pause menu as keys open it, its first button focused; then its two other pages.
             new("pause", () => Pause.Open()),
             new("pause-settings", () => Click(Pause.m_SettingsButton), Leave: () => Click(Pause.m_SettingsBackButton)),

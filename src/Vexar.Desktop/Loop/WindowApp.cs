@@ -7,9 +7,11 @@ using Vexar.Desktop.Display;
 using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Input;
 using Vexar.Desktop.Text;
+using Vexar.Engine.Device;
 using Vexar.Engine.Ui;
 using Vexar.Game.Controls;
 using Vexar.Game.Hosting;
+using Vexar.Game.Ui;
 
 namespace Vexar.Desktop.Loop;
 
@@ -63,7 +65,10 @@ public sealed class WindowApp
             return ExitCodes.Failed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.WindowSize is null) FitToMonitor();
+        WindowIcon.Apply();
+        // A size asked for on the command line wins over the remembered placement, and is not remembered.
+        var keeper = _options.WindowSize is null ? WindowKeeper.In(GameHost.DataFolder(_options.DataDir), new ConsoleLog(_options.Verbose)) : null;
+        keeper?.Restore(LogicalSize);
         Raylib.SetTargetFPS(Lockstep ? 0 : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
 
         GameHost? host = null;
@@ -81,12 +86,12 @@ public sealed class WindowApp
             _speakers.Open(host.Resources, host.Runtime.Log);
             if (_input.HookClicks() is { } problem) host.Runtime.Log.Warning($"quick clicks may be missed: {problem}");
             if (host.Actions is { } actions) actions.Performed += action => _toggleFullscreen |= action == GameAction.Fullscreen;
-            fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true, host.Runtime.Log.Warning);
-            host.Runtime.Log.Info($"fonts: {fonts.Description}");
+            fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true,
+                host.Runtime.Services.Get<Localization>()?.deviceLanguage, host.Runtime.Log.Warning, host.Runtime.Log.Info);
             host.Runtime.Ui.TextMeasurer = fonts;
             atlas = new SpriteAtlas(host.Resources, host.Runtime.Log);
             frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses());
-            RunFrames(host, frames);
+            RunFrames(host, frames, keeper);
         }
         catch (Exception error)
         {
@@ -116,13 +121,14 @@ public sealed class WindowApp
             fonts?.Dispose();
             host?.Dispose();
             _speakers.Dispose();
+            keeper?.Remember();
             _stop.Dispose();
             Raylib.CloseWindow();
         }
         return Failure.AfterRun(host, exitCode, Console.Error);
     }
 
-    private void RunFrames(GameHost host, FrameRenderer frames)
+    private void RunFrames(GameHost host, FrameRenderer frames, WindowKeeper? keeper)
     {
         var tour = _options.TourDir is { } folder ? new ScreenTour(host, folder) : null;
         var clock = Stopwatch.StartNew();
@@ -132,6 +138,7 @@ public sealed class WindowApp
             var frameStart = clock.Elapsed.TotalSeconds;
             if (Raylib.WindowShouldClose() || _stop.Requested) return;
             FollowLifecycle(host);
+            keeper?.Track();
             _speakers.Update();
 
             var letterbox = new Letterbox(LogicalSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -190,17 +197,5 @@ public sealed class WindowApp
             host.Resume();
             _stepper.Reset();
         }
-    }
-
-    private static void FitToMonitor()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (monitorHeight <= 0) return;
-        var height = Math.Min(1000, (int)(monitorHeight * 0.85f));
-        var width = (int)MathF.Round(height * LogicalSize.X / LogicalSize.Y);
-        Raylib.SetWindowSize(width, height);
-        var monitorWidth = Raylib.GetMonitorWidth(monitor);
-        Raylib.SetWindowPosition(Math.Max(0, (monitorWidth - width) / 2), Math.Max(0, (monitorHeight - height) / 2));
     }
 }

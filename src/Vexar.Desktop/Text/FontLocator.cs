@@ -4,8 +4,8 @@ using System.Diagnostics;
 namespace Vexar.Desktop.Text;
 
 /// <summary>
-/// Finds font files through fontconfig: a sans-serif face for Latin and Cyrillic (regular and bold) and a face that
-/// holds Chinese and Japanese. Every answer is checked to be an existing file; a machine without fontconfig gets
+/// Finds font files through fontconfig: a sans-serif face for Latin and Cyrillic (regular and bold), a face that
+/// holds Chinese and Japanese, and the face made for one CJK language. Every answer is checked to be an existing file; a machine without fontconfig gets
 /// nulls, never an error.
 /// </summary>
 public sealed class FontLocator(Action<string>? warn = null)
@@ -36,6 +36,14 @@ public sealed class FontLocator(Action<string>? warn = null)
             .OrderBy(f => f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) ? 1 : 0)
             .ThenBy(f => f, StringComparer.Ordinal)
             .FirstOrDefault();
+    }
+
+    /// <summary>Fontconfig's face for <paramref name="language"/>, preferring one made for it; null when no face has the language.</summary>
+    public LanguageFaceChooser.Choice? ForLanguage(CjkLanguage language, bool bold = false)
+    {
+        var pattern = $":lang={language.FontconfigLang}" + (bold ? ":weight=bold" : "");
+        var ranked = Run("fc-match", "-s", "-f", LanguageFaceChooser.Format, pattern);
+        return ranked is null ? null : LanguageFaceChooser.Choose(ranked, language, bold, File.Exists);
     }
 
     private static string? Existing(string? path) => !string.IsNullOrWhiteSpace(path) && File.Exists(path.Trim()) ? path.Trim() : null;

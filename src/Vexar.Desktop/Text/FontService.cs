@@ -30,24 +30,48 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     /// <summary>Which files the fonts came from, for the log.</summary>
     public string Description { get; }
 
-    /// <summary>Bakes the fonts; with <paramref name="window"/> false no texture is made (measuring still works).</summary>
-    public static FontService Load(int[] codepoints, bool window, Action<string>? log = null)
+    /// <summary>
+    /// Bakes the fonts; with <paramref name="window"/> false no texture is made (measuring still works). The CJK
+    /// characters come from the face made for <paramref name="language"/> (a code of the localisation table) when
+    /// the system has one. Problems go to <paramref name="warn"/>; which faces were chosen, and a face worth
+    /// installing, to <paramref name="note"/>.
+    /// </summary>
+    public static FontService Load(int[] codepoints, bool window, string? language = null, Action<string>? warn = null, Action<string>? note = null)
     {
-        var locator = new FontLocator(log);
+        var locator = new FontLocator(warn);
         var latin = locator.Latin();
         var latinBold = locator.Latin(bold: true) ?? latin;
-        var cjk = locator.Cjk();
-        var cjkBold = locator.Cjk(bold: true);
+        var (cjk, cjkBold) = CjkFaces(locator, CjkLanguage.ForCode(language), note);
         if (latin is null && cjk is null)
         {
-            log?.Invoke("fonts: no system font found; using the built-in font");
+            warn?.Invoke("fonts: no system font found; using the built-in font");
             return new FontService(null, null, window, "built-in");
         }
-        var regular = Bake(latin ?? cjk!, cjk, codepoints, window, log, thickenSecondary: false);
-        var bold = Bake(latinBold ?? cjkBold ?? cjk!, cjkBold ?? cjk, codepoints, window, log, thickenSecondary: cjkBold is null) ?? regular;
-        var description = $"{latin ?? "-"} + {cjk ?? "no CJK font"} (bold: {latinBold ?? "-"} + {cjkBold ?? (cjk is null ? "-" : "thickened")})";
-        if (regular is null) log?.Invoke("fonts: the system fonts could not be read; using the built-in font");
-        return new FontService(regular, regular is null ? null : bold, window, regular is null ? "built-in" : description);
+        var regular = Bake(latin is null ? cjk!.Value : new FontFace(latin, 0), cjk, codepoints, window, warn, thickenSecondary: false);
+        var boldPrimary = latinBold is null ? cjkBold ?? cjk!.Value : new FontFace(latinBold, 0);
+        var bold = Bake(boldPrimary, cjkBold ?? cjk, codepoints, window, warn, thickenSecondary: cjkBold is null) ?? regular;
+        var description = $"{latin ?? "-"} + {cjk?.ToString() ?? "no CJK font"} (bold: {latinBold ?? "-"} + {cjkBold?.ToString() ?? (cjk is null ? "-" : "thickened")})";
+        if (regular is null) warn?.Invoke("fonts: the system fonts could not be read; using the built-in font");
+        var service = new FontService(regular, regular is null ? null : bold, window, regular is null ? "built-in" : description);
+        note?.Invoke($"fonts: {service.Description}");
+        return service;
+    }
+
+    /// <summary>
+    /// The regular and bold CJK faces: those made for the language when it is a CJK one and they are installed, else
+    /// any CJK font (whose bold is usually missing, and thickened). A missing face for the language is named once.
+    /// </summary>
+    private static (FontFace? Regular, FontFace? Bold) CjkFaces(FontLocator locator, CjkLanguage? language, Action<string>? note)
+    {
+        var any = locator.Cjk() is { } file ? new FontFace(file, 0) : (FontFace?)null;
+        var anyBold = locator.Cjk(bold: true) is { } boldFile ? new FontFace(boldFile, 0) : (FontFace?)null;
+        if (language is null) return (any, anyBold);
+        var chosen = locator.ForLanguage(language);
+        if (chosen is not { MadeForLanguage: true })
+            note?.Invoke($"fonts: no {language.Name} face is installed, so {language.Name} draws with {chosen?.Face.ToString() ?? any?.ToString() ?? "no CJK font"}; install one such as fonts-noto-cjk (apt-get install fonts-noto-cjk)");
+        var regular = chosen?.Face ?? any;
+        var bold = locator.ForLanguage(language, bold: true) is { MadeForLanguage: true } madeBold ? madeBold.Face : (FontFace?)null;
+        return (regular, bold ?? (regular == any ? anyBold : null));
     }
 
     public Font Font(bool bold = false) => (bold ? _bold : _regular) ?? Raylib.GetFontDefault();
@@ -97,11 +121,11 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     /// One atlas from two files: each codepoint's glyph from the primary font when it has it, else from the CJK font,
     /// thickened when <paramref name="thickenSecondary"/> stands in for a bold face the system lacks.
     /// </summary>
-    private static Font? Bake(string primaryFile, string? cjkFile, int[] codepoints, bool window, Action<string>? log, bool thickenSecondary)
+    private static Font? Bake(FontFace primaryFace, FontFace? cjkFace, int[] codepoints, bool window, Action<string>? log, bool thickenSecondary)
     {
-        var primary = ReadGlyphs(primaryFile, codepoints, log);
+        var primary = ReadGlyphs(primaryFace, codepoints, log);
         if (primary is null) return null;
-        var secondary = cjkFile is null || cjkFile == primaryFile ? null : ReadGlyphs(cjkFile, codepoints, log);
+        var secondary = cjkFace is not { } cjk || cjk == primaryFace ? null : ReadGlyphs(cjk, codepoints, log);
         var count = codepoints.Length;
         var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * count));
         for (var i = 0; i < count; i++)
@@ -139,16 +163,16 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
 
     private static bool Has(GlyphInfo glyph) => glyph.AdvanceX > 0 || glyph.Image.Width > 0;
 
-    private static GlyphArray? ReadGlyphs(string file, int[] codepoints, Action<string>? log)
+    private static GlyphArray? ReadGlyphs(FontFace face, int[] codepoints, Action<string>? log)
     {
         byte[] bytes;
         try
         {
-            bytes = TtcExtractor.ExtractFace(File.ReadAllBytes(file));
+            bytes = TtcExtractor.ExtractFace(File.ReadAllBytes(face.File), face.Index);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            log?.Invoke($"fonts: cannot use {file}: {error.Message}");
+            log?.Invoke($"fonts: cannot use {face}: {error.Message}");
             return null;
         }
         fixed (byte* data = bytes)
@@ -157,7 +181,7 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
             var glyphs = Raylib.LoadFontData(data, bytes.Length, BakeSize, cps, codepoints.Length, FontType.Default);
             if (glyphs == null)
             {
-                log?.Invoke($"fonts: {file} holds no readable glyphs");
+                log?.Invoke($"fonts: {face} holds no readable glyphs");
                 return null;
             }
             return new GlyphArray(glyphs, codepoints.Length);

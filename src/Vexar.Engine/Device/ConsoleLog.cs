@@ -1,9 +1,15 @@
 namespace Vexar.Engine.Device;
 
-/// <summary>Info to standard output; warnings and errors to standard error.</summary>
-public sealed class ConsoleLog : ILog
+/// <summary>
+/// Warnings and errors to standard error; info lines to standard output only when asked for, so a normal run keeps
+/// standard output empty.
+/// </summary>
+public sealed class ConsoleLog(bool verbose = false) : ILog
 {
-    public void Info(string message) => Console.Out.WriteLine(message);
+    public void Info(string message)
+    {
+        if (verbose) Console.Out.WriteLine(message);
+    }
 
     public void Warning(string message) => Console.Error.WriteLine("warning: " + message);
 

@@ -34,7 +34,7 @@ public sealed class GameHost : IDisposable
         Runtime = new Runtime(log, options.Seed);
         Pointer = options.Autoplay || options.Pointer is null ? new ScriptedPointer() : options.Pointer;
         WallClock = options.WallClock ?? new SystemWallClock();
-        var dataDir = options.DataDir ?? UserDataFolder.For(GameServices.ProductName);
+        var dataDir = DataFolder(options.DataDir);
         Prefs = new PreferenceStore(dataDir, PreferencesFile, log, WallClock);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Services = new GameServices(Prefs, WallClock, options.Vibration ?? new NullVibration(), Screen, Pointer);
@@ -63,6 +63,9 @@ public sealed class GameHost : IDisposable
         Figures = new RunFigures(this);
         AutoPlayer = options.Autoplay ? new AutoPlayer(this, options.Seed + 1) : null;
     }
+
+    /// <summary>The folder of the save: the one asked for, else the user's data folder.</summary>
+    public static string DataFolder(string? dataDir) => dataDir ?? UserDataFolder.For(GameServices.ProductName);
 
     public GameHostOptions Options { get; }
     public Runtime Runtime { get; }

@@ -24,6 +24,10 @@ public static class SaveGameManager
     public const string c_MUTE = "MUTE";
     public const string c_MISSILE = "MISSILE";
     public const string c_COOLDOWN = "COOLDOWN";
+    public const string c_STATISTICS = "STATS";
+    public const string c_LAUNCHES = "STATSLAUNCHES";
+    public const string c_MONEYEARNED = "STATSMONEYEARNED";
+    public const string c_PLAYTIME = "STATSPLAYTIME";
 
     /// <summary>Moment the player last left; the offline-earnings popup measures the absence from it.</summary>
     public const string c_EARNINGS_ID = "EARNINGS";
@@ -95,6 +99,25 @@ public static class SaveGameManager
     public static void SetMuteState(bool _Muted) => Store.Set(c_MUTE, _Muted);
 
     public static bool GetMuteState() => Store.Get(c_MUTE, false);
+
+    /// <summary>An all-time count, under STATSPLANETS, STATSGALAXIES and so on.</summary>
+    public static void SetStatistic(EStatistic _Statistic, int _Value) => Store.Set(c_STATISTICS + _Statistic, _Value);
+
+    public static int GetStatistic(EStatistic _Statistic) => Store.Get(c_STATISTICS + _Statistic, 0);
+
+    /// <summary>Missiles of one family launched over all time, under STATSLAUNCHES followed by the family.</summary>
+    public static void SetLaunches(string _Family, int _Count) => Store.Set(c_LAUNCHES + _Family, _Count);
+
+    public static int GetLaunches(string _Family) => Store.Get(c_LAUNCHES + _Family, 0);
+
+    public static void SetMoneyEarned(double _Money) => Store.Set(c_MONEYEARNED, _Money);
+
+    public static double GetMoneyEarned() => Store.Get(c_MONEYEARNED, 0d);
+
+    /// <summary>Seconds played over all time.</summary>
+    public static void SetPlayTime(double _Seconds) => Store.Set(c_PLAYTIME, _Seconds);
+
+    public static double GetPlayTime() => Store.Get(c_PLAYTIME, 0d);
 
     /// <summary>Longest timer a save may hold; far above any the game starts, so only a damaged value is cut.</summary>
     public const float c_MaxTimerSeconds = 7 * 24 * 3600f;

@@ -3,6 +3,7 @@ using Vexar.Engine.Rendering;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Tweens;
 using Vexar.Game.Core;
+using Vexar.Game.Economy;
 using Vexar.Game.Feedback;
 using Vexar.Game.World;
 
@@ -58,6 +59,7 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
     /// <summary>Adds a hole for an explosion, or merges it with every small hole its centre falls near.</summary>
     public void RegisterExplosion(Vector3 _Pos, float _Radius)
     {
+        StatisticsManager.Instance?.CountHole();
         m_MergedHolesIndexes.Clear();
         for (var i = 0; i < m_Holes.Count; i++)
         {

@@ -94,6 +94,7 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
         bombTransform.LocalScale *= MathHelper.GetRelativeSizeMultiplier() * _ScaleMultiplier;
         map.m_MissilesInstantiate.Add(bomb);
         if (bomb.GetComponent<Missile>() is { } missile) Runtime.Services.Get<SoundFeedback>()?.PlayLaunch(missile);
+        StatisticsManager.Instance?.CountLaunch(_Template);
         return bomb;
     }
 

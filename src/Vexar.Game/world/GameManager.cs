@@ -61,6 +61,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     {
         m_GalaxyEarn += amount;
         SetMoney(m_Money + amount);
+        StatisticsManager.Instance?.CountMoneyEarned(amount);
     }
 
     /// <summary>Takes money without checking the balance, which may go negative; callers check affordability.</summary>
@@ -87,6 +88,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         m_PlanetLevel = 1;
         m_GalaxyLevel = 0;
         m_Prestige += 1;
+        StatisticsManager.Instance?.CountPrestige();
         SetMoney(0);
         IncrementalManager.Instance?.Reset();
         SaveManager.Instance?.SaveAtEndOfFrame();

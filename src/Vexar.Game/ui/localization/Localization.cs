@@ -67,6 +67,12 @@ public class Localization : Behaviour
     /// <summary>The code a device language reads in the pool; English without a pool.</summary>
     public string CodeFor(SystemLanguage language) => actualPool?.CodeFor(language) ?? English;
 
+    /// <summary>The code of the language texts are read in; English while none is chosen.</summary>
+    public string ActiveLanguage =>
+        actualPool is not null && languageIndex >= 0 && languageIndex < actualPool.localizationDictionaries.Count
+            ? actualPool.localizationDictionaries[languageIndex].language
+            : English;
+
     /// <summary>The text of <paramref name="_key"/> in the active language, or "" when it has none.</summary>
     public string GetTranslation(string _key)
     {

@@ -92,4 +92,13 @@ public static class TranslationKeys
     public const string DurationSeconds = "UI_Duration_Seconds";
     public const string DurationMinutes = "UI_Duration_Minutes";
     public const string DurationHours = "UI_Duration_Hours";
+
+    public const string StatsPlanets = "Stats_Planets";
+    public const string StatsGalaxies = "Stats_Galaxies";
+    public const string StatsBosses = "Stats_Bosses";
+    public const string StatsPrestiges = "Stats_Prestiges";
+    public const string StatsMissiles = "Stats_Missiles";
+    public const string StatsHoles = "Stats_Holes";
+    public const string StatsMoneyEarned = "Stats_MoneyEarned";
+    public const string StatsPlayTime = "Stats_PlayTime";
 }
