@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vexar.Desktop.Diagnostics;
 using Vexar.Desktop.Display;
 using Vexar.Desktop.Text;
 using Vexar.Engine.Scene;
@@ -19,6 +20,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly IReadOnlyList<IScreenPass> _passes;
     private readonly DrawContext _context;
     private readonly RenderTexture2D _screen;
+    private long _submittedBefore;
 
     public FrameRenderer(Vector2 logicalSize, SpriteAtlas atlas, FontService fonts, IReadOnlyList<IScreenPass> passes)
     {
@@ -35,9 +37,13 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Cutter layers kept, extended and redrawn over all frames so far.</summary>
     public LayerStats LayerTotals { get; private set; }
 
+    /// <summary>Quads each drawn frame submitted, the world's, the UI's and the window's.</summary>
+    public FrameStats QuadsPerFrame { get; } = new();
+
     /// <summary>Draws the world and the passes into the logical screen.</summary>
     public void Render(Runtime runtime)
     {
+        _submittedBefore = _batch.Submitted;
         Rlgl.DisableBackfaceCulling();
         _batch.Reset();
         _world.Prepare(runtime, LogicalSize);
@@ -63,6 +69,7 @@ public sealed class FrameRenderer : IDisposable
             new Vector2(0f, 1f), Vector2.Zero, new Vector2(1f, 0f), Vector2.One, Color.White);
         _batch.Reset();
         Raylib.EndDrawing();
+        QuadsPerFrame.Add(_batch.Submitted - _submittedBefore);
     }
 
     /// <summary>Writes the logical screen as an opaque PNG.</summary>

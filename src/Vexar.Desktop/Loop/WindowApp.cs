@@ -98,6 +98,7 @@ public sealed class WindowApp
                 _summary.Report.Set("layerFramesKept", frames.LayerTotals.Kept);
                 _summary.Report.Set("layerFramesAppended", frames.LayerTotals.Appended);
                 _summary.Report.Set("layerFramesRebuilt", frames.LayerTotals.Rebuilt);
+                _summary.Report.Set("quadsPerFrameMedian", frames.QuadsPerFrame.Median);
             }
             _summary.Finish(host);
             frames?.Dispose();
