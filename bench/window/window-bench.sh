@@ -35,7 +35,7 @@ row "quads per frame" "$quads" "$quads" ""
 row "frame median (ms)" "$gm" "$bm" "$(ratio "$gm" "$bm")"
 row "frame p99 (ms)" "$gp" "$bp" "$(ratio "$gp" "$bp")"
 row "frames over 2x median after 1 s" "$(figure "$work/frames.json" frameHitches)" "" ""
-row "atlas pages built" "$(figure "$work/frames.json" atlasPagesBuilt)" "" ""
+row "sprites missing from the atlas" "$(figure "$work/frames.json" spritesMissing)" "" ""
 
 # Start-up: a whole run that draws one frame, the two in turn.
 wall() { local t0 t1; t0=$(date +%s%N); "$@" >/dev/null 2>&1; t1=$(date +%s%N); echo $(((t1 - t0) / 1000000)); }

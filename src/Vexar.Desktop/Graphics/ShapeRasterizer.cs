@@ -15,17 +15,33 @@ public static class ShapeRasterizer
 
     public static RgbaImage Rasterize(ShapeSprite sprite)
     {
-        if (sprite.Problem() is { } fault) throw new ArgumentException($"{sprite}: {fault.Field}: {fault.Problem}", nameof(sprite));
+        Check(sprite);
         var image = new RgbaImage(sprite.Width, sprite.Height);
-        var outline = new Outline(sprite);
-        Parallel.For(0, sprite.Height, y =>
-        {
-            for (var x = 0; x < sprite.Width; x++) Paint(image, x, y, sprite, outline);
-        });
+        Rasterize(sprite, image, 0, 0);
         return image;
     }
 
-    private static void Paint(RgbaImage image, int x, int y, ShapeSprite sprite, Outline outline)
+    /// <summary>Paints the sprite into <paramref name="target"/> with its top-left corner at (left, top), rows in parallel.</summary>
+    public static void Rasterize(ShapeSprite sprite, RgbaImage target, int left, int top)
+    {
+        Check(sprite);
+        if (left < 0 || top < 0 || left + sprite.Width > target.Width || top + sprite.Height > target.Height)
+            throw new ArgumentOutOfRangeException(nameof(target), $"{sprite} does not fit the picture at ({left}, {top})");
+        var outline = new Outline(sprite);
+        Parallel.For(0, sprite.Height, y =>
+        {
+            var row = (top + y) * target.Width + left;
+            for (var x = 0; x < sprite.Width; x++) Paint(target.Pixels, (row + x) * 4, x, y, sprite, outline);
+        });
+    }
+
+    /// <summary>Refuses a sprite that cannot be painted, naming its field.</summary>
+    public static void Check(ShapeSprite sprite)
+    {
+        if (sprite.Problem() is { } fault) throw new ArgumentException($"{sprite}: {fault.Field}: {fault.Problem}", nameof(sprite));
+    }
+
+    private static void Paint(byte[] pixels, int i, int x, int y, ShapeSprite sprite, Outline outline)
     {
         var p = outline.ToShapeSpace(x, y);
         Rgba colour;
@@ -45,11 +61,10 @@ public static class ShapeRasterizer
                 colour = Rgba.Lerp(sprite.OutlineColor, colour, Math.Clamp(0.5f - (d + sprite.OutlineWidth), 0f, 1f));
         }
         var (r, g, b, a) = colour.WithAlpha(colour.A * coverage).ToBytes();
-        var i = (y * image.Width + x) * 4;
-        image.Pixels[i] = r;
-        image.Pixels[i + 1] = g;
-        image.Pixels[i + 2] = b;
-        image.Pixels[i + 3] = a;
+        pixels[i] = r;
+        pixels[i + 1] = g;
+        pixels[i + 2] = b;
+        pixels[i + 3] = a;
     }
 
     private static Rgba FillAt(ShapeSprite sprite, Outline outline, Vector2 p)

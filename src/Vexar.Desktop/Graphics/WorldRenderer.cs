@@ -35,7 +35,6 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Collects the frame and redraws the cutter layers that changed. Must run outside any render target.</summary>
     public void Prepare(Runtime runtime, Vector2 screenSize)
     {
-        _atlas.Refresh();
         _camera = Engine.Rendering.Camera.FindMain(runtime);
         if (_camera is not null)
         {

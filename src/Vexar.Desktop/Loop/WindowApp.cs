@@ -73,7 +73,7 @@ public sealed class WindowApp
             fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true, host.Runtime.Log.Warning);
             host.Runtime.Log.Info($"fonts: {fonts.Description}");
             host.Runtime.Ui.TextMeasurer = fonts;
-            atlas = new SpriteAtlas(host.Resources, host.Runtime.Log);
+            atlas = new SpriteAtlas(host.Resources, host.Runtime.Ui.DefaultInlineSprites, host.Runtime.Log);
             frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses());
             RunFrames(host, frames);
         }
@@ -100,6 +100,7 @@ public sealed class WindowApp
                 _summary.Report.Set("layerFramesRebuilt", frames.LayerTotals.Rebuilt);
                 _summary.Report.Set("quadsPerFrameMedian", frames.QuadsPerFrame.Median);
             }
+            if (atlas is not null) _summary.Report.Set("spritesMissing", atlas.Missing);
             _summary.Finish(host);
             frames?.Dispose();
             atlas?.Dispose();
