@@ -74,7 +74,7 @@ public sealed class WindowApp
             host.Runtime.Log.Info($"fonts: {fonts.Description}");
             host.Runtime.Ui.TextMeasurer = fonts;
             atlas = new SpriteAtlas(host.Resources, host.Runtime.Ui.DefaultInlineSprites, host.Runtime.Log);
-            frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses());
+            frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses(), fullDensity: _options.ScreenshotFile is not null || _options.TourDir is not null);
             RunFrames(host, frames);
         }
         catch (Exception error)
@@ -139,7 +139,7 @@ public sealed class WindowApp
                 if (host.HasQuit) return;
             }
 
-            frames.Render(host.Runtime);
+            frames.Render(host.Runtime, letterbox);
             frames.Present(letterbox);
             _summary.Frames.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
 
