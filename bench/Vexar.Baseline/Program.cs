@@ -4,7 +4,7 @@ using System.Numerics;
 using Raylib_cs;
 
 // A bare raylib program drawing what a typical game frame draws: N rotated textured quads from one texture into a
-// 1080x1920 render target that is letterboxed into the window.
+// 1080x1920 logical screen that is letterboxed into the window.
 //   --frames N    frames to draw, then exit (default 600)
 //   --seconds S   run for this long instead, capped at 60 fps as the game's window is
 //   --quads Q     quads per frame (default 2000)
@@ -38,7 +38,10 @@ var picture = Raylib.GenImageColor(64, 64, Color.Blank);
 Raylib.ImageDrawCircle(ref picture, 32, 32, 30, Color.White);
 var texture = Raylib.LoadTextureFromImage(picture);
 Raylib.UnloadImage(picture);
-var screen = Raylib.LoadRenderTexture(1080, 1920);
+// Like the game, the logical screen holds no more pixels than the window shows of it (an eighth at a time, at most 1:1).
+var windowScale = MathF.Min(Raylib.GetScreenWidth() / 1080f, Raylib.GetScreenHeight() / 1920f);
+var density = MathF.Min(1f, MathF.Ceiling(windowScale * 8f - 1e-4f) / 8f);
+var screen = Raylib.LoadRenderTexture((int)MathF.Round(1080 * density), (int)MathF.Round(1920 * density));
 Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
 
 var times = new List<double>(frames);
@@ -49,6 +52,8 @@ for (var frame = 0; seconds is { } limit ? clock.Elapsed.TotalSeconds < limit : 
     var start = clock.Elapsed.TotalMilliseconds;
     Raylib.BeginTextureMode(screen);
     Raylib.ClearBackground(new Color(20, 24, 48, 255));
+    Rlgl.PushMatrix();
+    Rlgl.Scalef(density, density, 1f);
     for (var q = 0; q < quads; q++)
     {
         var x = 40 + q * 37 % 1000;
@@ -56,6 +61,7 @@ for (var frame = 0; seconds is { } limit ? clock.Elapsed.TotalSeconds < limit : 
         var hue = (byte)(q * 7);
         Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, 24, 24), new Vector2(12, 12), frame + q, new Color(hue, (byte)200, (byte)(255 - hue), (byte)255));
     }
+    Rlgl.PopMatrix();
     Raylib.EndTextureMode();
 
     Raylib.BeginDrawing();

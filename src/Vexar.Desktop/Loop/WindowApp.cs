@@ -12,9 +12,9 @@ using Vexar.Game.Hosting;
 namespace Vexar.Desktop.Loop;
 
 /// <summary>
-/// The game in a resizable window: fixed 60 Hz logic, drawing at the display's rate, the portrait screen letterboxed.
-/// Losing focus or minimising pauses the game (it saves); coming back resumes it; closing the window pauses, quits
-/// and exits. With --frames (or --screenshot, or --tour) the loop runs exactly one logic step per drawn frame, so a screenshot
+/// The game in a resizable window: fixed 60 Hz logic, drawing capped at the display's rate, the portrait screen
+/// letterboxed. Losing focus or minimising pauses the game (it saves) and stops drawing; coming back resumes it;
+/// closing the window pauses, quits and exits. With --frames (or --screenshot, or --tour) the loop runs exactly one logic step per drawn frame, so a screenshot
 /// is reproducible.
 /// </summary>
 public sealed class WindowApp
@@ -59,7 +59,7 @@ public sealed class WindowApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.WindowSize is null) FitToMonitor();
-        Raylib.SetTargetFPS(Lockstep ? 0 : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        Raylib.SetTargetFPS(Lockstep ? 0 : FrameCap());
 
         GameHost? host = null;
         FontService? fonts = null;
@@ -123,12 +123,21 @@ public sealed class WindowApp
             HandleKeys();
             FollowLifecycle(host);
 
+            if (_paused)
+            {
+                // Nothing to show while away: no drawing, just events, at the frame cap's pace.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(1.0 / FrameCap());
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+
             var letterbox = new Letterbox(LogicalSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             _pointer.Sample(letterbox.ToLogical(Raylib.GetMousePosition()),
                 Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
 
             var now = clock.Elapsed.TotalSeconds;
-            var steps = _paused ? 0 : Lockstep ? 1 : _stepper.Advance(now - last);
+            var steps = Lockstep ? 1 : _stepper.Advance(now - last);
             last = now;
             for (var i = 0; i < steps; i++)
             {
@@ -153,9 +162,11 @@ public sealed class WindowApp
                 if (_options.ScreenshotFile is { } file) frames.SaveScreenshot(file);
                 return;
             }
-            if (_paused) Thread.Sleep(50);
         }
     }
+
+    /// <summary>The display's refresh rate (vsync keeps to it where the driver honours it); 60 when the display reports none, as a virtual one does.</summary>
+    private static int FrameCap() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and var rate ? rate : 60;
 
     private static void HandleKeys()
     {
