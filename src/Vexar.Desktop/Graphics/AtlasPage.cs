@@ -6,8 +6,8 @@ namespace Vexar.Desktop.Graphics;
 /// <summary>
 /// Every shape sprite rasterised and packed into one picture, with a white block for untextured shapes and the
 /// built-in soft disc used by particles and hole cut-outs. Made on the CPU; <see cref="SpriteAtlas"/> uploads it.
-/// Sprites say their own pixel size, so the page is packed before any is painted and each is painted straight into
-/// its place, all at once.
+/// Sprites say their own pixel size, so the page is packed before any is painted and all are painted straight into
+/// their places at once.
 /// </summary>
 public sealed class AtlasPage
 {
@@ -41,9 +41,7 @@ public sealed class AtlasPage
         var (width, height, positions) = AtlasPacker.Pack(sizes)
             ?? throw new InvalidOperationException($"{pictures.Count} sprites do not fit one 4096-pixel atlas; make some of them smaller");
         var page = new RgbaImage(width, height);
-        // Largest first, so the big sprites do not finish last on their own.
-        Parallel.ForEach(Enumerable.Range(0, pictures.Count).OrderByDescending(i => sizes[i].Item1 * sizes[i].Item2),
-            i => ShapeRasterizer.Rasterize(pictures[i].Sprite, page, positions[i].X, positions[i].Y));
+        ShapeRasterizer.RasterizeAll(pictures.Select((p, i) => (p.Sprite, positions[i].X, positions[i].Y)).ToList(), page);
 
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         for (var i = 0; i < pictures.Count; i++)

@@ -2,13 +2,14 @@ using Raylib_cs;
 using Vexar.Engine.Content;
 using Vexar.Engine.Device;
 using Vexar.Engine.Rendering;
+using Vexar.Game.Hosting;
 
 namespace Vexar.Desktop.Graphics;
 
 /// <summary>
 /// The one texture every sprite is drawn from, so the world draws in few batches. Built once, at load, from every
 /// shape sprite the content holds, wherever it lies, so no frame of play ever has to build it again; the pixels are
-/// let go once they are on the GPU. It also becomes raylib's shapes texture, so rectangles and circles batch with the
+/// let go of once they are on the GPU. It also becomes raylib's shapes texture, so rectangles and circles batch with the
 /// sprites.
 /// </summary>
 public sealed unsafe class SpriteAtlas : IDisposable
@@ -17,21 +18,24 @@ public sealed unsafe class SpriteAtlas : IDisposable
     private readonly IReadOnlyDictionary<string, AtlasRegion> _regions;
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
+    /// <param name="page">The pixels, which are on the GPU once this returns; the caller lets go of them.</param>
     /// <param name="codeSprites">Sprites the code names rather than the data; each must be a shape sprite of the content.</param>
-    public SpriteAtlas(Resources resources, IEnumerable<SpriteRef> codeSprites, ILog log)
+    public SpriteAtlas(AtlasPage page, IEnumerable<SpriteRef> codeSprites, ILog log)
     {
         _log = log;
-        var sprites = AllSprites(resources);
-        foreach (var sprite in codeSprites)
-            if (!sprites.ContainsKey(sprite.Path)) log.Warning($"sprite '{sprite.Path}' named by the code is not a shape sprite of the content");
-        var page = AtlasPage.Build(sprites);
         _regions = page.Regions;
+        foreach (var sprite in codeSprites)
+            if (!_regions.ContainsKey(sprite.Path)) log.Warning($"sprite '{sprite.Path}' named by the code is not a shape sprite of the content");
         White = page.White;
         Disc = page.Regions[AtlasPage.BuiltInDisc];
         Texture = Upload(page.Image);
-        log.Info($"sprites: {sprites.Count} in a {page.Image.Width}x{page.Image.Height} atlas");
+        log.Info($"sprites: {_regions.Count - 1} in a {page.Image.Width}x{page.Image.Height} atlas");
         Raylib.SetShapesTexture(Texture, new Rectangle(White.X, White.Y, White.Width, White.Height));
     }
+
+    /// <summary>The page of every shape sprite under a content folder's resources; touches no graphics, so any thread may build it.</summary>
+    public static AtlasPage BuildPage(string contentRoot) =>
+        AtlasPage.Build(AllSprites(new Resources(contentRoot, new TypeRegistry(typeof(GameHost).Assembly))));
 
     public Texture2D Texture { get; }
 

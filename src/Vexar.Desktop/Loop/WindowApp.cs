@@ -35,7 +35,8 @@ public sealed class WindowApp
         _summary = new RunSummary(options);
     }
 
-    public static int Run(DesktopOptions options, Func<IReadOnlyList<IScreenPass>> screenPasses) => new WindowApp(options).Loop(screenPasses);
+    public static int Run(DesktopOptions options, WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses) =>
+        new WindowApp(options).Loop(preparation, screenPasses);
 
     /// <summary>A screenshot without a frame count is taken after this many frames.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -44,7 +45,7 @@ public sealed class WindowApp
 
     private bool Lockstep => FramesToRun is not null || _options.TourDir is not null;
 
-    private int Loop(Func<IReadOnlyList<IScreenPass>> screenPasses)
+    private int Loop(WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!Lockstep) flags |= ConfigFlags.VSyncHint;
@@ -70,10 +71,10 @@ public sealed class WindowApp
         {
             // A tour taps by script; the real mouse would make its pictures differ from run to run.
             host = GameHost.Start(HostOptions.For(_options, _options.TourDir is null ? _pointer : null));
-            fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true, host.Runtime.Log.Warning);
+            fonts = preparation.Fonts(host.Runtime.Log.Warning);
             host.Runtime.Log.Info($"fonts: {fonts.Description}");
             host.Runtime.Ui.TextMeasurer = fonts;
-            atlas = new SpriteAtlas(host.Resources, host.Runtime.Ui.DefaultInlineSprites, host.Runtime.Log);
+            atlas = new SpriteAtlas(preparation.TakeAtlasPage(), host.Runtime.Ui.DefaultInlineSprites, host.Runtime.Log);
             frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses(), fullDensity: _options.ScreenshotFile is not null || _options.TourDir is not null);
             RunFrames(host, frames);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vexar.Engine.Ui;
+using Image = Raylib_cs.Image;
 
 namespace Vexar.Desktop.Text;
 
@@ -15,9 +16,11 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     /// <summary>Pixel size the atlases are baked at; text is scaled from it.</summary>
     public const int BakeSize = 80;
 
-    private readonly Font? _regular;
-    private readonly Font? _bold;
+    private Font? _regular;
+    private Font? _bold;
     private readonly bool _window;
+    private Image? _regularAtlas;
+    private Image? _boldAtlas;
 
     private FontService(Font? regular, Font? bold, bool window, string description)
     {
@@ -33,6 +36,17 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     /// <summary>Bakes the fonts; with <paramref name="window"/> false no texture is made (measuring still works).</summary>
     public static FontService Load(int[] codepoints, bool window, Action<string>? log = null)
     {
+        var fonts = Bake(codepoints, window, log);
+        fonts.Upload();
+        return fonts;
+    }
+
+    /// <summary>
+    /// Bakes the fonts without touching the graphics, so it may run on any thread while the window opens; with
+    /// <paramref name="window"/> the glyph atlases wait for <see cref="Upload"/> on the window's thread.
+    /// </summary>
+    public static FontService Bake(int[] codepoints, bool window, Action<string>? log = null)
+    {
         var locator = new FontLocator(log);
         var latin = locator.Latin();
         var latinBold = locator.Latin(bold: true) ?? latin;
@@ -43,11 +57,56 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
             log?.Invoke("fonts: no system font found; using the built-in font");
             return new FontService(null, null, window, "built-in");
         }
-        var regular = Bake(latin ?? cjk!, cjk, codepoints, window, log, thickenSecondary: false);
-        var bold = Bake(latinBold ?? cjkBold ?? cjk!, cjkBold ?? cjk, codepoints, window, log, thickenSecondary: cjkBold is null) ?? regular;
+        // The two faces are independent work.
+        var boldBake = Task.Run(() => Bake(latinBold ?? cjkBold ?? cjk!, cjkBold ?? cjk, codepoints, log, thickenSecondary: cjkBold is null));
+        var regular = Bake(latin ?? cjk!, cjk, codepoints, log, thickenSecondary: false);
+        var bold = boldBake.Result;
         var description = $"{latin ?? "-"} + {cjk ?? "no CJK font"} (bold: {latinBold ?? "-"} + {cjkBold ?? (cjk is null ? "-" : "thickened")})";
-        if (regular is null) log?.Invoke("fonts: the system fonts could not be read; using the built-in font");
-        return new FontService(regular, regular is null ? null : bold, window, regular is null ? "built-in" : description);
+        if (regular is null)
+        {
+            log?.Invoke("fonts: the system fonts could not be read; using the built-in font");
+            if (bold is { } unused) Release(unused);
+            return new FontService(null, null, window, "built-in");
+        }
+        var fonts = new FontService(regular.Value.Font, (bold ?? regular).Value.Font, window, description);
+        if (window)
+        {
+            fonts._regularAtlas = regular.Value.Atlas;
+            fonts._boldAtlas = bold?.Atlas;
+        }
+        else
+        {
+            Raylib.UnloadImage(regular.Value.Atlas);
+            if (bold is { } own) Raylib.UnloadImage(own.Atlas);
+        }
+        return fonts;
+    }
+
+    /// <summary>Makes the textures of baked fonts; on the window's thread, before anything is drawn.</summary>
+    public void Upload()
+    {
+        if (_regularAtlas is { } regularAtlas && _regular is { } regular)
+        {
+            var shared = _bold is { } b && b.Glyphs == regular.Glyphs;
+            _regular = WithTexture(regular, regularAtlas);
+            if (shared) _bold = _regular;
+        }
+        if (_boldAtlas is { } boldAtlas && _bold is { } bold) _bold = WithTexture(bold, boldAtlas);
+        _regularAtlas = _boldAtlas = null;
+    }
+
+    private static Font WithTexture(Font font, Image atlas)
+    {
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib.UnloadImage(atlas);
+        return font;
+    }
+
+    private static void Release((Font Font, Image Atlas) baked)
+    {
+        Raylib.UnloadFont(baked.Font);
+        Raylib.UnloadImage(baked.Atlas);
     }
 
     public Font Font(bool bold = false) => (bold ? _bold : _regular) ?? Raylib.GetFontDefault();
@@ -97,7 +156,7 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     /// One atlas from two files: each codepoint's glyph from the primary font when it has it, else from the CJK font,
     /// thickened when <paramref name="thickenSecondary"/> stands in for a bold face the system lacks.
     /// </summary>
-    private static Font? Bake(string primaryFile, string? cjkFile, int[] codepoints, bool window, Action<string>? log, bool thickenSecondary)
+    private static (Font Font, Image Atlas)? Bake(string primaryFile, string? cjkFile, int[] codepoints, Action<string>? log, bool thickenSecondary)
     {
         var primary = ReadGlyphs(primaryFile, codepoints, log);
         if (primary is null) return null;
@@ -128,13 +187,7 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
             Glyphs = merged,
             Recs = recs,
         };
-        if (window)
-        {
-            font.Texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
-        Raylib.UnloadImage(atlas);
-        return font;
+        return (font, atlas);
     }
 
     private static bool Has(GlyphInfo glyph) => glyph.AdvanceX > 0 || glyph.Image.Width > 0;
