@@ -11,11 +11,13 @@ memory_seconds=${3:-60}
 idle_seconds=${4:-5}
 size=540x960
 root=$(cd "$(dirname "$0")/../.." && pwd)
-dotnet build -c Release "$root/Vexar.sln" -v q -nologo >/dev/null
-game="$root/src/Vexar.Desktop/bin/Release/net10.0/Vexar.dll"
-baseline="$root/bench/Vexar.Baseline/bin/Release/net10.0/Vexar.Baseline.dll"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+# Both are published as a player gets them (precompiled), into the scratch folder.
+dotnet publish "$root/src/Vexar.Desktop" -c Release -r linux-x64 --self-contained false -o "$work/game" -v q -nologo >/dev/null
+dotnet publish "$root/bench/Vexar.Baseline" -c Release -r linux-x64 --self-contained false -o "$work/baseline" -v q -nologo >/dev/null
+game="$work/game/Vexar.dll"
+baseline="$work/baseline/Vexar.Baseline.dll"
 
 figure() { grep -o "\"$2\": [0-9.]*" "$1" | awk '{print $2}'; }
 field() { tr ' ' '\n' <<<"$1" | awk -F= -v k="$2" '$1 == k {print $2}'; }
