@@ -68,6 +68,26 @@ public class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void Balances_stop_at_the_largest_amount_instead_of_wrapping_negative()
+    {
+        var game = StartGame();
+        game.LoadRun(money: 2_147_483_000);
+
+        game.AddMoney(10_000);
+        game.AddHardCurrency(int.MaxValue);
+        game.AddHardCurrency(5);
+        Assert.Equal(int.MaxValue, game.m_Money);
+        Assert.Equal(int.MaxValue, game.m_HardCurrency);
+
+        game.OweOfflineEarnings(int.MaxValue - 1);
+        game.OweOfflineEarnings(10);
+        game.RemoveMoney(int.MaxValue);
+        game.CollectOfflineEarnings(2);
+        Assert.Equal(int.MaxValue, game.m_Money);
+        Assert.Equal(int.MaxValue, game.m_GalaxyEarn);
+    }
+
+    [Fact]
     public void Diamonds_AreAnnouncedAndShown_AndAnAmountEqualToTheBalanceIsAffordable()
     {
         var label = UiWorld.AddScreens(_bed.Runtime).m_DiamondsLabel!;
