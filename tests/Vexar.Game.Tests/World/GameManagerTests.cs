@@ -125,7 +125,7 @@ public class GameManagerTests : IDisposable
         Assert.Single(retrieved.Raised);
         Assert.Equal((3, 2, 0, 450, 7, 540), (game.m_PlanetLevel, game.m_GalaxyLevel, game.m_Prestige, game.m_Money, game.m_HardCurrency, game.m_GalaxyEarn));
         var onDisk = _bed.ReadFileBack().GetString(SaveManager.RecordKey);
-        Assert.StartsWith("""{"keys":["LEVELPLANET","LEVELGALAXY","MONEY","EARNINGS","GALAXYEARN","PRESTIGE","HARDCURRENCY","PENDINGEARNINGS"],"values":["3","2","450",""", onDisk);
+        Assert.StartsWith($$"""{"keys":["SAVEVERSION","SAVEDBY","LEVELPLANET","LEVELGALAXY","MONEY","EARNINGS","GALAXYEARN","PRESTIGE","HARDCURRENCY","PENDINGEARNINGS"],"values":["{{SaveVersions.Current}}","{{SaveVersions.BuildVersion}}","3","2","450",""", onDisk);
     }
 
     [Fact]

@@ -44,6 +44,11 @@ public static class TranslationKeys
 
     public const string SaveRestoredDefaults = "Save_Restored_Defaults";
 
+    public const string SaveNewerTitle = "Save_Newer_Title";
+
+    /// <summary>The save is from a newer build and is left untouched; its capital X is replaced by that build's version.</summary>
+    public const string SaveNewerMessage = "Save_Newer_Message";
+
     /// <summary>The export succeeded; its capital X is replaced by the exported file's path.</summary>
     public const string SaveExportDone = "Save_Export_Done";
 
