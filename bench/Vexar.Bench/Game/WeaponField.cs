@@ -15,6 +15,9 @@ namespace Vexar.Bench.Game;
 public sealed class WeaponField : IDisposable
 {
     private const float DropHeight = 0.6f;
+
+    // The first planet's outer band holds fewer than 2,000 separate holes; from a quarter of its radius out it holds them.
+    private const float HoleBandInner = 0.25f;
     private const float CrawlDepth = 0.9f;
 
     private readonly MissileField _field;
@@ -27,7 +30,7 @@ public sealed class WeaponField : IDisposable
 
     public WeaponField(int clusters, int napalmFragments, int holes, int seed)
     {
-        _field = new MissileField(missiles: 1, holes, seed);
+        _field = new MissileField(missiles: 1, holes, seed, HoleBandInner);
         _spawner = SpawnManager.Instance!;
         _map = MapManager.Instance!;
         _random = new RandomSource(seed);
