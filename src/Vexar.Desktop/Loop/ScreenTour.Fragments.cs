@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexar.Engine.Content;
 using Vexar.Engine.Scene;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
