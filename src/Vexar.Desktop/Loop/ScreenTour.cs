@@ -61,7 +61,9 @@ public sealed partial class ScreenTour
         _stops =
         [
             new("start", () => UI.SetStartScreen()),
-            // The first tap leaves the start screen the way a player does; then a few seconds of play.
+            // The first tap leaves the start screen the way a player does, and the hint shows a new player where to
+            // click; then a few seconds of play.
+            new("first-click-hint", TapCentre, SettleFrames),
             new("game", TapCentre, PlayFrames, TapSideNow),
             .. FragmentStops(),
             new("score", ShowRunScore, Leave: ShowBestScore),
