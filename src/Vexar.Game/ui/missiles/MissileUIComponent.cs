@@ -204,25 +204,33 @@ public sealed class MissileUIComponent : Behaviour
 
     public void HandleOnLoadUI(OnLoadUI e)
     {
+        if (!CanShowState) return;
         TintWithDarkest(e.m_ColorLayer.m_DarkestColor);
         LoadInfoUI();
     }
 
     public void HandleOnPlanetLoad(OnLoadPlanet e)
     {
+        if (!CanShowState) return;
         var data = Data;
         if (data.m_UnlockByPay) CheckPayMissiles(false);
         else if (data.m_Sub) CheckElite();
         else CheckNewUnlock();
     }
 
-    public void HandleOnRetrieveData(OnRetrieveData e) => UpdaterAfterRetrieve();
+    public void HandleOnRetrieveData(OnRetrieveData e)
+    {
+        if (CanShowState) UpdaterAfterRetrieve();
+    }
 
-    public void HandleOnRetrieveMissileData(OnRetrieveMissileData e) => UpdaterAfterRetrieve();
+    public void HandleOnRetrieveMissileData(OnRetrieveMissileData e)
+    {
+        if (CanShowState) UpdaterAfterRetrieve();
+    }
 
     public void HandleOnNewMissilePayed(OnNewMissilePayed e)
     {
-        if (e.m_IDPayed == Data.m_ID) CheckPayMissiles(true);
+        if (CanShowState && e.m_IDPayed == Data.m_ID) CheckPayMissiles(true);
     }
 
     protected override void Awake()
@@ -342,6 +350,10 @@ public sealed class MissileUIComponent : Behaviour
         StopCoroutine(m_timerCo);
         m_timerCo = null;
     }
+
+    // A slot tells its state from its type and the total level, which needs the run's level data; screens shown
+    // without a world (a bare test of the menus) leave their slots as they are.
+    private bool CanShowState => m_MissileData is not null && MapManager.Instance is not null && GameManager.Instance is not null;
 
     private MissileData Data =>
         m_MissileData ?? throw new InvalidOperationException($"{Transform.Path} ({nameof(MissileUIComponent)}): the slot was used before its missile type was loaded");
