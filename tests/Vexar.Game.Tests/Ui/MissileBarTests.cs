@@ -189,6 +189,11 @@ public sealed class MissileBarTests : IDisposable
         Assert.Equal(Translated(TranslationKeys.Owned), card.m_Text!.Text);
         Assert.Equal(MissileSlotState.READY, _bed.Slot("Tester").State);
         Assert.True(_bed.Press("Tester"));
+
+        // In the player's language.
+        Localization.instance!.SetDeviceLanguage("DE");
+        _bed.Game.AddHardCurrency(1);
+        Assert.Equal("Gekauft", card.m_Text.Text);
     }
 
     [Theory]
