@@ -11,8 +11,9 @@ namespace Vexar.Game.Tests.Ui;
 
 /// <summary>
 /// The real game from its boot scene, past the start screen, on the game's content with three missile types of the
-/// test's own: the first slot's type (Rocket) cooling down for a minute, a shop missile sold for 25 diamonds and an
-/// elite type whose level is far off. The automatic spawn is stopped, so only the bar launches and the planet stays.
+/// test's own: the first slot's type (Rocket) cooling down for a minute, five spare types far off, a type unlocking on
+/// planet 2 placed after them where the bar's view does not reach, a shop missile sold for 25 diamonds and an elite type
+/// whose level is far off. The automatic spawn is stopped, so only the bar launches and the planet stays.
 /// </summary>
 internal sealed class MissileBarBed : IDisposable
 {
@@ -31,6 +32,8 @@ internal sealed class MissileBarBed : IDisposable
         File.WriteAllText(Path.Combine(missiles, "Rocket.json"), Missile(0, 0, "Rocket", 60, 1));
         File.WriteAllText(Path.Combine(missiles, "Tester.json"), Missile(ShopId, ShopId, "Tester", 30, 1, $"\"m_UnlockByPay\": true, \"m_Price\": {ShopPrice},"));
         File.WriteAllText(Path.Combine(missiles, "Elite.json"), Missile(EliteId, EliteId, "Elite", 30, 99, "\"m_Sub\": true,"));
+        for (var i = 1; i <= 5; i++) File.WriteAllText(Path.Combine(missiles, $"Spare{i}.json"), Missile(20 + i, 20 + i, $"Spare{i}", 30, 50));
+        File.WriteAllText(Path.Combine(missiles, "Far.json"), Missile(30, 30, "Far", 30, 2));
         Host = Launch();
     }
 

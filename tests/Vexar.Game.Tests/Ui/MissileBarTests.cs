@@ -23,10 +23,11 @@ public sealed class MissileBarTests : IDisposable
     {
         var names = _bed.Bar.Slots.Select(s => s.m_MissileData!.m_NameDisplay).ToArray();
         // The files are read Dart (1), Rocket (0), Seeker (2): the bar puts them in show order.
-        Assert.Equal(["Rocket", "Dart", "Seeker", "Tester", "Elite"], names);
+        Assert.Equal(["Rocket", "Dart", "Seeker", "Spare1", "Spare2", "Spare3", "Spare4", "Spare5", "Far", "Tester", "Elite"], names);
 
+        // A type never launched has no cooldown to run: the first slot is ready from the start.
         Assert.Equal(
-            [MissileSlotState.READY, MissileSlotState.LOCKED, MissileSlotState.LOCKED, MissileSlotState.NOTBOUGHT, MissileSlotState.READY],
+            [MissileSlotState.READY, .. Enumerable.Repeat(MissileSlotState.LOCKED, 8), MissileSlotState.NOTBOUGHT, MissileSlotState.READY],
             _bed.Bar.Slots.Select(s => s.State));
         Assert.Equal(Translated(TranslationKeys.Ready), _bed.Text("Rocket"));
         Assert.Equal(Translated(TranslationKeys.Planet) + " 2", _bed.Text("Dart"));
@@ -61,6 +62,13 @@ public sealed class MissileBarTests : IDisposable
         Assert.Equal(Translated(TranslationKeys.Ready), _bed.Text("Dart"));
         Assert.Equal(_bed.Slot("Dart").m_MissileData!.m_Icon, _bed.Slot("Dart").m_Icon!.Sprite);
         Assert.Equal(MissileSlotState.LOCKED, _bed.Slot("Seeker").State);
+
+        // The slot it unlocks beyond the bar's view is brought into it, where a tap reaches it.
+        var far = _bed.Slot("Far");
+        Assert.Equal(MissileSlotState.READY, far.State);
+        Assert.Contains("scrolled out", _bed.Host.Runtime.Ui.WhyNotClickable(far.GameObject));
+        _bed.Step();
+        Assert.Null(_bed.Host.Runtime.Ui.WhyNotClickable(far.GameObject));
     }
 
     [Fact]

@@ -9,10 +9,10 @@ namespace Vexar.Game.Ui;
 
 /// <summary>
 /// The missile bar: one slot per missile type, made from <see cref="m_MissileUITemplate"/> under this object once the
-/// list is ready. The bar may be wider than its view and scroll; the digit keys launch the first nine slots, each
-/// brought into view first and then pressed as a tap would press it.
+/// list is ready. The bar may be wider than its view and scroll: a slot that a new planet unlocks is brought into view,
+/// and the digit keys launch the first nine slots, each brought into view first and then pressed as a tap would.
 /// </summary>
-public sealed class MissilesUIBehaviour : Behaviour, IUpdatable
+public sealed class MissilesUIBehaviour : Behaviour, IUpdatable, ILateUpdatable
 {
     private const int c_KeyedSlots = 9;
 
@@ -21,6 +21,9 @@ public sealed class MissilesUIBehaviour : Behaviour, IUpdatable
     [NonSerialized] public MissilesUIManager? m_MissileManager;
 
     private readonly List<MissileUIComponent> _slots = new();
+    private EventDelegate<OnMissileUIReady>? _ready;
+    private EventDelegate<OnLoadPlanet>? _planet;
+    private bool _planetLoaded;
 
     /// <summary>The slots in bar order.</summary>
     public IReadOnlyList<MissileUIComponent> Slots => _slots;
@@ -28,7 +31,8 @@ public sealed class MissilesUIBehaviour : Behaviour, IUpdatable
     public void HandleOnMissileUIReady(OnMissileUIReady e)
     {
         Runtime.Log.Info("INIT MISSILES 2");
-        var manager = m_MissileManager ?? throw new InvalidOperationException($"{Transform.Path} ({nameof(MissilesUIBehaviour)}): the scene has no {nameof(MissilesUIManager)}");
+        var manager = m_MissileManager ??= MissilesUIManager.Instance;
+        if (manager is null) throw new InvalidOperationException($"{Transform.Path} ({nameof(MissilesUIBehaviour)}): the scene has no {nameof(MissilesUIManager)}");
         var template = m_MissileUITemplate ?? throw new InvalidOperationException($"{Transform.Path} ({nameof(MissilesUIBehaviour)}): {nameof(m_MissileUITemplate)} is not set");
         foreach (var missile in manager.m_MissilesData)
         {
@@ -72,9 +76,35 @@ public sealed class MissilesUIBehaviour : Behaviour, IUpdatable
         }
     }
 
-    protected override void Awake() => m_MissileManager = MissilesUIManager.Instance;
+    /// <summary>Once the slots have taken in the new planet, shows the one it unlocks, if any.</summary>
+    public void LateUpdate()
+    {
+        if (!_planetLoaded) return;
+        _planetLoaded = false;
+        if (GameManager.Instance is not { } game || MapManager.Instance is null) return;
+        var level = game.GetTotalLevel();
+        foreach (var slot in _slots)
+        {
+            if (slot.m_MissileData is { m_UnlockByPay: false, m_Sub: false } data && data.m_UnlockLevel == level) ShowSlot(slot);
+        }
+    }
 
-    protected override void OnEnable() => Events.Instance.AddListener<OnMissileUIReady>(HandleOnMissileUIReady);
+    protected override void Awake()
+    {
+        m_MissileManager = MissilesUIManager.Instance;
+        _ready = HandleOnMissileUIReady;
+        _planet = _ => _planetLoaded = true;
+    }
 
-    protected override void OnDisable() => Events.Instance.RemoveListener<OnMissileUIReady>(HandleOnMissileUIReady);
+    protected override void OnEnable()
+    {
+        Events.Instance.AddListener(_ready!);
+        Events.Instance.AddListener(_planet!);
+    }
+
+    protected override void OnDisable()
+    {
+        Events.Instance.RemoveListener(_ready!);
+        Events.Instance.RemoveListener(_planet!);
+    }
 }
