@@ -72,6 +72,24 @@ public sealed class MissileBarTests : IDisposable
     }
 
     [Fact]
+    public void ASlotCoolingDown_WhenTheLevelDropsBelowItsUnlock_IsLocked_AndStaysSoOnceItsCooldownWouldHaveEnded()
+    {
+        var map = Vexar.Game.World.MapManager.Instance!;
+        _bed.Game.LoadRun(planet: 2);
+        Events.Instance.Raise(new OnLoadPlanet(map.m_Planet!));
+        Assert.True(_bed.Press("Dart"));
+        Assert.Equal(MissileSlotState.COOLINGDOWN, _bed.Slot("Dart").State);
+
+        // A prestige reset starts the run again below the type's level.
+        _bed.Game.LoadRun(planet: 1, prestige: 1);
+        Events.Instance.Raise(new OnLoadUI(map.GetActualColorLayer()));
+        Assert.Equal(MissileSlotState.LOCKED, _bed.Slot("Dart").State);
+        _bed.Run(40f);
+        Assert.Equal(MissileSlotState.LOCKED, _bed.Slot("Dart").State);
+        Assert.Equal(Translated(TranslationKeys.Planet) + " 2", _bed.Text("Dart"));
+    }
+
+    [Fact]
     public void ALaunch_DropsOneMissile_AndCountsItsCooldownInGameTime_ThenTheSlotIsReady()
     {
         var before = _bed.LiveMissiles;

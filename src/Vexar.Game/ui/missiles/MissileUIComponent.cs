@@ -189,8 +189,6 @@ public sealed class MissileUIComponent : Behaviour
             ShowReady();
             return;
         }
-        StopTimer();
-        if (m_FillTimer is not null) m_FillTimer.FillAmount = 1f;
         ShowLocked(withTextColour: false);
     }
 
@@ -297,8 +295,11 @@ public sealed class MissileUIComponent : Behaviour
         Activate();
     }
 
+    /// <summary>Locked until its level: a cooldown running from before (a prestige reset lowered the level) stops.</summary>
     private void ShowLocked(bool withTextColour)
     {
+        StopTimer();
+        if (m_FillTimer is not null) m_FillTimer.FillAmount = 1f;
         if (withTextColour && m_CountDown is not null) m_CountDown.Color = m_WaitTextColor;
         ShowLockedLook();
         SetText(Localization.Translate(TranslationKeys.Planet) + " " + Data.m_UnlockLevel.ToString(CultureInfo.InvariantCulture));
