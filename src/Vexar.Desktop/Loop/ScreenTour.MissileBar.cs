@@ -22,7 +22,7 @@ public sealed partial class ScreenTour
     /// <summary>Taps the first slot that can be launched, as a player does.</summary>
     private void PressFirstReadySlot()
     {
-        var slot = Bar.Slots.FirstOrDefault(s => s.m_Button is { Interactable: true })
+        var slot = Bar.Slots.FirstOrDefault(s => s.State == MissileSlotState.READY)
             ?? throw new InvalidOperationException("the tour found no missile slot ready to launch");
         Bar.ShowSlot(slot);
         Click(slot.m_Button);

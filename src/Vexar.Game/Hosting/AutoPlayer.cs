@@ -101,7 +101,7 @@ public sealed class AutoPlayer
         if (_menu?.MissileBar is not { } bar) return false;
         foreach (var slot in bar.Slots)
         {
-            if (slot.m_Button is not { Interactable: true }) continue;
+            if (slot.State != MissileSlotState.READY) continue;
             if (!bar.Press(slot)) return false;
             Clicks++;
             return true;

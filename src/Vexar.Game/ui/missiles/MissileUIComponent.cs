@@ -109,7 +109,9 @@ public sealed class MissileUIComponent : Behaviour
     public void LaunchCooldown(float _TimeDone)
     {
         StopTimer();
-        m_timerCo = StartCoroutine(Cooldown(MathF.Max(_TimeDone, 0f)));
+        var routine = StartCoroutine(Cooldown(MathF.Max(_TimeDone, 0f)));
+        // A cooldown already over ends within the start and leaves nothing running.
+        m_timerCo = routine is { IsDone: false } ? routine : null;
     }
 
     /// <summary>Resumes the cooldown from the saved launch moment; a type never launched has none to run and is ready.</summary>
