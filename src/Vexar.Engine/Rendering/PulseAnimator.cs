@@ -40,7 +40,9 @@ public sealed class PulseAnimator : Behaviour, IUpdatable
             Transform.LocalScale = _restScale;
             return;
         }
-        Transform.LocalScale = _restScale * (1f + Offset(clip, _elapsed / clip.Duration));
+        // The play plane's two axes; depth keeps its scale.
+        var grow = 1f + Offset(clip, _elapsed / clip.Duration);
+        Transform.LocalScale = new Vector3(_restScale.X * grow, _restScale.Y * grow, _restScale.Z);
     }
 
     /// <summary>The share the scale is off its rest at progress <paramref name="t"/>: swings that die away to nothing.</summary>
