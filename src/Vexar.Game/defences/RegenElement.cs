@@ -1,5 +1,6 @@
 using Vexar.Engine.Scene;
 using Vexar.Game.Weapons;
+using Vexar.Game.World;
 
 namespace Vexar.Game.Defences;
 
@@ -14,6 +15,7 @@ public sealed class RegenElement : Behaviour, IUpdatable
     [NonSerialized] public float time;
 
     private FeedbackElement? m_Feedback;
+    private HoleManager? m_HoleManager;
 
     protected override void Awake() => m_Feedback = GetComponent<FeedbackElement>();
 
@@ -26,11 +28,15 @@ public sealed class RegenElement : Behaviour, IUpdatable
             time += Time.DeltaTime;
             return;
         }
-        if (HoleManager.Instance is { } holes && holes.m_Holes.Count > 0)
+        if (Holes is { } holes && holes.m_Holes.Count > 0)
         {
             holes.Regenerate();
             m_Feedback?.LaunchFeedback();
         }
         time = 0f;
     }
+
+    // The hole model the map cuts its holes in, looked up once it is there.
+    private HoleManager? Holes => m_HoleManager = IsAlive(m_HoleManager) ? m_HoleManager
+        : IsAlive(MapManager.Instance?.m_HoleManager) ? MapManager.Instance!.m_HoleManager : HoleManager.Instance;
 }
