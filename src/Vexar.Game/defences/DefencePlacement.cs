@@ -15,7 +15,7 @@ public static class DefencePlacement
 
     /// <summary>
     /// Creates the defences under <paramref name="planet"/>, whose outer ring has <paramref name="rimRadius"/>; objects
-    /// standing on or in it take <paramref name="sizeMultiplier"/> as their scale. Returns what it made.
+    /// standing on or in it take <paramref name="sizeMultiplier"/> times their template's own scale. Returns what it made.
     /// </summary>
     public static List<GameObject> Place(Runtime runtime, Transform planet, float rimRadius, float sizeMultiplier,
         IReadOnlyList<DefenceRow> rows, int galaxy, int totalLevel, int planetsPerGalaxy)
@@ -38,6 +38,7 @@ public static class DefencePlacement
 
     private static void Stand(Transform defence, DefenceRow row, float degrees, float rimRadius, float sizeMultiplier)
     {
+        var own = row.m_Template!.Root.LocalScale;
         if (row.m_Placement == EDefencePlacement.AROUND)
         {
             var orbit = rimRadius * row.m_Radius;
@@ -51,6 +52,6 @@ public static class DefencePlacement
         var radians = degrees * Mathf.Deg2Rad;
         defence.LocalPosition = new Vector3(-MathF.Sin(radians) * distance, MathF.Cos(radians) * distance, c_Depth);
         defence.LocalRotation = Rotations.FromZAngle(degrees);
-        defence.LocalScale = new Vector3(sizeMultiplier, sizeMultiplier, 1f);
+        defence.LocalScale = new Vector3(sizeMultiplier * own.X, sizeMultiplier * own.Y, 1f);
     }
 }
