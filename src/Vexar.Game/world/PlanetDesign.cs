@@ -108,13 +108,17 @@ public sealed class PlanetDesign : Behaviour
         m_Props = props.CreatePropsObject(numberOfProps, Map.GetActualColorLayer().m_DarkestColor);
     }
 
-    /// <summary>The level data's defences for this planet's galaxy and level, about its outer ring.</summary>
+    /// <summary>
+    /// The level data's defences for this planet's galaxy and level, about its outer ring. A galaxy before every family's
+    /// draws nothing, so its planets come out as they would with no defences at all.
+    /// </summary>
     public void CreateDefences()
     {
         var map = Map;
         var game = Game;
         var outer = m_PlanetLayers[^1];
         var levelData = map.GetLevelData();
+        if (!levelData.m_Defences.Exists(row => row.m_FromGalaxy <= game.m_GalaxyLevel)) return;
         m_Defences = DefencePlacement.Place(Runtime, Transform, outer.GetRadius() * outer.GetScale(), MathHelper.GetRelativeSizeMultiplier(),
             levelData.m_Defences, game.m_GalaxyLevel, game.GetTotalLevel(), levelData.m_NumberLevelForGalaxy);
     }
