@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Rendering;
+using Vexar.Game.Core;
 using Vexar.Game.Defences;
 using Vexar.Game.Feedback;
 using Vexar.Game.Tests.Support;
@@ -80,6 +81,22 @@ public sealed class LifeElementTests : IDisposable
         Assert.Single(_bed.Weapons.Log.Lines, l => l.Message == "DESTROY ");
         Assert.Single(_bed.Weapons.Holes.m_Holes);
         Assert.Equal(10, _bed.Weapons.Game.m_Money);
+    }
+
+    [Fact]
+    public void AMissileStoppedByTheLastPoint_ThenCaughtByTheEndOfPlanetBurstInTheSameFrame_IsPaidOnceAndCutsNoHole()
+    {
+        var element = _bed.AddLife<LifeElement>(new Vector2(0f, 5f), points: 1);
+        var missile = _bed.Weapons.Launch(WeaponsBed.MissileTemplate(m => m.m_Gain = 4), new Vector2(0f, 9f));
+        _bed.Step();
+
+        Assert.True(missile.CheckLayers(element.GetComponent<Vexar.Engine.Physics.Collider2D>()!, new Vector2(0f, 5f), true));
+        Events.Instance.Raise(new OnExplodeAllMissiles());
+        _bed.Step();
+
+        Assert.True(missile.IsDestroyed && element.IsDestroyed);
+        Assert.Equal(4, _bed.Weapons.Game.m_Money);
+        Assert.Empty(_bed.Weapons.Holes.m_Holes);
     }
 
     [Fact]
