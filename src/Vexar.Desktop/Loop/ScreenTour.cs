@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexar.Desktop.Graphics;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 using Vexar.Game.Core;
@@ -135,7 +136,11 @@ public sealed partial class ScreenTour
         _saved.Add(file);
         _host.Runtime.MakeCurrent();
         stop.Leave?.Invoke();
-        if (_index + 1 == _stops.Length) return true;
+        if (_index + 1 == _stops.Length)
+        {
+            ContactSheet.Write(_saved, Path.Combine(_folder, ContactSheet.FileName));
+            return true;
+        }
         Begin(_index + 1);
         return false;
     }
