@@ -1,5 +1,5 @@
-using Vexar.Desktop.Graphics;
 using System.Text.Json;
+using Vexar.Desktop.Graphics;
 
 namespace Vexar.Desktop.Tests;
 
