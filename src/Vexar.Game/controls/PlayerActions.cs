@@ -51,17 +51,23 @@ public sealed class PlayerActions : IFrameHook
     public static PlayerActions? Current => Runtime.Current?.Services.Get<PlayerActions>();
 
     /// <summary>Whether a key or button bound to <paramref name="action"/> went down this frame.</summary>
-    public bool Triggered(GameAction action)
+    public bool Triggered(GameAction action) => Reads(action, heldNow: false);
+
+    /// <summary>Whether a key or button bound to <paramref name="action"/> is down now, with exactly its modifiers.</summary>
+    public bool Held(GameAction action) => Reads(action, heldNow: true);
+
+    /// <summary>Whether a binding of <paramref name="action"/> went down this frame, or is down now.</summary>
+    private bool Reads(GameAction action, bool heldNow)
     {
         if (PlayBlocked && ActsOnPlay(action)) return false;
-        var held = KeyChord.HeldModifiers(Keyboard);
+        var modifiers = KeyChord.HeldModifiers(Keyboard);
         foreach (var binding in _byAction[(int)action])
         {
             foreach (var chord in binding.chords)
-                if (chord.Modifiers == held && Keyboard.WentDown(chord.Key)) return true;
+                if (chord.Modifiers == modifiers && (heldNow ? Keyboard.IsDown(chord.Key) : Keyboard.WentDown(chord.Key))) return true;
             if (!Gamepad.IsConnected) continue;
             foreach (var button in binding.pad)
-                if (Gamepad.WentDown(button)) return true;
+                if (heldNow ? Gamepad.IsDown(button) : Gamepad.WentDown(button)) return true;
         }
         return false;
     }

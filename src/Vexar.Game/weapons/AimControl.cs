@@ -27,6 +27,7 @@ public sealed class AimControl : Behaviour, IUpdatable
     [NonSerialized] public bool m_KeyAiming;
 
     private Vector2? _lastPointer;
+    private readonly HoldRepeat _dropHold = new();
 
     protected override void Awake() => m_Reticle?.SetActive(false);
 
@@ -42,7 +43,8 @@ public sealed class AimControl : Behaviour, IUpdatable
             m_AimAngle = Normalized(MathF.Atan2(stick.X, stick.Y) * Mathf.Rad2Deg);
             m_KeyAiming = true;
         }
-        if (actions.Triggered(GameAction.Drop)) input.Tap(m_KeyAiming ? AimPoint(input) : PointerWorldPoint());
+        if (_dropHold.Step(actions.Triggered(GameAction.Drop), actions.Held(GameAction.Drop), Time.UnscaledTime, input.m_HoldRepeatSeconds))
+            input.Tap(m_KeyAiming ? AimPoint(input) : PointerWorldPoint());
         PlaceReticle(input);
     }
 

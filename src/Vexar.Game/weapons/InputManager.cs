@@ -39,6 +39,10 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
     [NonSerialized] public Tween? m_TweenFade;
     [NonSerialized] public Tween? m_TweenScale;
 
+    /// <summary>Seconds between the taps of a held button.</summary>
+    public float m_HoldRepeatSeconds = 0.3f;
+
+    private readonly HoldRepeat m_Hold = new();
     private Vector3 m_TapPosition;
 
     /// <summary>A tap on the play field chose the side of the next drops.</summary>
@@ -58,9 +62,16 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
         // The world stands still behind the pause menu, and a click on the menu is no tap on the field.
         if (Time.Paused) return;
         var pointer = Runtime.Services.Get<GameServices>()?.Pointer;
-        if (pointer is null || !pointer.PressedThisFrame) return;
+        if (pointer is null) return;
+        var inGame = GameManager.Instance?.m_GameState == EGameState.INGAME;
         // In play, a press on the menu, the top band or an open panel belongs to the UI, never to the aim.
-        if (Runtime.Ui.PointerConsumedThisFrame && GameManager.Instance?.m_GameState == EGameState.INGAME) return;
+        if (pointer.PressedThisFrame && Runtime.Ui.PointerConsumedThisFrame && inGame)
+        {
+            m_Hold.Cancel();
+            return;
+        }
+        // Held in play, the button taps again at its rhythm; elsewhere only the press counts.
+        if (!m_Hold.Step(pointer.PressedThisFrame, pointer.Held && inGame, Time.UnscaledTime, m_HoldRepeatSeconds)) return;
         Tap(CameraManager.Instance?.m_Camera?.ScreenToWorld(pointer.Position));
     }
 
