@@ -38,6 +38,7 @@ public sealed class MissileField : IDisposable
     private readonly Missile[] _missiles;
     private readonly Vector3[] _starts;
     private readonly float[] _turnRates;
+    private readonly bool[] _spent;
     // Centres in the planet's own space: the planet turns, and a recut field must sit where the first one did.
     private readonly List<(Vector3 Centre, float Radius)> _holeCuts = new();
     private readonly List<GameObject> _holeObjects = new();
@@ -71,6 +72,7 @@ public sealed class MissileField : IDisposable
         _missiles = new Missile[missiles];
         _starts = new Vector3[missiles];
         _turnRates = new float[missiles];
+        _spent = new bool[missiles];
         for (var i = 0; i < missiles; i++)
         {
             _starts[i] = new Vector3(random.OnUnitCircle * (ClearRadius + RingInset + random.Value * RingWidth), 0f);
@@ -99,14 +101,17 @@ public sealed class MissileField : IDisposable
     {
         _host.Runtime.MakeCurrent();
         if (!HolesAsCut()) RecutHoles();
+        // Spent copies go back to their pools, so a replacement may be another slot's spent copy: every slot is
+        // checked before any is replaced.
+        for (var i = 0; i < _missiles.Length; i++) _spent[i] = _missiles[i].IsDestroyed || _missiles[i].HasExploded;
         for (var i = 0; i < _missiles.Length; i++)
         {
-            var missile = _missiles[i];
-            if (missile.IsDestroyed || missile.HasExploded)
+            if (_spent[i])
             {
                 Launch(i);
                 continue;
             }
+            var missile = _missiles[i];
             missile.Transform.Position = _starts[i];
             missile.m_SmoothCurve = _turnRates[i];
             missile.Init();
@@ -232,13 +237,10 @@ public sealed class MissileField : IDisposable
         return true;
     }
 
-    /// <summary>Hands every hole back to its pool, as the hole model does with a folded one, and cuts the field again.</summary>
+    /// <summary>Hands every hole and its record back for reuse, as the hole model does with a folded one, and cuts the field again.</summary>
     private void RecutHoles()
     {
-        var pool = _holes.m_HoleTemplate!.Path;
-        foreach (var hole in _map.m_HolesInstantiate) PoolManager.FreeInstance(pool, hole);
-        _map.m_HolesInstantiate.Clear();
-        _holes.m_Holes.Clear();
+        _holes.ReleaseHoles();
         _holeObjects.Clear();
         foreach (var (centre, radius) in _holeCuts) _map.RegisterExplosion(_planet.Transform.TransformPoint(centre), radius);
         _holeObjects.AddRange(_map.m_HolesInstantiate);

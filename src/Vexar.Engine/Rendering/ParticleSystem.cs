@@ -21,6 +21,7 @@ public sealed class ParticleSystem : Renderer, IUpdatable
     private Vector3 _lastEmitterPosition;
     private int[] _burstFired = [];
     private bool _stopActionPending;
+    private readonly List<ParticleSystem> _family = [];
     // Colour and size over lifetime are only looked at when the particles are read (for drawing), not every step.
     private bool _appearanceStale;
 
@@ -83,7 +84,7 @@ public sealed class ParticleSystem : Renderer, IUpdatable
             PlaySelf();
             return;
         }
-        foreach (var system in GameObject.GetComponentsInChildren<ParticleSystem>()) system.PlaySelf();
+        foreach (var system in Systems(withChildren: true)) system.PlaySelf();
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/> removes them.</summary>
@@ -329,6 +330,15 @@ public sealed class ParticleSystem : Renderer, IUpdatable
         }
     }
 
-    private IEnumerable<ParticleSystem> Systems(bool withChildren) =>
-        withChildren ? GameObject.GetComponentsInChildren<ParticleSystem>() : [this];
+    /// <summary>This system and, when asked, those below it, in a list kept for the purpose so that walking them allocates nothing.</summary>
+    private List<ParticleSystem> Systems(bool withChildren)
+    {
+        if (withChildren) GameObject.GetComponentsInChildren(_family);
+        else
+        {
+            _family.Clear();
+            _family.Add(this);
+        }
+        return _family;
+    }
 }

@@ -114,7 +114,8 @@ public sealed class SceneManager
     internal static void SetSceneRecursive(GameObject go, SceneInstance? scene)
     {
         go.Scene = scene;
-        foreach (var child in go.Transform.Children) SetSceneRecursive(child.GameObject, scene);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) SetSceneRecursive(children[i].GameObject, scene);
     }
 
     internal void UnloadAll()

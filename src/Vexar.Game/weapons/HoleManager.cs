@@ -166,6 +166,20 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         m_MergedHolesIndexes.Clear();
     }
 
+    /// <summary>Hands every hole back to its pool at once, keeping the records for the next cuts.</summary>
+    public void ReleaseHoles()
+    {
+        var holeObjects = Map.m_HolesInstantiate;
+        foreach (var hole in m_Holes)
+        {
+            holeObjects.Remove(hole.m_Object);
+            TemplatePool.Release(m_HoleTemplate!, hole.m_Object);
+            m_FreeHoles.Push(hole);
+        }
+        m_Holes.Clear();
+        m_MergedHolesIndexes.Clear();
+    }
+
     private void PlayRegenerateEffect(Vector3 _Pos, Transform holeTransform)
     {
         if (m_RegenerateHoleTemplate is null) return;

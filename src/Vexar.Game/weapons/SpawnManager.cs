@@ -82,12 +82,19 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
 
     /// <summary>
     /// Creates a launched object, puts it under the map, scales it with the planet and lists it among the live missiles.
-    /// A random drop keeps the aim the missile took itself at creation.
+    /// A random drop keeps the aim the missile took itself at creation. A missile comes from its template's pool and
+    /// goes back there when it explodes, so launches in play allocate nothing once the pool is warm.
     /// </summary>
     public GameObject GenerateBomb(Template _Template, Quaternion _Rotation, Vector3 _Position, bool random, float _ScaleMultiplier)
     {
-        var bomb = Instantiate(_Template, _Position, _Rotation);
+        var bomb = TemplatePool.Take(_Template, Runtime);
         var bombTransform = bomb.Transform;
+        bombTransform.SetPositionAndRotation(_Position, _Rotation);
+        if (bomb.GetComponent<Missile>() is { } launched)
+        {
+            launched.m_PoolTemplate = _Template;
+            launched.Reuse();
+        }
         var map = Map;
         if (map.m_ParentMap is not null) bombTransform.SetParent(map.m_ParentMap);
         if (!random) bombTransform.Rotation = _Rotation;

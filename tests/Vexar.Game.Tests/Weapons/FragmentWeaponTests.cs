@@ -174,7 +174,8 @@ public class FragmentWeaponTests : IDisposable
     [Fact]
     public void NapalmFragments_StartAtTheParentsPositionOfThePreviousFrame_WithWholeDegreeHeadings()
     {
-        var fragment = Of<NapalmFragment>("Test/Fragment", f => f.m_FocusCenter = false);
+        // Focused on the centre and curved, its own creation would aim it off the centre line: the burst's heading wins.
+        var fragment = Of<NapalmFragment>("Test/Fragment", f => f.e_CurveType = ECurveType.CURVE);
         var napalm = Drop<NapalmMissile>(Of<NapalmMissile>("Test/Napalm", n => n.m_NapalmFragment = fragment), new Vector2(0f, 4f));
         var before = Vector3.Zero;
         StepUntil(() =>
@@ -274,6 +275,25 @@ public class FragmentWeaponTests : IDisposable
         Assert.All(stars, s => Assert.Equal(1f / 1.25f, s.Transform.LocalScale.X, 4));
     }
 
+    [Fact]
+    public void AStuckFireworksStars_FlyOutOfTheHoleItsBlastCuts_InsteadOfGoingOffInTheGroundTheyStartIn()
+    {
+        var star = Of<FragMiniMissile>("Test/Star", s => s.m_FocusCenter = false);
+        var firework = Drop<FireworkMissile>(Firework(f => { f.m_ExplosionDelay = 0.1f; f.m_MiniBomb = star; }, stars: 20), new Vector2(0f, 2.2f));
+        firework.OnHitPlanet(new Vector3(0f, 2f, 0f), 0.3f);
+        StepUntil(() => firework.HasExploded, 30);
+        var outward = LiveOf<FragMiniMissile>().Where(s => s.Transform.Up.Y > 0.5f).ToList();
+        Assert.NotEmpty(outward);
+
+        _bed.Step(20);
+
+        Assert.All(outward, s =>
+        {
+            Assert.False(s.HasExploded);
+            Assert.True(s.Transform.Position.Length() > 2.5f, $"a star is at {s.Transform.Position}");
+        });
+    }
+
     [Theory]
     [InlineData(3f, 0f, 1f, 0f)]
     [InlineData(-3f, 0f, -1f, 0f)]
@@ -297,7 +317,9 @@ public class FragmentWeaponTests : IDisposable
     [Fact]
     public void TwoExplosionsOverAStuckFirework_TheFirstSetsItOff_TheSecondNoLongerSeesIt()
     {
-        var firework = Drop<FireworkMissile>(Firework(f => f.m_ExplosionDelay = 5f), new Vector2(0f, 2.2f));
+        // Stars that fly out of the firework's hole and curve back down onto the planet, each paying once.
+        var star = Of<FragMiniMissile>("Test/CurvingStar", s => s.e_CurveType = ECurveType.CURVE);
+        var firework = Drop<FireworkMissile>(Firework(f => { f.m_ExplosionDelay = 5f; f.m_MiniBomb = star; }), new Vector2(0f, 2.2f));
         firework.OnHitPlanet(new Vector3(0f, 2f, 0f), 0.2f);
 
         _bed.Map.CheckExplosion(new Vector3(0.6f, 2f, 0f), 0.2f);

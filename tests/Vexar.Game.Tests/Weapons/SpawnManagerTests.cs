@@ -176,6 +176,28 @@ public class SpawnManagerTests : IDisposable
     }
 
     [Fact]
+    public void ALaunchedMissileThatExplodes_GoesBackToItsPool_AndTheNextLaunchFliesItAgainAsNew()
+    {
+        var spawner = Spawner();
+        var first = spawner.GenerateBomb(Unaimed, Rotations.FromZAngle(33f), new Vector3(4f, 4f, 0f), false, 0.25f).GetComponent<Missile>()!;
+        first.m_SpeedModifier = 3f;
+        first.Destroy(true);
+        Assert.False(first.GameObject.ActiveSelf);
+
+        var again = spawner.GenerateBomb(Unaimed, Rotations.FromZAngle(340f), new Vector3(0f, 6f, 0f), false, 1f).GetComponent<Missile>()!;
+
+        Assert.Same(first, again);
+        Assert.True(again.GameObject.ActiveSelf);
+        Assert.False(again.HasExploded);
+        Assert.Equal(0f, again.m_SpeedModifier);
+        Assert.Equal(new Vector3(0f, 6f, 0f), again.Transform.Position, Close);
+        Assert.Equal(340f, again.Transform.EulerZ, 3);
+        // Scaled from the template's own size, not from the last flight's.
+        Assert.Equal(MathF.Sqrt(WeaponsBed.MaxSize), again.Transform.LocalScale.X, 5);
+        Assert.Equal([again.GameObject], _bed.Map.m_MissilesInstantiate);
+    }
+
+    [Fact]
     public void ARandomPlacement_KeepsTheAimTheMissileTookItself()
     {
         var spawner = Spawner();

@@ -1,9 +1,11 @@
+using System.Numerics;
 using Vexar.Engine.Content;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Rendering;
 using Vexar.Engine.Scene;
 using Vexar.Game.Tests.Support;
+using Vexar.Game.Weapons;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.World;
@@ -86,6 +88,26 @@ public class WorldContentTests
         var glow = Assert.Single(renderers, r => r.Material.Blend == MaterialBlend.Additive);
         Assert.Equal("Sprites/Boss/Glow", glow.Sprite!.Path);
         Assert.Equal(renderers.Max(r => r.SortingOrder), glow.SortingOrder);
+    }
+
+    [Fact]
+    public void TheWalledBoss_SpreadsItsSlidingGuardsEvenlyRoundItsBody_EachADefenceMissilesCanTouch()
+    {
+        using var runtime = new Runtime();
+        var boss = runtime.Instantiate(_resources.LoadTemplate("Templates/World/Bosses/Bastion"), Vector3.Zero, Quaternion.Identity);
+
+        var guards = boss.Transform.Find("Guards")!.Children;
+        Assert.Equal(6, guards.Count);
+        for (var i = 0; i < guards.Count; i++)
+        {
+            var expected = Vector3.Transform(new Vector3(0f, 4.3f, 0f), Rotations.FromZAngle(i * 60f));
+            Assert.True(Vector3.Distance(expected, guards[i].Position) < 1e-3f, $"guard {i} stands at {guards[i].Position}");
+            // Turned with its place, so its plate slides straight out from the centre.
+            Assert.True(Vector3.Distance(Vector3.Normalize(expected), guards[i].Up) < 1e-3f, $"guard {i} faces {guards[i].Up}");
+            var shield = guards[i].GameObject.GetComponentsInChildren<BoxCollider2D>().Single();
+            Assert.Equal(GameLayers.Undestructible, shield.GameObject.Layer);
+            Assert.IsType<Fragment>(shield.GameObject.GetComponentInParent<IDefender>());
+        }
     }
 
     [Fact]

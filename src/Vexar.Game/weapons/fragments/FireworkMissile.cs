@@ -72,7 +72,7 @@ public sealed class FireworkMissile : SplittingMissile, IExplosive
     {
         if (HasExploded) return;
         Map.DeregisterIExplosive(this);
-        if (!m_Spent && m_MiniBomb is not null) Burst(m_MiniBomb);
+        if (!m_Spent && m_MiniBomb is not null) Burst(m_MiniBomb, _WithExplosion);
         base.Explode(_Position, _Hardness, _WithExplosion);
     }
 
@@ -86,16 +86,26 @@ public sealed class FireworkMissile : SplittingMissile, IExplosive
         return x > 0f ? 270f : x < 0f ? 90f : 0f;
     }
 
-    private void Burst(Template miniBomb)
+    /// <summary>
+    /// The small bombs start where the firework sits on the ground. With a blast, they start in the hole it cuts there,
+    /// as if they had flown into it: they fly out of it into open space, or explode where they leave it into ground.
+    /// </summary>
+    private void Burst(Template miniBomb, bool _InItsHole)
     {
         var baseAngle = FanBaseAngle();
         var random = Runtime.Random;
+        var position = m_Transform.Position;
         Missile? first = null;
         for (var i = 0; i < m_MiniBombCount; i++)
         {
             var child = SpawnChild(miniBomb, Rotations.FromZAngle(baseAngle + random.Range(-c_FanHalfAngle, c_FanHalfAngle)), _LastGeneration: true);
             if (child is null) continue;
             child.Transform.LocalScale /= c_MiniBombShrink;
+            if (_InItsHole)
+            {
+                child.m_InHole = true;
+                child.m_HoleEntry = new Vector2(position.X, position.Y);
+            }
             first ??= child;
         }
         PlayBurstCue(first);

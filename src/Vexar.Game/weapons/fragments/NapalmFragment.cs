@@ -25,8 +25,11 @@ public sealed class NapalmFragment : Missile, ILateUpdatable
     /// <summary>Speed factor at the ground contact that started the latest nibbling.</summary>
     [NonSerialized] public float m_BaseSpeedModifier;
 
+    // Room for the nibblings a fragment starts in a crawl, so that a crawl does not grow the list in play.
+    private const int c_NibbleCapacity = 8;
+
     // The running nibblings; kept, not reallocated, across a pooled copy's flights.
-    private readonly List<Nibble> m_Nibbles = new();
+    private readonly List<Nibble> m_Nibbles = new(c_NibbleCapacity);
 
     /// <summary>The nibblings under way.</summary>
     public int NibbleCount => m_Nibbles.Count;

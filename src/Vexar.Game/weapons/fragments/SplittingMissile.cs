@@ -23,12 +23,19 @@ public abstract class SplittingMissile : Missile
     protected Missile? SpawnChild(Template _Template, Quaternion _Rotation, bool _LastGeneration)
     {
         var child = TemplatePool.Take(_Template, Runtime);
-        child.Transform.SetPositionAndRotation(m_Transform.Position, _Rotation);
+        var childTransform = child.Transform;
+        childTransform.Position = m_Transform.Position;
         Map.m_MissilesInstantiate.Add(child);
         var missile = child.GetComponent<Missile>();
-        if (missile is null) return null;
+        if (missile is null)
+        {
+            childTransform.Rotation = _Rotation;
+            return null;
+        }
         missile.m_PoolTemplate = _Template;
         missile.Reuse();
+        // The child's own creation takes its aim first; the burst's heading then overrides it.
+        childTransform.Rotation = _Rotation;
         if (_LastGeneration && missile is SplittingMissile splitting) splitting.m_Spent = true;
         return missile;
     }
