@@ -88,7 +88,7 @@ public class HexaShieldTests : IDisposable
     public void An_open_part_hit_only_pops_its_animation()
     {
         var shield = DefenceParts.Shield(_bed, parts: 6, radius: 1.9f);
-        _bed.Step();
+        _bed.Step(20);
         var part = shield.m_Elements[0];
         part.OnTouched();
         _bed.Step(6);
