@@ -10,8 +10,10 @@ namespace Vexar.Game.Defences;
 
 /// <summary>
 /// One part of the hexagonal shield. Closed, it sits on the "Undestructible" layer and stops missiles; open, it sits on
-/// the "Planet" layer, where it counts as ground like the rim it covers. A hit pulses it, flashes its colour and pops
-/// its shield animation. Its blends are stepped here rather than made as tweens, since hits come many times a second.
+/// the layer no missile looks at, so missiles fly through the gap to the planet. (On the "Planet" layer an open part
+/// outside the rim would be ground in mid-air: missiles would burst on the gap and never reach the planet.) A hit pulses
+/// it, flashes its colour and pops its shield animation. Its blends are stepped here rather than made as tweens, since
+/// hits come many times a second.
 /// </summary>
 public sealed class HexaShieldElement : Behaviour, IDefender, IUpdatable
 {
@@ -56,7 +58,7 @@ public sealed class HexaShieldElement : Behaviour, IDefender, IUpdatable
         m_Color.Begin(CurrentColor, _Color, Blend.Start(c_SwitchSeconds));
         m_Color.After = null;
         m_IsActive = _IsActive;
-        GameObject.Layer = _IsActive ? GameLayers.Undestructible : GameLayers.Planet;
+        GameObject.Layer = _IsActive ? GameLayers.Undestructible : Layers.IgnoreRaycast;
     }
 
     public void CheckPosition(Vector2 _Position, Missile _Missile) { }

@@ -54,12 +54,19 @@ public sealed class TowerElement : ExplosiveElement, IDefender, IExplosive, IUpd
 
     private float m_LaserElapsed;
     private Rgba m_BeamColor;
+    private float m_BeamStartWidth;
+    private float m_BeamEndWidth;
 
     protected override void Awake()
     {
         base.Awake();
         m_BaseRotation = m_Transform.LocalRotation;
-        if (m_LineRenderer is not null) m_BeamColor = m_LineRenderer.StartColor;
+        if (m_LineRenderer is not null)
+        {
+            m_BeamColor = m_LineRenderer.StartColor;
+            m_BeamStartWidth = m_LineRenderer.StartWidth;
+            m_BeamEndWidth = m_LineRenderer.EndWidth;
+        }
         Map.RegisterIExplosive(this);
         Map.RegisterIDefender(this);
         CollapseBeam();
@@ -125,7 +132,7 @@ public sealed class TowerElement : ExplosiveElement, IDefender, IExplosive, IUpd
         {
             m_LineRenderer.SetPosition(0, position);
             if (m_ActiveLaser) m_LineRenderer.Color = m_BeamColor.WithAlpha(m_BeamColor.A * BeamFade());
-            else m_LineRenderer.SetPosition(1, position);
+            else CollapseBeam();
         }
         if (m_Muzzle is not null) m_Muzzle.Alpha = m_ActiveLaser ? BeamFade() : 0f;
         m_Transform.LocalRotation = Rotations.Lerp(m_Transform.LocalRotation, m_BaseRotation, c_ReturnFactor);
@@ -140,6 +147,10 @@ public sealed class TowerElement : ExplosiveElement, IDefender, IExplosive, IUpd
         m_LineRenderer.SetPosition(0, m_Transform.Position);
         m_LineRenderer.SetPosition(1, new Vector3(_Position, m_Transform.Position.Z));
         m_LineRenderer.Color = m_BeamColor;
+        // The beam's widths are authored for a tower of scale 1, and a line's are in world units.
+        var scale = m_Transform.LossyScale.X;
+        m_LineRenderer.StartWidth = m_BeamStartWidth * scale;
+        m_LineRenderer.EndWidth = m_BeamEndWidth * scale;
     }
 
     private void ShowHit(Vector2 _Position)
@@ -160,12 +171,15 @@ public sealed class TowerElement : ExplosiveElement, IDefender, IExplosive, IUpd
         return 1f - t * t;
     }
 
+    /// <summary>Both points on the tower, and no colour left, so the round caps leave no dot behind.</summary>
     private void CollapseBeam()
     {
         if (m_LineRenderer is null) return;
         if (m_LineRenderer.PositionCount < 2) m_LineRenderer.PositionCount = 2;
-        m_LineRenderer.SetPosition(0, m_Transform.Position);
-        m_LineRenderer.SetPosition(1, m_Transform.Position);
+        var position = m_Transform.Position;
+        m_LineRenderer.SetPosition(0, position);
+        m_LineRenderer.SetPosition(1, position);
+        m_LineRenderer.Color = m_BeamColor.WithAlpha(0f);
     }
 
     private float HardnessAt(Vector3 position) =>

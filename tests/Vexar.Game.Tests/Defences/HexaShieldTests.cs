@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexar.Engine.Maths;
+using Vexar.Engine.Scene;
 using Vexar.Game.Defences;
 using Vexar.Game.Tests.Support;
 using Vexar.Game.World;
@@ -28,7 +29,7 @@ public class HexaShieldTests : IDisposable
         _bed.Step();
         Assert.Equal([0, 1], OpenParts(shield));
         foreach (var part in shield.m_Elements)
-            Assert.Equal(part.IsActive() ? GameLayers.Undestructible : GameLayers.Planet, part.GameObject.Layer);
+            Assert.Equal(part.IsActive() ? GameLayers.Undestructible : Layers.IgnoreRaycast, part.GameObject.Layer);
 
         var seen = new List<int[]>();
         for (var move = 0; move < 6; move++)
@@ -98,10 +99,10 @@ public class HexaShieldTests : IDisposable
     }
 
     [Fact]
-    public void Missiles_stop_on_a_closed_part_and_dig_through_an_open_one_as_the_layer_switches_at_once()
+    public void Missiles_stop_on_a_closed_part_and_fly_through_an_open_one_to_the_planet_as_the_layer_switches_at_once()
     {
-        // Twelve parts over the rim of the planet of radius 2: part 3 sits at the top, where the missiles come down.
-        var shield = DefenceParts.Shield(_bed, parts: 12, radius: 1.9f, partRadius: 0.05f);
+        // Twelve parts just outside the rim of the planet of radius 2: part 3 sits at the top, where the missiles come down.
+        var shield = DefenceParts.Shield(_bed, parts: 12, radius: 2.4f, partRadius: 0.05f);
         _bed.Step();
         var top = shield.m_Elements[3];
         Assert.True(top.IsActive());
@@ -115,6 +116,7 @@ public class HexaShieldTests : IDisposable
         var through = _bed.Launch(WeaponsBed.MissileTemplate(), new Vector2(0f, 5f));
         _bed.Step(20);
         Assert.True(through.HasExploded);
-        Assert.NotEmpty(_bed.Map.m_HolesInstantiate);
+        var hole = Assert.Single(_bed.Map.m_HolesInstantiate).Transform.Position;
+        Assert.Equal(2f, new Vector2(hole.X, hole.Y).Length(), 1);
     }
 }
