@@ -49,6 +49,7 @@ public sealed class Blink : LifeElement, IDefender, IUpdatable
     private int m_StartFrame;
     private float m_HaloAlpha;
     private float m_HitFlash;
+    private bool m_PlacePending;
 
     /// <summary>True from the moment a blink starts until the blinker hears missiles again.</summary>
     public bool IsBlinking => m_Phase != BlinkPhase.Idle;
@@ -60,7 +61,9 @@ public sealed class Blink : LifeElement, IDefender, IUpdatable
         m_DetectMissiles = true;
         if (m_Halo is not null) m_HaloAlpha = m_Halo.Alpha;
         if (m_HitRing is not null) m_HitRing.Alpha = 0f;
-        MoveToRandomSpot();
+        // A planet that has only begun to grow in has no size yet: the first spot waits for the first frame it has one.
+        m_PlacePending = !(m_Transform.LossyScale.X > 0f);
+        if (!m_PlacePending) MoveToRandomSpot();
         Map.RegisterIDefender(this);
     }
 
@@ -89,6 +92,11 @@ public sealed class Blink : LifeElement, IDefender, IUpdatable
     public void Update()
     {
         var delta = Time.DeltaTime;
+        if (m_PlacePending && m_Transform.LossyScale.X > 0f)
+        {
+            m_PlacePending = false;
+            MoveToRandomSpot();
+        }
         m_Transform.LocalRotation *= Rotations.FromZAngle(m_RotationSpeed * delta);
         if (m_HitRing is not null && m_HitFlash > 0f)
         {
