@@ -42,7 +42,9 @@ public sealed class MissileField : IDisposable
     private readonly List<(Vector3 Centre, float Radius)> _holeCuts = new();
     private readonly List<GameObject> _holeObjects = new();
 
-    public MissileField(int missiles, int holes, int seed)
+    /// <param name="ringInset">How far beyond the outermost ground the missiles' ring begins.</param>
+    /// <param name="ringWidth">How wide the ring is.</param>
+    public MissileField(int missiles, int holes, int seed, float ringInset = RingInset, float ringWidth = RingWidth)
     {
         _dataDir = Directory.CreateTempSubdirectory("vexar-bench-").FullName;
         _host = GameHost.Start(new GameHostOptions
@@ -70,7 +72,7 @@ public sealed class MissileField : IDisposable
         _turnRates = new float[missiles];
         for (var i = 0; i < missiles; i++)
         {
-            _starts[i] = new Vector3(random.OnUnitCircle * (ClearRadius + RingInset + random.Value * RingWidth), 0f);
+            _starts[i] = new Vector3(random.OnUnitCircle * (ClearRadius + ringInset + random.Value * ringWidth), 0f);
             Launch(i);
         }
         CutHoles(holes, random);

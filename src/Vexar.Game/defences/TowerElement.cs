@@ -52,6 +52,11 @@ public sealed class TowerElement : ExplosiveElement, IDefender, IExplosive, IUpd
     /// <summary>The turn relative to the planet at creation, which the tower eases back to; relative, so it turns with the planet.</summary>
     [NonSerialized] public Quaternion m_BaseRotation;
 
+    // Where the tower stands and how far it reaches, read once a frame: every missile asks, and only the planet's turn
+    // and growth move the tower, by a hair a frame.
+    private int m_PoseFrame = -1;
+    private Vector2 m_PosePosition;
+    private float m_PoseReach;
     private float m_LaserElapsed;
     private Rgba m_BeamColor;
     private float m_BeamStartWidth;
@@ -82,14 +87,15 @@ public sealed class TowerElement : ExplosiveElement, IDefender, IExplosive, IUpd
     {
         // A missile another defence has already taken this frame is no target.
         if (m_StateExplode || _Missile.HasExploded) return;
-        var position = m_Transform.Position;
-        var toMissile = _Position - new Vector2(position.X, position.Y);
+        // Reach first: it is the cheaper test, and most missiles fail it.
+        RefreshPose();
+        var toMissile = _Position - m_PosePosition;
+        if (!(m_PoseReach > 0f && m_PoseReach * m_PoseReach > toMissile.LengthSquared())) return;
         if (m_HasAngle)
         {
             var watching = Vector3.Transform(new Vector3(m_Direction, 0f), m_Transform.Rotation);
             if (Vectors.Angle(new Vector2(watching.X, watching.Y), toMissile) > m_Angle) return;
         }
-        if (!(m_DefenseRadius * m_Transform.LossyScale.X > toMissile.Length())) return;
 
         m_Transform.Rotation = Rotations.LookRotation2D(toMissile);
         LaunchLaser(_Position);
@@ -136,6 +142,16 @@ public sealed class TowerElement : ExplosiveElement, IDefender, IExplosive, IUpd
         }
         if (m_Muzzle is not null) m_Muzzle.Alpha = m_ActiveLaser ? BeamFade() : 0f;
         m_Transform.LocalRotation = Rotations.Lerp(m_Transform.LocalRotation, m_BaseRotation, c_ReturnFactor);
+    }
+
+    private void RefreshPose()
+    {
+        var frame = Time.FrameCount;
+        if (frame == m_PoseFrame) return;
+        m_PoseFrame = frame;
+        var position = m_Transform.Position;
+        m_PosePosition = new Vector2(position.X, position.Y);
+        m_PoseReach = m_DefenseRadius * m_Transform.LossyScale.X;
     }
 
     /// <summary>The beam from the tower to the shot position, shown for a moment; a new shot restarts it.</summary>
