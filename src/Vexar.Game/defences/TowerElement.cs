@@ -103,7 +103,12 @@ public sealed class TowerElement : ExplosiveElement, IDefender, IExplosive, IUpd
         ShowHit(_Position);
     }
 
-    public void OnTouched() { }
+    /// <summary>A missile ran into the body: it is stopped there, in a spray of sparks.</summary>
+    public void OnTouched()
+    {
+        var position = m_Transform.Position;
+        ShowHit(new Vector2(position.X, position.Y));
+    }
 
     public bool IsActive() => true;
 
@@ -176,7 +181,6 @@ public sealed class TowerElement : ExplosiveElement, IDefender, IExplosive, IUpd
             m_Sparks.Transform.Position = new Vector3(_Position, m_Sparks.Transform.Position.Z);
             m_Sparks.Emit(m_SparkCount);
         }
-        if (m_Muzzle is not null) m_Muzzle.Alpha = 1f;
         DefenceCue.PlayHit(this, c_HitPitch);
     }
 

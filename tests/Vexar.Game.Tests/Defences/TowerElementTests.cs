@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vexar.Engine.Device;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Scene;
 using Vexar.Game.Defences;
+using Vexar.Game.Feedback;
 using Vexar.Game.Tests.Support;
 using Vexar.Game.Weapons;
 
@@ -102,6 +104,21 @@ public class TowerElementTests : IDisposable
 
         Assert.True(a.HasExploded && b.HasExploded);
         Assert.Equal(new Vector3(b.m_PosBuffer, 0f), tower.m_LineRenderer!.GetPosition(1));
+    }
+
+    [Fact]
+    public void Shots_are_heard_once_however_many_missiles_fall_in_one_frame()
+    {
+        var sound = new RecordingSoundOutput();
+        _bed.Runtime.Services.Set<ISoundOutput>(sound);
+        _bed.Add<SoundFeedback>();
+        DefenceParts.Tower(_bed, TowerAt, t => t.m_HasAngle = false);
+        ParkedMissile(TowerAt + new Vector2(1f, 1f));
+        ParkedMissile(TowerAt + new Vector2(-1f, 1f));
+
+        _bed.Step();
+
+        Assert.Equal(1, sound.Count(SoundCues.DefenceHit));
     }
 
     [Theory]
