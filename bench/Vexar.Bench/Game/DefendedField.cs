@@ -18,16 +18,20 @@ public sealed class DefendedField : IDisposable
 {
     private const float LifeRadius = 0.35f;
 
-    // On the first planet (rim 15 units out) the towers reach 6.6 units beyond the rim and the shield 5.5: the missiles
-    // start beyond both and come into them during a round.
-    private const float RingInset = 7f;
-    private const float RingWidth = 9f;
+    // On the first planet (rim 15 units out) the towers reach 6.6 units beyond the rim and the shield 5.5. Missiles that
+    // come into the defences start beyond both and reach them during a round; the others start too far out to.
+    private const float IntoDefencesInset = 7f;
+    private const float IntoDefencesWidth = 9f;
+    private const float FarInset = 30f;
+    private const float FarWidth = 5f;
 
     private readonly List<TowerElement> _towers = new();
 
-    public DefendedField(int missiles, int holes, int towers, int lifeElements, int seed)
+    public DefendedField(int missiles, int holes, int towers, int lifeElements, int seed, bool intoDefences)
     {
-        Field = new MissileField(missiles, holes, seed, RingInset, RingWidth);
+        Field = intoDefences
+            ? new MissileField(missiles, holes, seed, IntoDefencesInset, IntoDefencesWidth)
+            : new MissileField(missiles, holes, seed, FarInset, FarWidth);
         var runtime = Field.Host.Runtime;
         runtime.MakeCurrent();
         var resources = Field.Host.Resources;

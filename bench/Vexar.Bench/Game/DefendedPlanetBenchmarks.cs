@@ -4,8 +4,10 @@ namespace Vexar.Bench.Game;
 
 /// <summary>
 /// One frame of the whole game on a defended planet: 30 towers watching the sky, 60 life elements on the rim and a
-/// hexagonal shield with its moving gap, under 1,000 missiles. Every missile is shown to every tower each frame; the
-/// towers shoot, the shield and the life elements stop what reaches them, and the rest dig into the holed band.
+/// hexagonal shield with its moving gap, under 1,000 missiles. Every missile is shown to every tower each frame. With
+/// <see cref="IntoDefences"/> the missiles come into the defences during a round: the towers shoot, the shield and the
+/// life elements stop what reaches them, and each missile stopped pays as in play. Without, they stay out of reach: the
+/// frame is the defences watching.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration)]
@@ -27,10 +29,13 @@ public class DefendedPlanetBenchmarks
     [Params(60)]
     public int LifeElements { get; set; }
 
+    [Params(true, false)]
+    public bool IntoDefences { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _field = new DefendedField(Missiles, Holes, Towers, LifeElements, Seed);
+        _field = new DefendedField(Missiles, Holes, Towers, LifeElements, Seed, IntoDefences);
         for (var round = 0; round < WarmUpRounds; round++)
         {
             _field.Rearm();
