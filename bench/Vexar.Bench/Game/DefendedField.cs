@@ -30,8 +30,8 @@ public sealed class DefendedField : IDisposable
     public DefendedField(int missiles, int holes, int towers, int lifeElements, int seed, bool intoDefences)
     {
         Field = intoDefences
-            ? new MissileField(missiles, holes, seed, IntoDefencesInset, IntoDefencesWidth)
-            : new MissileField(missiles, holes, seed, FarInset, FarWidth);
+            ? new MissileField(missiles, holes, seed, ringInset: IntoDefencesInset, ringWidth: IntoDefencesWidth)
+            : new MissileField(missiles, holes, seed, ringInset: FarInset, ringWidth: FarWidth);
         var runtime = Field.Host.Runtime;
         runtime.MakeCurrent();
         var resources = Field.Host.Resources;

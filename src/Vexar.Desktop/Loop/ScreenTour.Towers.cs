@@ -24,10 +24,24 @@ public sealed partial class ScreenTour
 
     private Stop[] TowerStops() =>
     [
-        new("defence-towers", () => OnFreshPlanet(PlaceTowers), DefenceFrames, ShootAtTowers, ClearDefences),
-        new("defence-blinkers", () => OnFreshPlanet(PlaceBlinkers), DefenceFrames, ApproachBlinker, ClearDefences),
-        new("defence-hexashield", () => OnFreshPlanet(PlaceShield), DefenceFrames, HitShield, ClearDefences),
+        DefencePage("defence-towers", PlaceTowers, ShootAtTowers),
+        DefencePage("defence-blinkers", PlaceBlinkers, ApproachBlinker),
+        DefencePage("defence-hexashield", PlaceShield, HitShield),
     ];
+
+    /// <summary>
+    /// A page on a fresh planet. Should the planet before it still be ending, its end takes the fresh one too and the
+    /// galaxy brings the next: the page's defences follow onto whichever planet is in play.
+    /// </summary>
+    private Stop DefencePage(string name, Action place, Action<int> eachFrame) => new(name, () => OnFreshPlanet(place), DefenceFrames, frame =>
+    {
+        if (_defences.Count == 0 || _defences[0].IsDestroyed)
+        {
+            _defences.Clear();
+            place();
+        }
+        eachFrame(frame);
+    }, ClearDefences);
 
     /// <summary>Clears the field and the planet as the end of a planet does, loads the next one in its place and lays out the page.</summary>
     private void OnFreshPlanet(Action place)
