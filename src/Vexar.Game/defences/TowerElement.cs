@@ -146,7 +146,9 @@ public sealed class TowerElement : ExplosiveElement, IDefender, IExplosive, IUpd
             else CollapseBeam();
         }
         if (m_Muzzle is not null) m_Muzzle.Alpha = m_ActiveLaser ? BeamFade() : 0f;
-        m_Transform.LocalRotation = Rotations.Lerp(m_Transform.LocalRotation, m_BaseRotation, c_ReturnFactor);
+        // At rest the turn is left alone, so a still tower does not ask its collider and children to refit every frame.
+        var turn = m_Transform.LocalRotation;
+        if (turn != m_BaseRotation) m_Transform.LocalRotation = Rotations.Lerp(turn, m_BaseRotation, c_ReturnFactor);
     }
 
     private void RefreshPose()
