@@ -45,7 +45,9 @@ public sealed class MissileField : IDisposable
     private readonly float _holeBandInner;
 
     /// <param name="holeBandInner">Where the band of holes starts, as a fraction of the planet's radius; a deeper band holds more holes.</param>
-    public MissileField(int missiles, int holes, int seed, float holeBandInner = HoleBandInner)
+    /// <param name="ringInset">How far beyond the outermost ground the missiles' ring begins.</param>
+    /// <param name="ringWidth">How wide the ring is.</param>
+    public MissileField(int missiles, int holes, int seed, float holeBandInner = HoleBandInner, float ringInset = RingInset, float ringWidth = RingWidth)
     {
         _holeBandInner = holeBandInner;
         _dataDir = Directory.CreateTempSubdirectory("vexar-bench-").FullName;
@@ -75,7 +77,7 @@ public sealed class MissileField : IDisposable
         _spent = new bool[missiles];
         for (var i = 0; i < missiles; i++)
         {
-            _starts[i] = new Vector3(random.OnUnitCircle * (ClearRadius + RingInset + random.Value * RingWidth), 0f);
+            _starts[i] = new Vector3(random.OnUnitCircle * (ClearRadius + ringInset + random.Value * ringWidth), 0f);
             Launch(i);
         }
         CutHoles(holes, random);

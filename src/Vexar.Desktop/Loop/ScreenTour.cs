@@ -66,6 +66,7 @@ public sealed partial class ScreenTour
             // click; then a few seconds of play.
             new("first-click-hint", TapCentre, SettleFrames),
             new("game", TapCentre, PlayFrames, TapSideNow),
+            .. TowerStops(),
             .. FragmentStops(),
             .. LifeElementStops(),
             new("score", ShowRunScore, Leave: ShowBestScore),

@@ -12,6 +12,13 @@ public sealed class PolygonCollider2D : PolygonalCollider2D
 
     public IReadOnlyList<Vector2> Points => _points;
 
+    /// <summary>The outline as data writes it, a list of local points; setting it is <see cref="SetPoints"/>, reading it copies.</summary>
+    public List<Vector2> Outline
+    {
+        get => [.. _points];
+        set => SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(value));
+    }
+
     /// <exception cref="ArgumentException">A point is not finite or the outline's edges cross or touch.</exception>
     public void SetPoints(ReadOnlySpan<Vector2> points)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Scene;
+using Vexar.Game.World;
 
 namespace Vexar.Game.Defences;
 
@@ -48,10 +49,12 @@ public static class DefencePlacement
             return;
         }
         var distance = row.m_Placement == EDefencePlacement.SURFACE ? rimRadius : rimRadius * row.m_Radius;
+        // A template drawn for a planet of outer scale 1 grows with the planet instead of with the screen.
+        var size = row.m_Placement == EDefencePlacement.PLANETUNITS ? rimRadius / MapManager.c_RimRadiusPerScale : sizeMultiplier;
         // Up points away from the centre: at angle a the up axis is (-sin a, cos a).
         var radians = degrees * Mathf.Deg2Rad;
         defence.LocalPosition = new Vector3(-MathF.Sin(radians) * distance, MathF.Cos(radians) * distance, c_Depth);
         defence.LocalRotation = Rotations.FromZAngle(degrees);
-        defence.LocalScale = new Vector3(sizeMultiplier * own.X, sizeMultiplier * own.Y, 1f);
+        defence.LocalScale = new Vector3(size * own.X, size * own.Y, 1f);
     }
 }

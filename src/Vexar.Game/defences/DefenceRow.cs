@@ -15,7 +15,7 @@ public sealed class DefenceRow
     public int m_FromGalaxy = 2;
     public EDefencePlacement m_Placement = EDefencePlacement.SURFACE;
 
-    /// <summary>Distance from the centre in outer radii: inside the planet for INSIDE, the orbit for AROUND; SURFACE stands at 1.</summary>
+    /// <summary>Distance from the centre in outer radii: inside the planet for INSIDE, the orbit for AROUND, any for PLANETUNITS; SURFACE stands at 1.</summary>
     public float m_Radius = 1f;
 
     public float m_CountBase = 1f;
@@ -47,6 +47,8 @@ public sealed class DefenceRow
             return (nameof(m_Radius), $"a defence inside the planet stands between 0 and 1 outer radius from the centre, found {m_Radius}");
         if (m_Placement == EDefencePlacement.AROUND && !(m_Radius >= 1f))
             return (nameof(m_Radius), $"a defence around the planet turns at least 1 outer radius from the centre, found {m_Radius}");
+        if (m_Placement == EDefencePlacement.PLANETUNITS && !(m_Radius >= 0f))
+            return (nameof(m_Radius), $"a defence in planet units stands at least 0 outer radii from the centre, found {m_Radius}");
         if (!(m_CountBase >= 0f)) return (nameof(m_CountBase), $"must not be negative, found {m_CountBase}");
         if (!(m_CountPerLevel >= 0f)) return (nameof(m_CountPerLevel), $"must not be negative, found {m_CountPerLevel}");
         if (m_MaxCount < 1) return (nameof(m_MaxCount), $"must be at least 1, found {m_MaxCount}");

@@ -11,4 +11,10 @@ public enum EDefencePlacement
 
     /// <summary>Turning about the planet's centre, its template drawn in units of its orbit's radius.</summary>
     AROUND,
+
+    /// <summary>
+    /// A template drawn for a planet of outer scale 1 (its rim 5 units out), scaled to the planet and standing outwards
+    /// at a share of the outer radius: 1 on the rim, 0 at the centre (a defence that places itself or rings the planet).
+    /// </summary>
+    PLANETUNITS,
 }

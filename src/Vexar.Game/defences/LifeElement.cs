@@ -90,7 +90,7 @@ public class LifeElement : ExplosiveElement, IDefender, IUpdatable
         Destroy(GameObject);
     }
 
-    public void Update()
+    public virtual void Update()
     {
         if (m_Renderer is null) return;
         var delta = Time.DeltaTime;

@@ -141,13 +141,16 @@ public sealed class MapManager : MonoSingleton<MapManager>
         }
     }
 
-    /// <summary>Shows a missile's position to every registered defender, stopping once the missile is gone.</summary>
+    /// <summary>
+    /// Shows a missile's position to every registered defender, stopping once the missile is gone. A missile that has
+    /// exploded counts as gone at once, though its object stays until the frame ends: a second defence must not shoot it again.
+    /// </summary>
     public void CheckPosition(Vector2 _Position, Missile _Missile)
     {
         var i = m_DefenderElements.Count - 1;
         while (i >= 0)
         {
-            if (!Component.IsAlive(_Missile)) return;
+            if (!Component.IsAlive(_Missile) || _Missile.HasExploded) return;
             var defender = m_DefenderElements[i];
             if (IsPresent(defender)) defender.CheckPosition(_Position, _Missile);
             i = Math.Min(i - 1, m_DefenderElements.Count - 1);

@@ -69,6 +69,28 @@ public class ColliderLifecycleTests
     }
 
     [Fact]
+    public void LayerChangesCountAtOnceInTheWorldAndInsideABody()
+    {
+        var scene = new PhysicsScene();
+        var body = scene.Runtime.CreateObject("body");
+        body.AddComponent<PhysicsBody2D>();
+        var loose = scene.Circle(3, 0, 1, layer: 8);
+        var carried = scene.Circle(-3, 0, 1, layer: 8, parent: body.Transform);
+        foreach (var circle in new[] { loose, carried })
+        {
+            var at = new Vector2(circle.Transform.Position.X, 0);
+            var direction = new Vector2(MathF.Sign(at.X), 0);
+            Assert.NotNull(scene.World.OverlapPoint(at, 1 << 8));
+            circle.GameObject.Layer = 9;
+            Assert.Null(scene.World.OverlapPoint(at, 1 << 8));
+            Assert.False(scene.World.Raycast(Vector2.Zero, direction, 10f, 1 << 8));
+            Assert.True(scene.World.Raycast(Vector2.Zero, direction, 10f, 1 << 9));
+            circle.GameObject.Layer = 8;
+            Assert.NotNull(scene.World.OverlapPoint(at, 1 << 8));
+        }
+    }
+
+    [Fact]
     public void ShapeEditsCountAtOnce()
     {
         var scene = new PhysicsScene();

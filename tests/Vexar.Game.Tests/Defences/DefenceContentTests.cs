@@ -24,8 +24,11 @@ public class DefenceContentTests
     [Theory]
     [InlineData(2, typeof(LifeElement))]
     [InlineData(3, typeof(ShieldElement))]
+    [InlineData(4, typeof(TowerElement))]
     [InlineData(5, typeof(TNTElement))]
+    [InlineData(6, typeof(Blink))]
     [InlineData(7, typeof(RegenElement))]
+    [InlineData(8, typeof(HexaShield))]
     [InlineData(9, typeof(LifeLinkerElement))]
     public void EachFamilyComesInItsOwnGalaxy(int galaxy, Type defence)
     {

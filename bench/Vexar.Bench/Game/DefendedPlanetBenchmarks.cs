@@ -1,0 +1,75 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Vexar.Bench.Game;
+
+/// <summary>
+/// One frame of the whole game on a defended planet: 30 towers watching the sky, 60 life elements on the rim and a
+/// hexagonal shield with its moving gap, under 1,000 missiles. Every missile is shown to every tower each frame. With
+/// <see cref="IntoDefences"/> the missiles come into the defences during a round: the towers shoot, the shield and the
+/// life elements stop what reaches them, and each missile stopped pays as in play. Without, they stay out of reach: the
+/// frame is the defences watching.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(FramesPerIteration)]
+public class DefendedPlanetBenchmarks
+{
+    private const int FramesPerIteration = 45;
+    private const int Seed = 99;
+    private const int Holes = 500;
+    private const int WarmUpRounds = 20;
+
+    private DefendedField _field = null!;
+
+    [Params(1000)]
+    public int Missiles { get; set; }
+
+    [Params(30)]
+    public int Towers { get; set; }
+
+    [Params(60)]
+    public int LifeElements { get; set; }
+
+    [Params(true, false)]
+    public bool IntoDefences { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _field = new DefendedField(Missiles, Holes, Towers, LifeElements, Seed, IntoDefences);
+        for (var round = 0; round < WarmUpRounds; round++)
+        {
+            _field.Rearm();
+            _field.Field.Host.Step(FramesPerIteration);
+        }
+        Console.WriteLine($"// missiles flying per frame of a round: {LiveMissilesPerFrame():F0} of {Missiles}");
+    }
+
+    private double LiveMissilesPerFrame()
+    {
+        _field.Rearm();
+        var sum = 0L;
+        for (var frame = 0; frame < FramesPerIteration; frame++)
+        {
+            _field.Field.Host.Step();
+            sum += _field.LiveMissiles;
+        }
+        return sum / (double)FramesPerIteration;
+    }
+
+    [IterationSetup]
+    public void Rearm() => _field.Rearm();
+
+    [Benchmark]
+    public void DefendedFrame() => _field.Field.Host.Step();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        var field = _field.Field;
+        var stands = field.PlanetStands;
+        var errors = field.Host.Log.Errors.ToList();
+        _field.Dispose();
+        if (!stands) throw new InvalidOperationException("the planet fell during the run: the frames measured were not all in play");
+        if (errors.Count > 0) throw new InvalidOperationException("the game logged errors: " + string.Join("; ", errors));
+    }
+}
