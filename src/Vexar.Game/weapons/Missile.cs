@@ -26,7 +26,8 @@ public abstract class Missile : ExplosiveElement, IUpdatable
 
     private const float c_ForcedTurnRate = 100f;
     private const float c_SlowDivisor = 20f;
-    private const float c_NoPlanetHardness = 0.2f;
+    /// <summary>Hardness used where there is no planet to ask: the outermost layer's factor.</summary>
+    public const float c_OpenSpaceHardness = 0.2f;
     private const float c_TrailLinger = 1f;
 
     // Template settings.
@@ -304,10 +305,11 @@ public abstract class Missile : ExplosiveElement, IUpdatable
             m_SmoothCurve += Time.DeltaTime * Upgrades.GetGravityMultiplier();
     }
 
-    private float HardnessAt(Vector2 point)
+    /// <summary>The hardness of the current planet's ground at a point.</summary>
+    protected float HardnessAt(Vector2 point)
     {
         // Between planets the current planet is gone; open space has the outermost factor.
-        return Component.IsAlive(m_CurrentPlanet) ? m_CurrentPlanet!.GetExplosionLayer(new Vector3(point, 0f)) : c_NoPlanetHardness;
+        return Component.IsAlive(m_CurrentPlanet) ? m_CurrentPlanet!.GetExplosionLayer(new Vector3(point, 0f)) : c_OpenSpaceHardness;
     }
 
     private static MobileHapticManager.E_FeedBackType FeedbackOf(EHapticType type) => type switch
