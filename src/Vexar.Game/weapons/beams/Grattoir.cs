@@ -48,6 +48,12 @@ public sealed class Grattoir : ExplosiveElement, IUpdatable
     /// <summary>Sparks per shot.</summary>
     public int m_SparksPerShot = 6;
 
+    /// <summary>Opacity the beam fades to between shots, so that every shot flares along it.</summary>
+    public float m_BeamRestAlpha = 0.35f;
+
+    /// <summary>Opacity the beam loses per second after a shot.</summary>
+    public float m_BeamFade = 4f;
+
     [NonSerialized] public Rgba m_ColorBuffer = Rgba.White;
     [NonSerialized] public float m_DistToPlanet;
     [NonSerialized] public bool m_IsRotating;
@@ -86,7 +92,9 @@ public sealed class Grattoir : ExplosiveElement, IUpdatable
     /// <summary>Orbits clockwise about the centre, ten degrees a second, once firing has begun.</summary>
     public void Update()
     {
-        if (m_IsRotating) m_Transform.RotateAround(Vector3.Zero, Vector3.UnitZ, c_OrbitDegreesPerSecond * Time.DeltaTime);
+        if (!m_IsRotating) return;
+        m_Transform.RotateAround(Vector3.Zero, Vector3.UnitZ, c_OrbitDegreesPerSecond * Time.DeltaTime);
+        if (m_Laser is not null) m_Laser.Alpha = MathF.Max(m_BeamRestAlpha, m_Laser.Alpha - m_BeamFade * Time.DeltaTime);
     }
 
     /// <summary>Out to the orbit, a frame's pause, the charge, then the shots while orbiting; then the scraper leaves.</summary>
@@ -191,6 +199,7 @@ public sealed class Grattoir : ExplosiveElement, IUpdatable
         {
             var length = Vector3.Distance(m_Transform.Position, target) / m_Transform.LocalScale.Y;
             BeamSprite.SetLength(m_Laser, m_Laser.Size.X, length);
+            m_Laser.Alpha = 1f;
         }
         if (m_ShotSparks is null) return;
         m_ShotSparks.Transform.Position = target;

@@ -51,7 +51,8 @@ public abstract class DiggingMissile : Missile
         Map.RegisterExplosion(explPos, radius);
         yield return null;
 
-        while (true)
+        // A missile that a defence or the end of the planet has already blown up digs no further.
+        while (!HasExploded)
         {
             var d = m_Transform.Position - explPos;
             var a = d.Length();
