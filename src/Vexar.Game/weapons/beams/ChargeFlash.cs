@@ -6,29 +6,28 @@ using Vexar.Game.Feedback;
 namespace Vexar.Game.Weapons;
 
 /// <summary>
-/// The one-second charge of the beam weapons: the flash at the emitter swells from a tenth of its size and brightens
-/// along a curve of the data while the device ticks with ten light pulses a second.
+/// The charge of the beam weapons: the flash at the emitter swells from a tenth of its size and brightens along a
+/// curve of the data (read in seconds) while the device ticks with ten light pulses a second.
 /// </summary>
 internal sealed class ChargeFlash
 {
-    /// <summary>Seconds a charge lasts.</summary>
-    public const float c_Duration = 1f;
-
     private const float c_PulseEvery = 0.1f;
     private const float c_StartSize = 0.1f;
 
     private SpriteRenderer? _flash;
     private AnimationCurve? _curve;
+    private float _duration;
     private float _t;
     private float _mark;
 
     /// <summary>Time into the charge, in seconds.</summary>
     public float Elapsed => _t;
 
-    public bool IsDone => _t >= c_Duration;
+    public bool IsDone => _t >= _duration;
 
-    public void Begin(SpriteRenderer? flash, AnimationCurve? curve)
+    public void Begin(SpriteRenderer? flash, AnimationCurve? curve, float duration)
     {
+        _duration = duration;
         _flash = flash;
         _curve = curve;
         _t = 0f;

@@ -18,7 +18,7 @@ public sealed class Grattoir : ExplosiveElement, IUpdatable
 {
     public const float c_DistToPlanet = 8f;
     public const float c_MovementDuration = 0.5f;
-    public const float c_LaserDuration = ChargeFlash.c_Duration;
+    public const float c_LaserDuration = 1f;
 
     /// <summary>The most shots one scraper may fire, whatever its data says.</summary>
     public const int c_MaxFireCount = 200;
@@ -101,12 +101,12 @@ public sealed class Grattoir : ExplosiveElement, IUpdatable
     public IEnumerator<Wait?> Anim()
     {
         m_DistToPlanet = Map.GetMaxSize() * c_DistToPlanet;
-        m_MoveOut.Begin(m_Transform, m_MovementCurve, m_DistToPlanet);
+        m_MoveOut.Begin(m_Transform, m_MovementCurve, m_DistToPlanet, c_MovementDuration);
         while (!m_MoveOut.Step(Time.DeltaTime)) yield return null;
         yield return null;
 
         Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.ScraperCharge);
-        m_Charge.Begin(m_LaserFlash, m_FlashCurve);
+        m_Charge.Begin(m_LaserFlash, m_FlashCurve, c_LaserDuration);
         while (!m_Charge.IsDone)
         {
             m_Charge.Step(Time.DeltaTime, ref m_ColorBuffer);

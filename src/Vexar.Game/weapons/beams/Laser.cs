@@ -18,7 +18,7 @@ public sealed class Laser : Behaviour
 {
     public const float c_DistToPlanet = 8f;
     public const float c_MovementDuration = 0.5f;
-    public const float c_FireDuration = ChargeFlash.c_Duration;
+    public const float c_FireDuration = 1f;
 
     private const float c_BeamStart = 0.1f;
     private const float c_ShakeStrength = 0.35f;
@@ -63,12 +63,12 @@ public sealed class Laser : Behaviour
         OrbitMoveOut.FaceCentre(m_Transform);
         yield return null;
 
-        m_MoveOut.Begin(m_Transform, m_MovementCurve, m_DistToPlanet);
+        m_MoveOut.Begin(m_Transform, m_MovementCurve, m_DistToPlanet, c_MovementDuration);
         while (!m_MoveOut.Step(Time.DeltaTime)) yield return null;
         yield return null;
 
         Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.LaserCharge);
-        m_Charge.Begin(m_LaserFlash, m_FlashCurve);
+        m_Charge.Begin(m_LaserFlash, m_FlashCurve, c_FireDuration);
         while (!m_Charge.IsDone)
         {
             m_Charge.Step(Time.DeltaTime, ref m_ColorBuffer);

@@ -6,22 +6,22 @@ namespace Vexar.Game.Weapons;
 
 /// <summary>
 /// The way out of the beam weapons: facing the centre with their down axis, they glide along their line from the
-/// centre out to the orbit distance over half a second, eased by a curve of the data.
+/// centre out to the orbit distance, eased by a curve of the data.
 /// </summary>
 internal sealed class OrbitMoveOut
 {
-    private const float c_Speed = 2f;
-
     private Transform _transform = null!;
     private AnimationCurve? _curve;
     private Vector3 _from;
     private Vector3 _to;
+    private float _duration;
     private float _t;
 
     /// <summary>Turns the object to face the centre and fixes the way from where it stands (in its parent's
-    /// coordinates) to <paramref name="distance"/> from the centre.</summary>
-    public void Begin(Transform transform, AnimationCurve? curve, float distance)
+    /// coordinates) to <paramref name="distance"/> from the centre, to be covered in <paramref name="duration"/> seconds.</summary>
+    public void Begin(Transform transform, AnimationCurve? curve, float distance, float duration)
     {
+        _duration = duration;
         _transform = transform;
         _curve = curve;
         FaceCentre(transform);
@@ -33,7 +33,7 @@ internal sealed class OrbitMoveOut
     /// <summary>One frame of the glide; true once it has arrived.</summary>
     public bool Step(float deltaTime)
     {
-        _t += c_Speed * deltaTime;
+        _t += deltaTime / _duration;
         var c = Mathf.Clamp01(_curve?.Evaluate(_t) ?? _t);
         _transform.LocalPosition = _from + (_to - _from) * c;
         return _t >= 1f;
