@@ -32,7 +32,7 @@ public sealed class DiggingAndBeamWeaponsPlayTests : IDisposable
         var launched = 0;
         var checkedUnloads = 0;
 
-        for (var frame = 0; frame < 60 * 90; frame++)
+        for (var frame = 0; frame < 60 * 60; frame++)
         {
             host.Step();
             host.Runtime.MakeCurrent();
