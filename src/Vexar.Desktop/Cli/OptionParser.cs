@@ -10,6 +10,7 @@ public static class OptionParser
     public const string Usage = """
         Usage: Vexar [options]
           --help                 show this text and exit
+          --version              print the version and exit
           --headless             run without a window, as fast as possible
           --autoplay             a scripted player taps, upgrades and leaves end screens
           --verbose              print diagnostics (fonts, sprites, sound, tour) on standard output
@@ -17,7 +18,8 @@ public static class OptionParser
           --seed S               seed of the game's random numbers (default 0)
           --data-dir DIR         folder for saves (default: the user's data folder)
           --content DIR          content folder (default: found beside the program)
-          --scene NAME           scene to start (default: Boot, the game)
+          --scene NAME           scene to start (default: Boot, the game; Lab, the weapon
+                                 lab, fires every missile type in turn at a test planet)
           --screenshot FILE      save the logical screen as PNG after the last frame
                                  (default 60 frames; needs a window)
           --report FILE          write a JSON report of the run at exit
@@ -33,6 +35,7 @@ public static class OptionParser
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         if (args.Any(a => a is "--help" or "-h")) return ParseResult.Help;
+        if (args.Any(a => a is "--version")) return ParseResult.Version;
         var options = new DesktopOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)

@@ -17,7 +17,7 @@ public sealed partial class ScreenTour
     // A digger is caught deep in its tunnel, the driller just after its bombs fly, the zig-zag after a few kinks.
     private const int DiggerFrames = 26;
     private const int ZigZagFrames = 20;
-    private const int DrillerFrames = 50;
+    private const int DrillerFrames = 60;
 
     // The scraper glides out for half a second and charges for one, then fires five shots a second: caught mid-orbit.
     private const int ScraperFrames = 60 * 3;

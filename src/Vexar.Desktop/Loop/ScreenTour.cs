@@ -61,8 +61,11 @@ public sealed partial class ScreenTour
         _stops =
         [
             new("start", () => UI.SetStartScreen()),
-            // The first tap leaves the start screen the way a player does; then a few seconds of play.
+            // The first tap leaves the start screen the way a player does, and the hint shows a new player where to
+            // click; then a few seconds of play.
+            new("first-click-hint", TapCentre, SettleFrames),
             new("game", TapCentre, PlayFrames, TapSideNow),
+            .. FragmentStops(),
             .. DiggerStops(),
             new("score", ShowRunScore, Leave: ShowBestScore),
             new("level-banner", () => Events.Instance.Raise(new OnDisplayPopup(ETypePlanet.NORMAL)), LevelBannerFrames),
@@ -71,12 +74,16 @@ public sealed partial class ScreenTour
             // the speed booster running after its reward break.
             new("tab-upgrades", () => ClickTab(EtypeMenu.UPGRADE), TabFrames),
             new("upgrade-bought", BuyCheapestUpgrade, UpgradeFlashFrames),
+            // The quantity switch at ×10: every card quotes ten levels; two more presses bring it back to ×1.
+            new("upgrade-ten", () => Click(Only<UpgradeQuantityButton>().m_Button), TabFrames,
+                Leave: () => { Click(Only<UpgradeQuantityButton>().m_Button); Click(Only<UpgradeQuantityButton>().m_Button); }),
             new("tab-boosters", () => ClickTab(EtypeMenu.BOOSTER), TabFrames),
             new("tab-timewarp", () => ClickTab(EtypeMenu.TIMEWARP), TabFrames),
             new("tab-reducer", () => ClickTab(EtypeMenu.TIMEREDUCER), TabFrames),
             new("tab-missiles", () => ClickTab(EtypeMenu.MISSILES), TabFrames),
             new("tab-shop", () => ClickTab(EtypeMenu.SHOP), TabFrames),
             new("purchase-popup", BuyFirstPack, Leave: () => Click(Required(PopUpManager.Instance).m_TriggerHideButton)),
+            .. MissileBarStops(),
             new("booster-running", () => ClickTab(EtypeMenu.BOOSTER), BoosterFrames, WatchBooster),
             new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow, () => Click(Settings.m_SettingsButton)),
             new("statistics", () => Required(StatisticsPage.Instance).Open(), Leave: () => Click(Required(StatisticsPage.Instance).m_CloseButton)),

@@ -128,10 +128,30 @@ public class DiggingMissileTests : IDisposable
         });
         Assert.Equal(bombs, released.Select(b => MathF.Round(b.Transform.EulerZ, 2)).Distinct().Count());
 
-        // The bombs are live missiles of the planet: they burst in the ground, or go with the planet.
-        _bed.Step(10);
+        // Out of the end hole they fly, each bursting where it meets the ground at the hole's edge.
+        var cut = _bed.Holes.m_Holes.Count;
+        StepUntil(() => _bed.Map.m_MissilesInstantiate.Count == 0, 120);
+        var bursts = _bed.Holes.m_Holes.Skip(cut).ToList();
+        Assert.Equal(bombs, bursts.Count);
+        Assert.All(bursts, b => Assert.True(Vector3.Distance(b.m_Pos, last.m_Pos) >= last.m_Radius - 1e-3f, $"burst {b.m_Pos} inside the end hole"));
+    }
+
+    [Fact]
+    public void TheSmallBombsStillFlying_GoWithThePlanet()
+    {
+        var missile = Launch<DigBoomMissile>(Digger<DigBoomMissile>(m =>
+        {
+            m.m_MiniBombCount = 5;
+            m.m_MiniBomb = MiniBomb;
+        }), new Vector2(0f, 9f));
+        StepUntil(() => missile.HasExploded);
+        var released = _bed.Map.m_MissilesInstantiate.Where(m => m != missile.GameObject).ToList();
+        Assert.Equal(5, released.Count);
+
         Events.Instance.Raise(new OnUnloadPlanet());
         _bed.Step();
+
+        Assert.Empty(_bed.Map.m_MissilesInstantiate);
         Assert.All(released, b => Assert.True(b.IsDestroyed));
     }
 

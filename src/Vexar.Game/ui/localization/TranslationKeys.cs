@@ -6,6 +6,24 @@ namespace Vexar.Game.Ui;
 /// </summary>
 public static class TranslationKeys
 {
+    /// <summary>A missile slot that can be launched.</summary>
+    public const string Ready = "UI_Ready";
+
+    /// <summary>A shop missile's slot before it is bought.</summary>
+    public const string Shop = "UI_Shop";
+
+    /// <summary>A locked missile slot's word for a planet; a space and the unlocking level follow.</summary>
+    public const string Planet = "UI_Planet";
+
+    /// <summary>A missile card of the missiles tab once its missile is bought.</summary>
+    public const string Owned = "UI_Owned";
+
+    /// <summary>The title of the popup a bought missile opens.</summary>
+    public const string FeedbackNewMissile = "UI_Feedback_NewMissile";
+
+    /// <summary>What follows the bought missile's name in its popup; its capital X, if any, is removed.</summary>
+    public const string FeedbackMissileUnlocked = "UI_Feedback_MissileUnlocked";
+
     /// <summary>The end-of-planet label when one planet is left before the boss.</summary>
     public const string EndPlanetPlanet = "UI_EndPlanet_Planet";
 
@@ -43,6 +61,14 @@ public static class TranslationKeys
     public const string SaveRestoredBackup = "Save_Restored_Backup";
 
     public const string SaveRestoredDefaults = "Save_Restored_Defaults";
+
+    /// <summary>The upgrade tab's quantity switch set to buy as many levels as the money covers.</summary>
+    public const string BuyMax = "UI_BuyMax";
+
+    public const string SaveNewerTitle = "Save_Newer_Title";
+
+    /// <summary>The save is from a newer build and is left untouched; its capital X is replaced by that build's version.</summary>
+    public const string SaveNewerMessage = "Save_Newer_Message";
 
     /// <summary>The export succeeded; its capital X is replaced by the exported file's path.</summary>
     public const string SaveExportDone = "Save_Export_Done";

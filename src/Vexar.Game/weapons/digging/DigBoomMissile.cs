@@ -26,16 +26,21 @@ public sealed class DigBoomMissile : DiggingMissile
         m_MiniBombCount = Math.Clamp(m_MiniBombCount, 0, c_MaxMiniBombs);
     }
 
-    /// <summary>The bombs leave from where the missile stands, each at its own random heading; they are live missiles
-    /// of the planet, so they go with it.</summary>
+    /// <summary>The bombs leave from where the missile stands, each at its own random heading; they are pooled live
+    /// missiles of the planet, so they go with it.</summary>
     protected override void EndTunnel(Vector3 _Position, float _Radius, float _Hardness)
     {
         if (m_MiniBomb is not null)
         {
             var from = m_Transform.Position;
-            var missiles = Map.m_MissilesInstantiate;
             for (var i = 0; i < m_MiniBombCount; i++)
-                missiles.Add(Runtime.Instantiate(m_MiniBomb, from, Rotations.FromZAngle(Runtime.Random.Range(0f, 360f))));
+            {
+                if (SpawnChild(m_MiniBomb, Rotations.FromZAngle(Runtime.Random.Range(0f, 360f))) is not { } bomb) continue;
+                // They start in the end hole, which also lies in the ground: a path check from a point inside both
+                // would meet the ground first and burst them on the spot. They fly out of the hole as through any other.
+                bomb.m_InHole = true;
+                bomb.m_HoleEntry = new Vector2(from.X, from.Y);
+            }
         }
         var radius = _Radius * c_EndHoleFactor;
         Map.RegisterExplosion(_Position, radius);
