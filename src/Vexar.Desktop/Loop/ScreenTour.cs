@@ -69,6 +69,7 @@ public sealed partial class ScreenTour
             .. TowerStops(),
             .. FragmentStops(),
             .. LifeElementStops(),
+            .. DiggerStops(),
             new("score", ShowRunScore, Leave: ShowBestScore),
             new("level-banner", () => Events.Instance.Raise(new OnDisplayPopup(ETypePlanet.NORMAL)), LevelBannerFrames),
             new("offline-earnings", OfferOfflineEarnings, Leave: () => Click(Only<OfflineEarningComponent>().m_CollectButton)),

@@ -19,12 +19,14 @@ public static class SoundCues
     public const string DefenceHit = "DefenceHit";
     public const string GalaxyCleared = "GalaxyCleared";
     public const string Prestige = "Prestige";
+    public const string Dig = "Dig";
+    public const string ScraperCharge = "ScraperCharge";
 
     /// <summary>Every cue that is not a launch.</summary>
     public static IReadOnlyList<string> Named { get; } =
     [
         Explosion, CoreHit, PlanetEnd, MoneyGain, ButtonClick, Upgrade, Purchase, BossWarning, LaserCharge, DefenceHit,
-        GalaxyCleared, Prestige,
+        GalaxyCleared, Prestige, Dig, ScraperCharge,
     ];
 
     /// <summary>The launch cue of a missile family.</summary>

@@ -27,7 +27,8 @@ public abstract class Missile : ExplosiveElement, IUpdatable
 
     private const float c_ForcedTurnRate = 100f;
     private const float c_SlowDivisor = 20f;
-    private const float c_NoPlanetHardness = 0.2f;
+    /// <summary>Hardness used where there is no planet to ask: the outermost layer's factor.</summary>
+    public const float c_OpenSpaceHardness = 0.2f;
     private const float c_TrailLinger = 1f;
 
     // Template settings.
@@ -232,6 +233,30 @@ public abstract class Missile : ExplosiveElement, IUpdatable
         Destroy(GameObject);
     }
 
+    /// <summary>
+    /// One child missile of <paramref name="_Template"/> at this missile's position, turned to <paramref name="_Rotation"/>:
+    /// taken from its template's pool, so bursts in play allocate nothing once the pools are warm, and listed among the
+    /// live missiles, so a planet's unload clears it with the rest.
+    /// </summary>
+    protected Missile? SpawnChild(Template _Template, Quaternion _Rotation)
+    {
+        var child = TemplatePool.Take(_Template, Runtime);
+        var childTransform = child.Transform;
+        childTransform.Position = m_Transform.Position;
+        Map.m_MissilesInstantiate.Add(child);
+        var missile = child.GetComponent<Missile>();
+        if (missile is null)
+        {
+            childTransform.Rotation = _Rotation;
+            return null;
+        }
+        missile.m_PoolTemplate = _Template;
+        missile.Reuse();
+        // The child's own creation takes its aim first; the burst's heading then overrides it.
+        childTransform.Rotation = _Rotation;
+        return missile;
+    }
+
     /// <summary>Explodes where the missile is, at the hardness found there.</summary>
     public void Destroy(bool _WithExplosion) => Explode(new Vector3(m_PosBuffer, 0f), HardnessAt(m_PosBuffer), _WithExplosion);
 
@@ -359,10 +384,11 @@ public abstract class Missile : ExplosiveElement, IUpdatable
             m_SmoothCurve += Time.DeltaTime * Upgrades.GetGravityMultiplier();
     }
 
+    /// <summary>The hardness of the current planet's ground at a point.</summary>
     protected float HardnessAt(Vector2 point)
     {
         // Between planets the current planet is gone; open space has the outermost factor.
-        return Component.IsAlive(m_CurrentPlanet) ? m_CurrentPlanet!.GetExplosionLayer(new Vector3(point, 0f)) : c_NoPlanetHardness;
+        return Component.IsAlive(m_CurrentPlanet) ? m_CurrentPlanet!.GetExplosionLayer(new Vector3(point, 0f)) : c_OpenSpaceHardness;
     }
 
     private static MobileHapticManager.E_FeedBackType FeedbackOf(EHapticType type) => type switch

@@ -41,7 +41,8 @@ public sealed partial class ContentSweepTests : IDisposable
         var (what, text) = Mutate(File.ReadAllText(file), random);
         File.WriteAllText(file, text);
 
-        var run = Task.Run(() => Outcome(relative));
+        // A thread of its own: beside the rest of the suite the shared pool can be too busy to start the case in time.
+        var run = Task.Factory.StartNew(() => Outcome(relative), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var finished = await Task.WhenAny(run, Task.Delay(CaseTimeout)) == run;
         Assert.True(finished, $"{relative} ({what}): the start or the play hung");
         var outcome = await run;

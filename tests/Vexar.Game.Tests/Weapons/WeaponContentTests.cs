@@ -1,6 +1,7 @@
 using Vexar.Engine.Content;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Rendering;
+using Vexar.Engine.Scene;
 using Vexar.Game.Tests.Support;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
@@ -16,7 +17,7 @@ public class WeaponContentTests : IDisposable
     public void Dispose() => _bed.Dispose();
 
     [Fact]
-    public void EveryMissileType_LaunchesAMissileWithItsTrailAndExplosion_AndItsSlotImagesExist()
+    public void EveryMissileType_LaunchesAMissileWithItsTrailAndExplosion_OrABeamWeapon_AndItsSlotImagesExist()
     {
         var types = _content.LoadAll<MissileData>("Missiles");
 
@@ -26,11 +27,26 @@ public class WeaponContentTests : IDisposable
         {
             Assert.True(_content.Exists(type.m_Icon!.Path), type.m_Icon.Path);
             Assert.True(_content.Exists(type.m_WhiteIcon!.Path), type.m_WhiteIcon.Path);
-            var missile = _bed.Runtime.Instantiate(type.m_MissileTemplate!).GetComponent<Missile>();
-            Assert.NotNull(missile);
-            Assert.NotNull(missile.m_ExplosionAnim);
-            Assert.NotNull(missile.m_TrailParticles?.GetComponent<ParticleSystem>());
-            Assert.NotEqual(ECurveType.RANDOM, missile.e_CurveType);
+            var launched = _bed.Runtime.Instantiate(type.m_MissileTemplate!);
+            if (launched.GetComponent<Missile>() is { } missile)
+            {
+                Assert.NotNull(missile.m_ExplosionAnim);
+                Assert.NotNull(missile.m_TrailParticles?.GetComponent<ParticleSystem>());
+                Assert.NotEqual(ECurveType.RANDOM, missile.e_CurveType);
+            }
+            else if (launched.GetComponent<Grattoir>() is { } scraper)
+            {
+                Assert.NotNull(scraper.m_LaserFlash);
+                Assert.NotNull(scraper.m_Laser);
+            }
+            else
+            {
+                var laser = launched.GetComponent<Laser>();
+                Assert.NotNull(laser);
+                Assert.NotNull(laser.m_LaserFlash);
+                Assert.NotNull(laser.m_Laser);
+                Assert.NotNull(laser.m_LaserMask);
+            }
         });
         // Copies made under an inactive holder have not woken up, so a RANDOM type has not drawn its kind yet.
         var asleep = _bed.Runtime.CreateObject("Asleep");
@@ -47,6 +63,37 @@ public class WeaponContentTests : IDisposable
 
         Assert.Equal(["Rocket", "Dart", "Seeker"], dropped.Select(m => m.m_NameDisplay));
         Assert.Equal(dropped.Select(m => m.m_MissileTemplate), catalog.AutoSpawnTemplates);
+    }
+
+    public static TheoryData<string, int, int, Type> DiggingAndBeamTypes => new()
+    {
+        { "Digger", 3, 5, typeof(DigMissile) },
+        { "ZigZag", 5, 10, typeof(ZigZagMissile) },
+        { "Scraper", 8, 17, typeof(Grattoir) },
+        { "Driller", 10, 23, typeof(DigBoomMissile) },
+        { "Laser", 14, 36, typeof(Laser) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DiggingAndBeamTypes))]
+    public void TheDiggersScraperAndLaser_AreBarOnlyTypesUnlockedByLevel(string name, int id, int level, Type weapon)
+    {
+        var type = _content.LoadAll<MissileData>("Missiles").Single(t => t.m_NameDisplay == name);
+
+        Assert.Equal((id, id, level), (type.m_ID, type.m_ShowID, type.m_UnlockLevel));
+        Assert.False(type.m_AutoSpawn || type.m_UnlockByPay || type.m_Sub);
+        Assert.InRange(type.m_Timer, 20, 120);
+        Assert.IsType(weapon, _bed.Runtime.Instantiate(type.m_MissileTemplate!).GetComponent<Behaviour>(), exactMatch: true);
+    }
+
+    [Fact]
+    public void TheDrillersSmallBombs_FlyTheHeadingTheyAreThrownAt_AndAreFewerThanTheCap()
+    {
+        var driller = _bed.Runtime.Instantiate(_content.LoadTemplate("Templates/Weapons/Missiles/Driller")).GetComponent<DigBoomMissile>()!;
+
+        Assert.InRange(driller.m_MiniBombCount, 1, DigBoomMissile.c_MaxMiniBombs);
+        var bomb = _bed.Runtime.Instantiate(driller.m_MiniBomb!).GetComponent<Missile>()!;
+        Assert.False(bomb.m_FocusCenter);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Vexar.Engine.Device;
+using Vexar.Game.Core;
 using Vexar.Game.Hosting;
 using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
@@ -24,6 +25,9 @@ public sealed class WeaponLabTests : IDisposable
             ContentRoot = ContentFolders.Game, DataDir = _saves, StartScene = "Lab",
             WallClock = new ManualWallClock(new DateTime(2026, 3, 4, 9, 0, 0)),
         });
+        host.Runtime.MakeCurrent();
+        var falls = 0;
+        Events.Instance.AddListener<OnPlanetDestroyedEvent>(_ => falls++);
         var fired = new List<string>();
         var planets = new HashSet<Planet>();
         WeaponLab? lab = null;
@@ -42,7 +46,8 @@ public sealed class WeaponLabTests : IDisposable
         var names = Types();
         Assert.Equal([.. names, names[0]], fired);
         Assert.Equal(fired.Count, planets.Count);
-        Assert.Equal(1, GameManager.Instance!.GetTotalLevel());
+        // The lab rebuilds planets without counting them; only the planets a weapon ends (the laser's) move the run on.
+        Assert.Equal(1 + falls, GameManager.Instance!.GetTotalLevel());
         Assert.Empty(host.Log.Errors);
         Assert.Empty(host.Log.Warnings);
     }

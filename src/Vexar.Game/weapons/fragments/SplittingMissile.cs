@@ -5,9 +5,7 @@ using Vexar.Game.Feedback;
 namespace Vexar.Game.Weapons;
 
 /// <summary>
-/// A missile that bursts into child missiles. Children are made at the missile's transform position, listed among the
-/// live missiles (so a planet's unload clears them with the rest) and taken from their template's pool, so a burst in
-/// play allocates nothing once the pools are warm.
+/// A missile that bursts into child missiles, generation after generation (see <see cref="Missile.SpawnChild(Template, Quaternion)"/>).
 /// </summary>
 public abstract class SplittingMissile : Missile
 {
@@ -22,20 +20,7 @@ public abstract class SplittingMissile : Missile
     /// <summary>One child of <paramref name="_Template"/> at this missile's position, turned to <paramref name="_Rotation"/>.</summary>
     protected Missile? SpawnChild(Template _Template, Quaternion _Rotation, bool _LastGeneration)
     {
-        var child = TemplatePool.Take(_Template, Runtime);
-        var childTransform = child.Transform;
-        childTransform.Position = m_Transform.Position;
-        Map.m_MissilesInstantiate.Add(child);
-        var missile = child.GetComponent<Missile>();
-        if (missile is null)
-        {
-            childTransform.Rotation = _Rotation;
-            return null;
-        }
-        missile.m_PoolTemplate = _Template;
-        missile.Reuse();
-        // The child's own creation takes its aim first; the burst's heading then overrides it.
-        childTransform.Rotation = _Rotation;
+        var missile = SpawnChild(_Template, _Rotation);
         if (_LastGeneration && missile is SplittingMissile splitting) splitting.m_Spent = true;
         return missile;
     }
