@@ -19,12 +19,16 @@ public static class SoundCues
     public const string DefenceHit = "DefenceHit";
     public const string GalaxyCleared = "GalaxyCleared";
     public const string Prestige = "Prestige";
+    public const string BombStick = "BombStick";
+    public const string BombBounce = "BombBounce";
+    public const string GachaTick = "GachaTick";
 
     /// <summary>Every cue that is not a launch.</summary>
     public static IReadOnlyList<string> Named { get; } =
     [
         Explosion, CoreHit, PlanetEnd, MoneyGain, ButtonClick, Upgrade, Purchase, BossWarning, LaserCharge, DefenceHit,
         GalaxyCleared, Prestige,
+        BombStick, BombBounce, GachaTick,
     ];
 
     /// <summary>The launch cue of a missile family.</summary>

@@ -1,6 +1,7 @@
 using Vexar.Engine.Content;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Rendering;
+using Vexar.Engine.Scene;
 using Vexar.Game.Tests.Support;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
@@ -16,36 +17,51 @@ public class WeaponContentTests : IDisposable
     public void Dispose() => _bed.Dispose();
 
     [Fact]
-    public void EveryMissileType_LaunchesAMissileWithItsTrailAndExplosion_AndItsSlotImagesExist()
+    public void EveryMissileType_LaunchesAMissileWithItsTrailAndExplosion_OrIsALauncherOfSuch_AndItsSlotImagesExist()
     {
         var types = _content.LoadAll<MissileData>("Missiles");
 
         Assert.NotEmpty(types);
         Assert.Equal(types.Count, types.Select(t => t.m_ID).Distinct().Count());
+        var (launchers, missiles) = (types.Where(t => Launcher.IsLauncher(t.m_MissileTemplate!)).ToList(), types.Where(t => !Launcher.IsLauncher(t.m_MissileTemplate!)).ToList());
         Assert.All(types, type =>
         {
             Assert.True(_content.Exists(type.m_Icon!.Path), type.m_Icon.Path);
             Assert.True(_content.Exists(type.m_WhiteIcon!.Path), type.m_WhiteIcon.Path);
-            var missile = _bed.Runtime.Instantiate(type.m_MissileTemplate!).GetComponent<Missile>();
-            Assert.NotNull(missile);
-            Assert.NotNull(missile.m_ExplosionAnim);
-            Assert.NotNull(missile.m_TrailParticles?.GetComponent<ParticleSystem>());
-            Assert.NotEqual(ECurveType.RANDOM, missile.e_CurveType);
         });
-        // Copies made under an inactive holder have not woken up, so a RANDOM type has not drawn its kind yet.
+        // Copies made under an inactive holder have not woken up, so a RANDOM type has not drawn its kind yet and a
+        // launcher has not launched.
         var asleep = _bed.Runtime.CreateObject("Asleep");
         asleep.SetActive(false);
+        Assert.All(missiles.Select(t => t.m_MissileTemplate!).Concat(launchers.SelectMany(BombsOf)).ToList(), AssertWiredMissile);
         Assert.Equal([ECurveType.LINEAR, ECurveType.CURVE, ECurveType.RANDOM],
-            types.Select(t => _bed.Runtime.Instantiate(t.m_MissileTemplate!, asleep.Transform).GetComponent<Missile>()!.e_CurveType).Order());
+            missiles.Select(t => _bed.Runtime.Instantiate(t.m_MissileTemplate!, asleep.Transform).GetComponent<Missile>()!.e_CurveType).Distinct().Order());
+
+        IEnumerable<Template> BombsOf(MissileData launcher)
+        {
+            var copy = _bed.Runtime.Instantiate(launcher.m_MissileTemplate!, asleep.Transform);
+            Assert.Null(copy.GetComponent<Missile>());
+            return copy.GetComponent<MultipleBombs>()?.m_BombTemplate is { } bomb ? [bomb] : [];
+        }
+    }
+
+    private void AssertWiredMissile(Template template)
+    {
+        var missile = _bed.Runtime.Instantiate(template).GetComponent<Missile>();
+        Assert.NotNull(missile);
+        Assert.NotNull(missile.m_ExplosionAnim);
+        Assert.NotNull(missile.m_TrailParticles?.GetComponent<ParticleSystem>());
+        Assert.NotEqual(ECurveType.RANDOM, missile.e_CurveType);
     }
 
     [Fact]
-    public void TheShippedTypes_AreAllOnTheBar_AndAllDroppedByTheAutomaticSpawn()
+    public void TheShippedTypes_AreAllOnTheBar_AndOnlyTheFirstThreeAreDroppedByTheAutomaticSpawn()
     {
         var catalog = MissileCatalog.Load(_content);
 
-        Assert.Equal(["Rocket", "Dart", "Seeker"], catalog.MissilesData.Select(m => m.m_NameDisplay));
-        Assert.Equal(catalog.MissilesData.Select(m => m.m_MissileTemplate), catalog.AutoSpawnTemplates);
+        Assert.Equal(catalog.MissilesData.Select(m => m.m_ShowID).Order(), catalog.MissilesData.Select(m => m.m_ShowID));
+        Assert.Equal(["Rocket", "Dart", "Seeker"], catalog.MissilesData.Where(m => m.m_AutoSpawn).Select(m => m.m_NameDisplay));
+        Assert.Equal(catalog.MissilesData.Take(3).Select(m => m.m_MissileTemplate), catalog.AutoSpawnTemplates);
     }
 
     [Fact]
