@@ -15,6 +15,8 @@ internal static class SurfaceStick
         var transform = _Missile.Transform;
         if (_Map?.m_Planet is { } planet && Component.IsAlive(planet)) transform.SetParent(planet.Transform);
         transform.Position = _Position;
+        // The frame step that made the hit places the transform at the logical position last; it must stay on the surface.
+        _Missile.m_PosBuffer = new Vector2(_Position.X, _Position.Y);
         _Missile.RemoveTrail();
     }
 }
