@@ -18,7 +18,7 @@ namespace Vexar.Desktop.Loop;
 /// it as <c>&lt;name&gt;.png</c>. The window stays in lockstep and the pointer is scripted, so a tour with the same seed
 /// and language gives the same pictures.
 /// </summary>
-public sealed class ScreenTour
+public sealed partial class ScreenTour
 {
     private const int SettleFrames = 60;
     private const int PlayFrames = 600;
@@ -63,6 +63,7 @@ public sealed class ScreenTour
             new("start", () => UI.SetStartScreen()),
             // The first tap leaves the start screen the way a player does; then a few seconds of play.
             new("game", TapCentre, PlayFrames, TapSideNow),
+            .. BombStops(),
             new("score", ShowRunScore, Leave: ShowBestScore),
             new("level-banner", () => Events.Instance.Raise(new OnDisplayPopup(ETypePlanet.NORMAL)), LevelBannerFrames),
             new("offline-earnings", OfferOfflineEarnings, Leave: () => Click(Only<OfflineEarningComponent>().m_CollectButton)),

@@ -47,6 +47,9 @@ public sealed class BumpBomb : Missile, IContentChecked
         m_CameraManager?.Shake(m_ShakeStrength, m_ShakeDuration);
         Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.BombBounce, 1f, 1f + 0.1f * m_NumberOfIteration);
         m_Transform.Rotation = Rotations.LookRotation2D(bounce);
+        // It leaves from where it was, the middle of the hole just cut. Left where the hit found it, already in the
+        // ground, its next path check would meet that ground again before the hole and bounce it on the spot.
+        m_PosBuffer = new Vector2(position.X, position.Y);
         m_NumberOfIteration++;
     }
 

@@ -31,7 +31,7 @@ public sealed class GatchaBomb : Missile, IContentChecked
     public Rgba m_StartColor = Rgba.White;
     public Rgba m_EndColor = Rgba.White;
 
-    /// <summary>Shows the current number; kept upright while the bomb turns with the planet.</summary>
+    /// <summary>Shows the current number; kept upright on screen while the bomb turns with the planet.</summary>
     public TextMesh? m_Text;
 
     private string[] m_NumberTexts = [];
@@ -101,6 +101,6 @@ public sealed class GatchaBomb : Missile, IContentChecked
 
     private void KeepLabelUpright()
     {
-        if (m_Text is not null) m_Text.Transform.Rotation = Quaternion.Identity;
+        if (m_Text is not null) m_Text.Transform.Rotation = m_CameraManager?.m_CameraTr?.Rotation ?? Quaternion.Identity;
     }
 }

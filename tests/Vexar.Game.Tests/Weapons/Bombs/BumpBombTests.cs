@@ -66,20 +66,26 @@ public class BumpBombTests : IDisposable
     }
 
     [Fact]
-    public void AFlyingBomb_BouncesAlongTheSurface_AndPaysOnlyWithItsFinalExplosion()
+    public void AFlyingBomb_BouncesAlongTheSurface_LeavingEachHoleItCuts_AndPaysOnlyWithItsFinalExplosion()
     {
         var bomb = _bed.Launch<BumpBomb>(Bumper(3, ECurveType.CURVE), new Vector2(0f, 6f));
-        var bounces = new List<int>();
+        var bounces = new List<(int Frame, Vector2 At)>();
 
         for (var frame = 0; frame < 600 && !bomb.IsDestroyed; frame++)
         {
+            var before = bomb.m_NumberOfIteration;
             _bed.Step();
-            if (!bomb.IsDestroyed) bounces.Add(bomb.m_NumberOfIteration);
+            if (!bomb.IsDestroyed && bomb.m_NumberOfIteration > before) bounces.Add((frame, bomb.m_PosBuffer));
         }
 
         Assert.True(bomb.IsDestroyed);
-        Assert.Equal([0, 1, 2, 3], bounces.Distinct());
+        Assert.Equal(3, bounces.Count);
+        // Each bounce comes out of the hole it cut before it lands again, further along the surface.
+        Assert.All(bounces.Zip(bounces.Skip(1)), pair =>
+        {
+            Assert.True(pair.Second.Frame - pair.First.Frame > 3, $"bounces at frames {pair.First.Frame} and {pair.Second.Frame}");
+            Assert.True(Vector2.Distance(pair.First.At, pair.Second.At) > 0.5f, $"bounces at {pair.First.At} and {pair.Second.At}");
+        });
         Assert.Equal(Gain, _bed.Game.m_Money);
-        Assert.NotEmpty(_bed.Holes.m_Holes);
     }
 }

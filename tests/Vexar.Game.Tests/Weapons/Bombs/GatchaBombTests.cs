@@ -90,14 +90,15 @@ public class GatchaBombTests : IDisposable
     }
 
     [Fact]
-    public void TheLabel_StaysUpright_WhileTheBombTurnsWithThePlanet()
+    public void TheLabel_StaysUprightOnScreen_WhileTheBombTurnsWithThePlanet_AndTheCameraTurns()
     {
         var bomb = StuckGacha(AnimationCurve.Linear(0f, 0f, 1f, 1f));
 
         _bed.Planet.Transform.Rotation = Rotations.FromZAngle(130f);
+        _bed.Camera.m_CameraTr!.Rotation = Rotations.FromZAngle(-25f);
         _bed.Step(2);
 
         Assert.Equal(-2f * MathF.Sin(130f * Mathf.Deg2Rad), bomb.Transform.Position.X, 3);
-        Assert.Equal(1f, bomb.m_Text!.Transform.Up.Y, 4);
+        Assert.Equal(1f, Vector3.Dot(_bed.Camera.m_CameraTr.Up, bomb.m_Text!.Transform.Up), 4);
     }
 }
