@@ -8,6 +8,11 @@ if (parsed.ShowHelp)
     Console.WriteLine(OptionParser.Usage);
     return ExitCodes.Success;
 }
+if (parsed.ShowVersion)
+{
+    Console.WriteLine($"Vexar {BuildVersion.Current}");
+    return ExitCodes.Success;
+}
 if (parsed.Error is { } error)
 {
     Console.Error.WriteLine($"Vexar: {error}");
@@ -16,6 +21,8 @@ if (parsed.Error is { } error)
 var options = parsed.Options!;
 try
 {
+    // The window's fonts and atlas need no graphics to make: they are made while the content is checked.
+    var preparation = options.Headless ? null : WindowPreparation.Start(options);
     if (StartupCheck.Run(options, Console.Error) is { } refused) return refused;
     if (!options.Headless && !DisplayCheck.HasDisplay())
     {
@@ -23,7 +30,7 @@ try
         Console.Error.WriteLine("Vexar: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless");
         return ExitCodes.Failed;
     }
-    return options.Headless ? HeadlessApp.Run(options) : WindowApp.Run(options, ScreenPasses.Create);
+    return options.Headless ? HeadlessApp.Run(options) : WindowApp.Run(options, preparation!, ScreenPasses.Create);
 }
 catch (Exception unexpected)
 {

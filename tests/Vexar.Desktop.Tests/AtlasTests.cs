@@ -9,10 +9,10 @@ public class AtlasTests
     public void Packing_keeps_every_rectangle_inside_the_page_and_apart_from_the_others()
     {
         var sizes = new List<(int, int)> { (1024, 1024), (512, 512), (256, 100), (64, 64), (300, 20), (20, 300), (1, 1) };
-        var (side, positions) = AtlasPacker.Pack(sizes)!.Value;
-        Assert.Equal(2048, side);
+        var (width, height, positions) = AtlasPacker.Pack(sizes)!.Value;
         var rects = sizes.Select((s, i) => (X: positions[i].X, Y: positions[i].Y, W: s.Item1, H: s.Item2)).ToList();
-        foreach (var r in rects) Assert.True(r.X >= AtlasPacker.Gap && r.Y >= AtlasPacker.Gap && r.X + r.W <= side && r.Y + r.H <= side);
+        foreach (var r in rects)
+            Assert.True(r.X >= AtlasPacker.Gap && r.Y >= AtlasPacker.Gap && r.X + r.W + AtlasPacker.Gap <= width && r.Y + r.H + AtlasPacker.Gap <= height);
         for (var a = 0; a < rects.Count; a++)
             for (var b = a + 1; b < rects.Count; b++)
             {
@@ -21,6 +21,18 @@ public class AtlasTests
                     || p.Y + p.H + AtlasPacker.Gap <= q.Y || q.Y + q.H + AtlasPacker.Gap <= p.Y;
                 Assert.True(apart, $"rectangles {a} and {b} overlap or touch");
             }
+    }
+
+    [Fact]
+    public void Big_and_small_pictures_share_a_page_with_little_waste()
+    {
+        // Four large squares, eight middling ones and many small ones: a page rounded to a power-of-two square, or
+        // shelves as tall as their tallest picture, would leave a third of it empty.
+        var sizes = Enumerable.Repeat((1024, 1024), 4).Concat(Enumerable.Repeat((512, 512), 8))
+            .Concat(Enumerable.Repeat((256, 256), 20)).Concat(Enumerable.Repeat((128, 256), 12)).Concat(Enumerable.Repeat((64, 64), 30)).ToList();
+        var (width, height, _) = AtlasPacker.Pack(sizes)!.Value;
+        var used = sizes.Sum(s => (long)(s.Item1 + AtlasPacker.Gap) * (s.Item2 + AtlasPacker.Gap));
+        Assert.True((long)width * height < used * 1.2, $"a {width}x{height} page for {used} pixels of pictures");
     }
 
     [Fact]

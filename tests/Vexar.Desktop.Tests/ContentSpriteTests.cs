@@ -2,6 +2,7 @@ using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Text;
 using Vexar.Engine.Content;
 using Vexar.Engine.Rendering;
+using Vexar.Game.Hosting;
 
 namespace Vexar.Desktop.Tests;
 
@@ -21,11 +22,15 @@ public class ContentSpriteTests
     }
 
     [Fact]
-    public void Every_shape_sprite_loads_and_the_whole_set_fits_one_atlas()
+    public void Every_shape_sprite_of_the_content_wherever_it_lies_loads_and_the_whole_set_fits_one_atlas()
     {
-        var resources = new Resources(ContentRoot, new TypeRegistry());
-        var sprites = resources.LoadAll<ShapeSprite>(SpriteAtlas.SpriteFolder);
-        Assert.NotEmpty(sprites);
+        var resources = GameContent.Open(ContentRoot);
+        var sprites = SpriteAtlas.AllSprites(resources).Values.ToList();
+        var resourcesFolder = Path.Combine(ContentRoot, "Resources");
+        var spriteFiles = Directory.EnumerateFiles(resourcesFolder, "*.json", SearchOption.AllDirectories)
+            .Where(f => File.ReadAllText(f).Contains("\"ShapeSprite\"", StringComparison.Ordinal))
+            .Select(f => Path.GetRelativePath(resourcesFolder, f).Replace(Path.DirectorySeparatorChar, '/')[..^".json".Length]);
+        Assert.Equal(spriteFiles.Order(StringComparer.Ordinal), sprites.Select(s => s.AssetPath).Order(StringComparer.Ordinal));
         var page = AtlasPage.Build(sprites.ToDictionary(s => s.AssetPath));
         foreach (var sprite in sprites)
         {

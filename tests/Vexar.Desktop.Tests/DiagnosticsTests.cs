@@ -18,6 +18,15 @@ public class DiagnosticsTests
     }
 
     [Fact]
+    public void Hitches_are_frames_over_twice_the_median_once_the_first_frames_have_passed()
+    {
+        var stats = new FrameStats();
+        foreach (var ms in new[] { 90.0, 10, 10, 10, 21, 10, 20, 10, 35 }) stats.Add(ms);
+        Assert.Equal(2, stats.Hitches(settling: 1));
+        Assert.Equal(3, stats.Hitches(settling: 0));
+    }
+
+    [Fact]
     public void The_report_holds_the_standard_figures_and_any_added_ones()
     {
         var report = new RunReport();

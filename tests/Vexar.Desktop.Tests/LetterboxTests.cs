@@ -43,4 +43,14 @@ public class LetterboxTests
         Assert.Equal(0f, box.Scale);
         Assert.Equal(Vector2.Zero, box.ToLogical(new Vector2(5f, 5f)));
     }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.45f, 0.5f)]
+    [InlineData(0.3125f, 0.375f)]
+    [InlineData(0.125f, 0.125f)]
+    [InlineData(1.7f, 1f)]
+    [InlineData(0f, 1f)]
+    public void The_logical_screen_is_drawn_at_the_window_scale_rounded_up_to_an_eighth_and_never_above_one(float windowScale, float density) =>
+        Assert.Equal(density, Vexar.Desktop.Graphics.FrameRenderer.DensityFor(windowScale));
 }

@@ -1,6 +1,6 @@
 namespace Vexar.Desktop.Diagnostics;
 
-/// <summary>Durations of whole frames, summarised as a median and a 99th percentile.</summary>
+/// <summary>One figure per frame (its duration in milliseconds, or a count), summarised as a median, a 99th percentile and a count of hitches.</summary>
 public sealed class FrameStats
 {
     private readonly List<double> _milliseconds = new(4096);
@@ -12,6 +12,16 @@ public sealed class FrameStats
     public double Median => Percentile(0.5);
 
     public double P99 => Percentile(0.99);
+
+    /// <summary>Frames after the first <paramref name="settling"/> that took more than twice the median: the hitches a player notices.</summary>
+    public int Hitches(int settling)
+    {
+        var limit = 2.0 * Median;
+        var count = 0;
+        for (var i = settling; i < _milliseconds.Count; i++)
+            if (_milliseconds[i] > limit) count++;
+        return count;
+    }
 
     /// <summary>The nearest-rank percentile; 0 when nothing was measured.</summary>
     public double Percentile(double share)

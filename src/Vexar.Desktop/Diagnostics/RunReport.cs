@@ -16,6 +16,7 @@ public sealed class RunReport
         Set("framesRun", 0);
         Set("frameTimeMedianMs", 0.0);
         Set("frameTimeP99Ms", 0.0);
+        Set("frameHitches", 0);
         Set("errorsLogged", 0);
         _figures["exceptions"] = new JsonArray();
     }
@@ -26,11 +27,15 @@ public sealed class RunReport
 
     public void AddException(Exception error) => ((JsonArray)_figures["exceptions"]!).Add(JsonValue.Create(error.ToString()));
 
+    /// <summary>Frames of the first second, while start-up work settles, which the hitch count passes over.</summary>
+    public const int SettlingFrames = 60;
+
     public void SetFrames(FrameStats stats, int framesRun)
     {
         Set("framesRun", framesRun);
         Set("frameTimeMedianMs", Math.Round(stats.Median, 3));
         Set("frameTimeP99Ms", Math.Round(stats.P99, 3));
+        Set("frameHitches", stats.Hitches(SettlingFrames));
     }
 
     public string ToJson() => _figures.ToJsonString(new JsonSerializerOptions { WriteIndented = true });

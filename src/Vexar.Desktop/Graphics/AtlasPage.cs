@@ -6,6 +6,8 @@ namespace Vexar.Desktop.Graphics;
 /// <summary>
 /// Every shape sprite rasterised and packed into one picture, with a white block for untextured shapes and the
 /// built-in soft disc used by particles and hole cut-outs. Made on the CPU; <see cref="SpriteAtlas"/> uploads it.
+/// Sprites say their own pixel size, so the page is packed before any is painted and all are painted straight into
+/// their places at once.
 /// </summary>
 public sealed class AtlasPage
 {
@@ -13,6 +15,8 @@ public sealed class AtlasPage
     public const string BuiltInDisc = "$disc";
 
     private const int WhiteSide = 8;
+
+    private static readonly ShapeSprite Disc = new() { Shape = ShapeKind.Disc, Width = 256, Height = 256, PixelsPerUnit = 256f };
 
     private AtlasPage(RgbaImage image, IReadOnlyDictionary<string, AtlasRegion> regions, AtlasRegion white)
     {
@@ -28,36 +32,27 @@ public sealed class AtlasPage
     /// <summary>The middle of the white block: sampling it anywhere gives opaque white.</summary>
     public AtlasRegion White { get; }
 
-    /// <param name="rasterised">Pictures already made, by path, so a rebuild only paints new sprites.</param>
-    public static AtlasPage Build(IReadOnlyDictionary<string, ShapeSprite> sprites, IDictionary<string, RgbaImage>? rasterised = null)
+    public static AtlasPage Build(IReadOnlyDictionary<string, ShapeSprite> sprites)
     {
-        rasterised ??= new Dictionary<string, RgbaImage>();
-        var names = sprites.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList();
-        var pictures = new List<(string Name, RgbaImage Image, Vector2 WorldSize)>();
-        foreach (var name in names)
-        {
-            if (!rasterised.TryGetValue(name, out var picture)) rasterised[name] = picture = ShapeRasterizer.Rasterize(sprites[name]);
-            pictures.Add((name, picture, sprites[name].WorldSize));
-        }
-        var disc = new ShapeSprite { Shape = ShapeKind.Disc, Width = 256, Height = 256, PixelsPerUnit = 256f };
-        pictures.Add((BuiltInDisc, ShapeRasterizer.Rasterize(disc), Vector2.One));
-        var white = new RgbaImage(WhiteSide, WhiteSide);
-        Array.Fill(white.Pixels, (byte)255);
-
-        var sizes = pictures.Select(p => (p.Image.Width, p.Image.Height)).Append((WhiteSide, WhiteSide)).ToList();
-        var (side, positions) = AtlasPacker.Pack(sizes)
+        var pictures = sprites.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => (Name: s.Key, Sprite: s.Value))
+            .Append((Name: BuiltInDisc, Sprite: Disc)).ToList();
+        foreach (var picture in pictures) ShapeRasterizer.Check(picture.Sprite);
+        var sizes = pictures.Select(p => (p.Sprite.Width, p.Sprite.Height)).Append((WhiteSide, WhiteSide)).ToList();
+        var (width, height, positions) = AtlasPacker.Pack(sizes)
             ?? throw new InvalidOperationException($"{pictures.Count} sprites do not fit one 4096-pixel atlas; make some of them smaller");
-        var page = new RgbaImage(side, side);
+        var page = new RgbaImage(width, height);
+        ShapeRasterizer.RasterizeAll(pictures.Select((p, i) => (p.Sprite, positions[i].X, positions[i].Y)).ToList(), page);
+
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         for (var i = 0; i < pictures.Count; i++)
         {
             var (x, y) = positions[i];
-            page.Blit(pictures[i].Image, x, y);
-            regions[pictures[i].Name] = new AtlasRegion(x, y, pictures[i].Image.Width, pictures[i].Image.Height, side, pictures[i].WorldSize);
+            var sprite = pictures[i].Sprite;
+            regions[pictures[i].Name] = new AtlasRegion(x, y, sprite.Width, sprite.Height, width, height, sprite.WorldSize);
         }
         var (wx, wy) = positions[^1];
-        page.Blit(white, wx, wy);
-        var whiteRegion = new AtlasRegion(wx + WhiteSide / 2 - 1, wy + WhiteSide / 2 - 1, 2, 2, side, Vector2.One);
+        for (var row = 0; row < WhiteSide; row++) Array.Fill(page.Pixels, (byte)255, ((wy + row) * width + wx) * 4, WhiteSide * 4);
+        var whiteRegion = new AtlasRegion(wx + WhiteSide / 2 - 1, wy + WhiteSide / 2 - 1, 2, 2, width, height, Vector2.One);
         return new AtlasPage(page, regions, whiteRegion);
     }
 }

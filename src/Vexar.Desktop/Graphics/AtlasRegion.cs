@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Vexar.Desktop.Graphics;
 
 /// <summary>Where one sprite sits in the atlas, in pixels and in texture coordinates, and its own size in world units.</summary>
-public readonly record struct AtlasRegion(int X, int Y, int Width, int Height, int PageSide, Vector2 WorldSize)
+public readonly record struct AtlasRegion(int X, int Y, int Width, int Height, int PageWidth, int PageHeight, Vector2 WorldSize)
 {
-    public Vector2 UvMin => new((float)X / PageSide, (float)Y / PageSide);
+    public Vector2 UvMin => new((float)X / PageWidth, (float)Y / PageHeight);
 
-    public Vector2 UvMax => new((float)(X + Width) / PageSide, (float)(Y + Height) / PageSide);
+    public Vector2 UvMax => new((float)(X + Width) / PageWidth, (float)(Y + Height) / PageHeight);
 
     /// <summary>The middle of the region, where a flat colour samples a single texel.</summary>
     public Vector2 UvCentre => (UvMin + UvMax) / 2f;

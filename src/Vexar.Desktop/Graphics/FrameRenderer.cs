@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vexar.Desktop.Diagnostics;
 using Vexar.Desktop.Display;
 using Vexar.Desktop.Text;
 using Vexar.Engine.Scene;
@@ -8,7 +9,9 @@ namespace Vexar.Desktop.Graphics;
 
 /// <summary>
 /// Draws a frame: the world, then the screen passes (the UI), into the portrait logical-screen target; then that
-/// target, letterboxed, into the window.
+/// target, letterboxed, into the window. The target holds no more pixels than the window shows of it (unless the
+/// caller wants every logical pixel, for pictures): under a software renderer the cost of a frame is its pixels,
+/// and a quarter-size window would otherwise pay for four times what it shows.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -18,16 +21,23 @@ public sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly IReadOnlyList<IScreenPass> _passes;
     private readonly DrawContext _context;
-    private readonly RenderTexture2D _screen;
+    private readonly bool _fullDensity;
+    private RenderTexture2D _screen;
+    private float _density;
+    private long _submittedBefore;
 
-    public FrameRenderer(Vector2 logicalSize, SpriteAtlas atlas, FontService fonts, IReadOnlyList<IScreenPass> passes)
+    /// <summary>Density steps: the target is remade only when the window's scale crosses one.</summary>
+    private const float DensityStep = 1f / 8f;
+
+    /// <param name="fullDensity">Draw every logical pixel whatever the window's size, so a screenshot is the whole logical screen.</param>
+    public FrameRenderer(Vector2 logicalSize, SpriteAtlas atlas, FontService fonts, IReadOnlyList<IScreenPass> passes, bool fullDensity)
     {
+        _fullDensity = fullDensity;
         LogicalSize = logicalSize;
         _world = new WorldRenderer(atlas, fonts, _batch);
         _passes = passes;
         _context = new DrawContext(_batch, atlas, fonts, logicalSize);
-        _screen = Raylib.LoadRenderTexture((int)logicalSize.X, (int)logicalSize.Y);
-        Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
+        UseDensity(1f);
     }
 
     public Vector2 LogicalSize { get; }
@@ -35,18 +45,32 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Cutter layers kept, extended and redrawn over all frames so far.</summary>
     public LayerStats LayerTotals { get; private set; }
 
-    /// <summary>Draws the world and the passes into the logical screen.</summary>
-    public void Render(Runtime runtime)
+    /// <summary>Quads each drawn frame submitted, the world's, the UI's and the window's.</summary>
+    public FrameStats QuadsPerFrame { get; } = new();
+
+    /// <summary>Target pixels per logical pixel for a window: its scale rounded up to a step, at most 1.</summary>
+    public static float DensityFor(float windowScale) =>
+        windowScale <= 0f ? 1f : MathF.Min(1f, MathF.Ceiling(windowScale / DensityStep - 1e-4f) * DensityStep);
+
+    /// <summary>Draws the world and the passes into the logical screen, at the density the window needs.</summary>
+    public void Render(Runtime runtime, Letterbox letterbox)
     {
+        var density = _fullDensity ? 1f : DensityFor(letterbox.Scale);
+        if (density != _density) UseDensity(density);
+        _submittedBefore = _batch.Submitted;
         Rlgl.DisableBackfaceCulling();
         _batch.Reset();
-        _world.Prepare(runtime, LogicalSize);
+        _world.Prepare(runtime, LogicalSize, _density);
         var layers = _world.LayerStats;
         LayerTotals = new LayerStats(LayerTotals.Kept + layers.Kept, LayerTotals.Appended + layers.Appended, LayerTotals.Rebuilt + layers.Rebuilt);
         Raylib.BeginTextureMode(_screen);
+        // Everything below draws in logical pixels; one scale maps them onto the target.
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(_density, _density, 1f);
         _world.Draw();
         foreach (var pass in _passes) pass.Draw(runtime, _context);
         _batch.Reset();
+        Rlgl.PopMatrix();
         Raylib.EndTextureMode();
     }
 
@@ -63,6 +87,7 @@ public sealed class FrameRenderer : IDisposable
             new Vector2(0f, 1f), Vector2.Zero, new Vector2(1f, 0f), Vector2.One, Color.White);
         _batch.Reset();
         Raylib.EndDrawing();
+        QuadsPerFrame.Add(_batch.Submitted - _submittedBefore);
     }
 
     /// <summary>Writes the logical screen as an opaque PNG.</summary>
@@ -76,6 +101,15 @@ public sealed class FrameRenderer : IDisposable
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (!saved) throw new IOException($"cannot write the screenshot {full}");
+    }
+
+    private void UseDensity(float density)
+    {
+        if (_screen.Id != 0) Raylib.UnloadRenderTexture(_screen);
+        _density = density;
+        _context.Density = density;
+        _screen = Raylib.LoadRenderTexture((int)MathF.Round(LogicalSize.X * density), (int)MathF.Round(LogicalSize.Y * density));
+        Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
     }
 
     public void Dispose()

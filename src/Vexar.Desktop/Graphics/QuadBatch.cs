@@ -20,6 +20,9 @@ public sealed class QuadBatch
 
     private Blend? _blend;
 
+    /// <summary>Quads submitted since this batch was made.</summary>
+    public long Submitted { get; private set; }
+
     /// <summary>Forgets the blend state, e.g. after raylib drew something itself; the next <see cref="SetBlend"/> applies.</summary>
     public void Reset()
     {
@@ -62,6 +65,7 @@ public sealed class QuadBatch
     public void Quad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
         Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Color color)
     {
+        Submitted++;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -112,6 +116,7 @@ public sealed class QuadBatch
         if (length <= 1e-4f) return;
         var normal = new Vector2(-along.Y, along.X) / length;
         var uv = white.UvCentre;
+        Submitted++;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);

@@ -24,11 +24,4 @@ public sealed class RgbaImage
             return (Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
         }
     }
-
-    /// <summary>Copies <paramref name="source"/> in with its top-left corner at (x, y).</summary>
-    public void Blit(RgbaImage source, int x, int y)
-    {
-        for (var row = 0; row < source.Height; row++)
-            Array.Copy(source.Pixels, row * source.Width * 4, Pixels, ((y + row) * Width + x) * 4, source.Width * 4);
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Rendering;
 
@@ -13,19 +14,62 @@ public static class ShapeRasterizer
     /// <summary>Room left around the outline for its soft edge.</summary>
     private const float Margin = 1f;
 
+    /// <summary>Rows painted as one piece of work: big enough to be worth handing out, small enough to share well.</summary>
+    private const int BandRows = 16;
+
     public static RgbaImage Rasterize(ShapeSprite sprite)
     {
-        if (sprite.Problem() is { } fault) throw new ArgumentException($"{sprite}: {fault.Field}: {fault.Problem}", nameof(sprite));
+        Check(sprite);
         var image = new RgbaImage(sprite.Width, sprite.Height);
-        var outline = new Outline(sprite);
-        Parallel.For(0, sprite.Height, y =>
-        {
-            for (var x = 0; x < sprite.Width; x++) Paint(image, x, y, sprite, outline);
-        });
+        RasterizeAll([(sprite, 0, 0)], image);
         return image;
     }
 
-    private static void Paint(RgbaImage image, int x, int y, ShapeSprite sprite, Outline outline)
+    /// <summary>
+    /// Paints each sprite into <paramref name="target"/> with its top-left corner at (Left, Top). All sprites' rows
+    /// are shared out at once in bands, so one large sprite never leaves the other cores idle.
+    /// </summary>
+    public static void RasterizeAll(IReadOnlyList<(ShapeSprite Sprite, int Left, int Top)> placed, RgbaImage target)
+    {
+        var outlines = new Outline[placed.Count];
+        var bands = new List<(int Sprite, int FirstRow)>();
+        for (var i = 0; i < placed.Count; i++)
+        {
+            var (sprite, left, top) = placed[i];
+            Check(sprite);
+            if (left < 0 || top < 0 || left + sprite.Width > target.Width || top + sprite.Height > target.Height)
+                throw new ArgumentOutOfRangeException(nameof(placed), $"{sprite} does not fit the picture at ({left}, {top})");
+            outlines[i] = new Outline(sprite);
+            for (var row = 0; row < sprite.Height; row += BandRows) bands.Add((i, row));
+        }
+        Parallel.For(0, bands.Count, b =>
+        {
+            var (i, first) = bands[b];
+            var (sprite, left, top) = placed[i];
+            PaintBand(target, sprite, outlines[i], left, top, first, Math.Min(first + BandRows, sprite.Height));
+        });
+    }
+
+    // The painting runs once per pixel at start-up, before tiered compilation would have optimised it; it is compiled
+    // fully at once instead.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintBand(RgbaImage target, ShapeSprite sprite, Outline outline, int left, int top, int firstRow, int endRow)
+    {
+        for (var y = firstRow; y < endRow; y++)
+        {
+            var row = (top + y) * target.Width + left;
+            for (var x = 0; x < sprite.Width; x++) Paint(target.Pixels, (row + x) * 4, x, y, sprite, outline);
+        }
+    }
+
+    /// <summary>Refuses a sprite that cannot be painted, naming its field.</summary>
+    public static void Check(ShapeSprite sprite)
+    {
+        if (sprite.Problem() is { } fault) throw new ArgumentException($"{sprite}: {fault.Field}: {fault.Problem}", nameof(sprite));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Paint(byte[] pixels, int i, int x, int y, ShapeSprite sprite, Outline outline)
     {
         var p = outline.ToShapeSpace(x, y);
         Rgba colour;
@@ -45,13 +89,13 @@ public static class ShapeRasterizer
                 colour = Rgba.Lerp(sprite.OutlineColor, colour, Math.Clamp(0.5f - (d + sprite.OutlineWidth), 0f, 1f));
         }
         var (r, g, b, a) = colour.WithAlpha(colour.A * coverage).ToBytes();
-        var i = (y * image.Width + x) * 4;
-        image.Pixels[i] = r;
-        image.Pixels[i + 1] = g;
-        image.Pixels[i + 2] = b;
-        image.Pixels[i + 3] = a;
+        pixels[i] = r;
+        pixels[i + 1] = g;
+        pixels[i + 2] = b;
+        pixels[i + 3] = a;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Rgba FillAt(ShapeSprite sprite, Outline outline, Vector2 p)
     {
         switch (sprite.Gradient)
@@ -94,12 +138,14 @@ public static class ShapeRasterizer
         public float Radius { get; }
         public float GlowRadius { get; }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public Vector2 ToShapeSpace(int x, int y)
         {
             var p = new Vector2(x + 0.5f - _centre.X, _centre.Y - (y + 0.5f));
             return new Vector2(p.X * _cos - p.Y * _sin, p.X * _sin + p.Y * _cos);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public float Distance(Vector2 p)
         {
             var rounding = _sprite.CornerRadius;
@@ -150,6 +196,7 @@ public static class ShapeRasterizer
             return shrink < 1f ? points.Select(v => v * Math.Max(shrink, 0.05f)).ToArray() : points;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private static float PolygonDistance(Vector2 p, Vector2[] v)
         {
             var d = Vector2.DistanceSquared(p, v[0]);

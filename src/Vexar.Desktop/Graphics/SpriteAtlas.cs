@@ -2,71 +2,62 @@ using Raylib_cs;
 using Vexar.Engine.Content;
 using Vexar.Engine.Device;
 using Vexar.Engine.Rendering;
+using Vexar.Game.Hosting;
 
 namespace Vexar.Desktop.Graphics;
 
 /// <summary>
-/// The one texture every sprite is drawn from, so the world draws in few batches. Built from the shape sprites under
-/// "Sprites"; a sprite elsewhere is loaded when first drawn and the atlas rebuilt before the next frame. It also
-/// becomes raylib's shapes texture, so rectangles and circles batch with the sprites.
+/// The one texture every sprite is drawn from, so the world draws in few batches. Built once, at load, from every
+/// shape sprite the content holds, wherever it lies, so no frame of play ever has to build it again; the pixels are
+/// let go of once they are on the GPU. It also becomes raylib's shapes texture, so rectangles and circles batch with the
+/// sprites.
 /// </summary>
 public sealed unsafe class SpriteAtlas : IDisposable
 {
-    public const string SpriteFolder = "Sprites";
-
-    private readonly Resources _resources;
     private readonly ILog _log;
-    private readonly Dictionary<string, ShapeSprite> _sprites = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, RgbaImage> _rasterised = new(StringComparer.Ordinal);
+    private readonly IReadOnlyDictionary<string, AtlasRegion> _regions;
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
-    private AtlasPage _page = null!;
-    private bool _stale;
 
-    public SpriteAtlas(Resources resources, ILog log)
+    /// <param name="page">The pixels, which are on the GPU once this returns; the caller lets go of them.</param>
+    /// <param name="codeSprites">Sprites the code names rather than the data; each must be a shape sprite of the content.</param>
+    public SpriteAtlas(AtlasPage page, IEnumerable<SpriteRef> codeSprites, ILog log)
     {
-        _resources = resources;
         _log = log;
-        if (Directory.Exists(Path.Combine(resources.ContentFolder, ContentPathFolder)))
-            foreach (var sprite in resources.LoadAll<ShapeSprite>(SpriteFolder)) _sprites[sprite.AssetPath] = sprite;
-        Rebuild();
+        _regions = page.Regions;
+        foreach (var sprite in codeSprites)
+            if (!_regions.ContainsKey(sprite.Path)) log.Warning($"sprite '{sprite.Path}' named by the code is not a shape sprite of the content");
+        White = page.White;
+        Disc = page.Regions[AtlasPage.BuiltInDisc];
+        Texture = Upload(page.Image);
+        log.Info($"sprites: {_regions.Count - 1} in a {page.Image.Width}x{page.Image.Height} atlas");
+        Raylib.SetShapesTexture(Texture, new Rectangle(White.X, White.Y, White.Width, White.Height));
     }
 
-    public Texture2D Texture { get; private set; }
+    /// <summary>The page of every shape sprite under a content folder's resources; touches no graphics, so any thread may build it.</summary>
+    public static AtlasPage BuildPage(string contentRoot) =>
+        AtlasPage.Build(AllSprites(new Resources(contentRoot, new TypeRegistry(typeof(GameHost).Assembly))));
 
-    public AtlasRegion White => _page.White;
+    public Texture2D Texture { get; }
 
-    public AtlasRegion Disc => _page.Regions[AtlasPage.BuiltInDisc];
+    public AtlasRegion White { get; }
+
+    public AtlasRegion Disc { get; }
+
+    /// <summary>Sprite paths asked for that the atlas does not hold (each once): what would have needed another build.</summary>
+    public int Missing => _missing.Count;
+
+    /// <summary>Every shape sprite under the content's resources, by path.</summary>
+    public static Dictionary<string, ShapeSprite> AllSprites(Resources resources) =>
+        resources.LoadAll<ShapeSprite>("").ToDictionary(s => s.AssetPath, StringComparer.Ordinal);
 
     /// <summary>The region of a sprite; false (and a warning, once) when the path names no shape sprite.</summary>
     public bool TryGet(SpriteRef? sprite, out AtlasRegion region)
     {
         region = default;
         if (sprite is null) return false;
-        if (_page.Regions.TryGetValue(sprite.Path, out region)) return true;
-        if (_missing.Contains(sprite.Path) || _sprites.ContainsKey(sprite.Path)) return false;
-        try
-        {
-            if (_resources.TryLoad<ShapeSprite>(sprite.Path) is { } loaded)
-            {
-                _sprites[sprite.Path] = loaded;
-                _stale = true;
-                return false;
-            }
-            _log.Warning($"sprite '{sprite.Path}' does not exist; nothing is drawn for it");
-        }
-        catch (Exception error) when (error is ContentException or ArgumentException)
-        {
-            _log.Warning($"sprite '{sprite.Path}' cannot be drawn: {error.Message}");
-        }
-        _missing.Add(sprite.Path);
+        if (_regions.TryGetValue(sprite.Path, out region)) return true;
+        if (_missing.Add(sprite.Path)) _log.Warning($"sprite '{sprite.Path}' is not a shape sprite of the content; nothing is drawn for it");
         return false;
-    }
-
-    /// <summary>Takes in sprites first drawn during the last frame.</summary>
-    public void Refresh()
-    {
-        if (!_stale) return;
-        Rebuild();
     }
 
     public void Dispose()
@@ -74,28 +65,22 @@ public sealed unsafe class SpriteAtlas : IDisposable
         if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
     }
 
-    private const string ContentPathFolder = "Resources/" + SpriteFolder;
-
-    private void Rebuild()
+    private static Texture2D Upload(RgbaImage pixels)
     {
-        _stale = false;
-        _page = AtlasPage.Build(_sprites, _rasterised);
-        if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
-        fixed (byte* pixels = _page.Image.Pixels)
+        Texture2D texture;
+        fixed (byte* data = pixels.Pixels)
         {
             var image = new Image
             {
-                Data = pixels,
-                Width = _page.Image.Width,
-                Height = _page.Image.Height,
+                Data = data,
+                Width = pixels.Width,
+                Height = pixels.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            Texture = Raylib.LoadTextureFromImage(image);
+            texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
-        _log.Info($"sprites: {_sprites.Count} in a {_page.Image.Width}x{_page.Image.Height} atlas");
-        var white = _page.White;
-        Raylib.SetShapesTexture(Texture, new Rectangle(white.X, white.Y, white.Width, white.Height));
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 }

@@ -32,10 +32,12 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>How the cutter layers were brought up to date in the last frame.</summary>
     public LayerStats LayerStats { get; private set; }
 
-    /// <summary>Collects the frame and redraws the cutter layers that changed. Must run outside any render target.</summary>
-    public void Prepare(Runtime runtime, Vector2 screenSize)
+    /// <summary>
+    /// Collects the frame and redraws the cutter layers that changed. Must run outside any render target.
+    /// <paramref name="density"/> is the target's pixels per logical pixel, which the layers are drawn at too.
+    /// </summary>
+    public void Prepare(Runtime runtime, Vector2 screenSize, float density)
     {
-        _atlas.Refresh();
         _camera = Engine.Rendering.Camera.FindMain(runtime);
         if (_camera is not null)
         {
@@ -48,7 +50,7 @@ public sealed class WorldRenderer : IDisposable
         {
             var group = _queue.GroupAt(i);
             if (!_layers.TryGetValue(group.Cutter, out var layer)) _layers[group.Cutter] = layer = new CutoutLayer();
-            if (_camera is not null) stats = stats.With(layer.Update(group, _camera.PixelsPerUnit, this));
+            if (_camera is not null) stats = stats.With(layer.Update(group, _camera.PixelsPerUnit * density, this));
         }
         ForgetLayersNotIn(_queue);
         LayerStats = stats;

@@ -63,6 +63,7 @@ public sealed partial class ScreenTour
             new("start", () => UI.SetStartScreen()),
             // The first tap leaves the start screen the way a player does; then a few seconds of play.
             new("game", TapCentre, PlayFrames, TapSideNow),
+            .. FragmentStops(),
             .. BombStops(),
             new("score", ShowRunScore, Leave: ShowBestScore),
             new("level-banner", () => Events.Instance.Raise(new OnDisplayPopup(ETypePlanet.NORMAL)), LevelBannerFrames),
@@ -71,6 +72,9 @@ public sealed partial class ScreenTour
             // the speed booster running after its reward break.
             new("tab-upgrades", () => ClickTab(EtypeMenu.UPGRADE), TabFrames),
             new("upgrade-bought", BuyCheapestUpgrade, UpgradeFlashFrames),
+            // The quantity switch at ×10: every card quotes ten levels; two more presses bring it back to ×1.
+            new("upgrade-ten", () => Click(Only<UpgradeQuantityButton>().m_Button), TabFrames,
+                Leave: () => { Click(Only<UpgradeQuantityButton>().m_Button); Click(Only<UpgradeQuantityButton>().m_Button); }),
             new("tab-boosters", () => ClickTab(EtypeMenu.BOOSTER), TabFrames),
             new("tab-timewarp", () => ClickTab(EtypeMenu.TIMEWARP), TabFrames),
             new("tab-reducer", () => ClickTab(EtypeMenu.TIMEREDUCER), TabFrames),

@@ -16,9 +16,10 @@ using Vexar.Game.Ui;
 namespace Vexar.Desktop.Loop;
 
 /// <summary>
-/// The game in a resizable window: fixed 60 Hz logic, drawing at the display's rate, the portrait screen letterboxed.
-/// Losing focus or minimising pauses the game (it saves); coming back resumes it; closing the window pauses, quits
-/// and exits. The game's full-screen action (F11, Alt+Enter, the pause menu's button) toggles a borderless full screen. With --frames (or --screenshot, or --tour) the loop runs exactly one logic step per drawn frame, so a screenshot
+/// The game in a resizable window: fixed 60 Hz logic, drawing capped at the display's rate, the portrait screen
+/// letterboxed. Losing focus or minimising pauses the game (it saves) and stops drawing; coming back resumes it;
+/// closing the window pauses, quits and exits. The game's full-screen action (F11, Alt+Enter, the pause menu's button)
+/// toggles a borderless full screen. With --frames (or --screenshot, or --tour) the loop runs exactly one logic step per drawn frame, so a screenshot
 /// is reproducible.
 /// </summary>
 public sealed class WindowApp
@@ -42,7 +43,8 @@ public sealed class WindowApp
         _summary = new RunSummary(options);
     }
 
-    public static int Run(DesktopOptions options, Func<IReadOnlyList<IScreenPass>> screenPasses) => new WindowApp(options).Loop(screenPasses);
+    public static int Run(DesktopOptions options, WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses) =>
+        new WindowApp(options).Loop(preparation, screenPasses);
 
     /// <summary>A screenshot without a frame count is taken after this many frames.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -51,7 +53,7 @@ public sealed class WindowApp
 
     private bool Lockstep => FramesToRun is not null || _options.TourDir is not null;
 
-    private int Loop(Func<IReadOnlyList<IScreenPass>> screenPasses)
+    private int Loop(WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!Lockstep) flags |= ConfigFlags.VSyncHint;
@@ -69,7 +71,7 @@ public sealed class WindowApp
         // A size asked for on the command line wins over the remembered placement, and is not remembered.
         var keeper = _options.WindowSize is null ? WindowKeeper.In(GameHost.DataFolder(_options.DataDir), new ConsoleLog(_options.Verbose)) : null;
         keeper?.Restore(LogicalSize);
-        Raylib.SetTargetFPS(Lockstep ? 0 : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        Raylib.SetTargetFPS(Lockstep ? 0 : FrameCap());
 
         GameHost? host = null;
         FontService? fonts = null;
@@ -83,14 +85,14 @@ public sealed class WindowApp
             host = GameHost.Start(touring
                 ? HostOptions.For(_options, pointer: null, sound: _speakers)
                 : HostOptions.For(_options, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers, new RaylibClipboard()));
+            preparation.BakeFonts(host.Runtime.Services.Get<Localization>()?.deviceLanguage);
             _speakers.Open(host.Resources, host.Runtime.Log);
             if (_input.HookClicks() is { } problem) host.Runtime.Log.Warning($"quick clicks may be missed: {problem}");
             if (host.Actions is { } actions) actions.Performed += action => _toggleFullscreen |= action == GameAction.Fullscreen;
-            fonts = FontService.Load(GlyphSet.For(host.Resources.ContentFolder), window: true,
-                host.Runtime.Services.Get<Localization>()?.deviceLanguage, host.Runtime.Log.Warning, host.Runtime.Log.Info);
+            fonts = preparation.Fonts(host.Runtime.Log.Warning, host.Runtime.Log.Info);
             host.Runtime.Ui.TextMeasurer = fonts;
-            atlas = new SpriteAtlas(host.Resources, host.Runtime.Log);
-            frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses());
+            atlas = new SpriteAtlas(preparation.TakeAtlasPage(), host.Runtime.Ui.DefaultInlineSprites, host.Runtime.Log);
+            frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses(), fullDensity: _options.ScreenshotFile is not null || _options.TourDir is not null);
             RunFrames(host, frames, keeper);
         }
         catch (Exception error)
@@ -114,7 +116,9 @@ public sealed class WindowApp
                 _summary.Report.Set("layerFramesKept", frames.LayerTotals.Kept);
                 _summary.Report.Set("layerFramesAppended", frames.LayerTotals.Appended);
                 _summary.Report.Set("layerFramesRebuilt", frames.LayerTotals.Rebuilt);
+                _summary.Report.Set("quadsPerFrameMedian", frames.QuadsPerFrame.Median);
             }
+            if (atlas is not null) _summary.Report.Set("spritesMissing", atlas.Missing);
             _summary.Finish(host);
             frames?.Dispose();
             atlas?.Dispose();
@@ -141,11 +145,20 @@ public sealed class WindowApp
             keeper?.Track();
             _speakers.Update();
 
+            if (_paused)
+            {
+                // Nothing to show while away: no drawing, just events, at the frame cap's pace.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(1.0 / FrameCap());
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+
             var letterbox = new Letterbox(LogicalSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             _input.Sample(letterbox);
 
             var now = clock.Elapsed.TotalSeconds;
-            var steps = _paused ? 0 : Lockstep ? 1 : _stepper.Advance(now - last);
+            var steps = Lockstep ? 1 : _stepper.Advance(now - last);
             last = now;
             for (var i = 0; i < steps; i++)
             {
@@ -161,7 +174,7 @@ public sealed class WindowApp
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            frames.Render(host.Runtime);
+            frames.Render(host.Runtime, letterbox);
             frames.Present(letterbox);
             _summary.Frames.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
 
@@ -175,9 +188,11 @@ public sealed class WindowApp
                 if (_options.ScreenshotFile is { } file) frames.SaveScreenshot(file);
                 return;
             }
-            if (_paused) Thread.Sleep(50);
         }
     }
+
+    /// <summary>The display's refresh rate (vsync keeps to it where the driver honours it); 60 when the display reports none, as a virtual one does.</summary>
+    private static int FrameCap() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and var rate ? rate : 60;
 
     /// <summary>Minimised, or focus lost after it was once held (a bare X server may never give focus), is "paused".</summary>
     private void FollowLifecycle(GameHost host)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using Vexar.Engine.Ui;
 
 namespace Vexar.Desktop.Text;
@@ -15,9 +16,11 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     /// <summary>Pixel size the atlases are baked at; text is scaled from it.</summary>
     public const int BakeSize = 80;
 
-    private readonly Font? _regular;
-    private readonly Font? _bold;
+    private Font? _regular;
+    private Font? _bold;
     private readonly bool _window;
+    private Image? _regularAtlas;
+    private Image? _boldAtlas;
 
     private FontService(Font? regular, Font? bold, bool window, string description)
     {
@@ -38,6 +41,17 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     /// </summary>
     public static FontService Load(int[] codepoints, bool window, string? language = null, Action<string>? warn = null, Action<string>? note = null)
     {
+        var fonts = Bake(codepoints, window, language, warn, note);
+        fonts.Upload();
+        return fonts;
+    }
+
+    /// <summary>
+    /// Bakes the fonts as <see cref="Load"/> does without touching the graphics, so it may run on any thread; with
+    /// <paramref name="window"/> the glyph atlases wait for <see cref="Upload"/> on the window's thread.
+    /// </summary>
+    public static FontService Bake(int[] codepoints, bool window, string? language = null, Action<string>? warn = null, Action<string>? note = null)
+    {
         var locator = new FontLocator(warn);
         var latin = locator.Latin();
         var latinBold = locator.Latin(bold: true) ?? latin;
@@ -47,14 +61,58 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
             warn?.Invoke("fonts: no system font found; using the built-in font");
             return new FontService(null, null, window, "built-in");
         }
-        var regular = Bake(latin is null ? cjk!.Value : new FontFace(latin, 0), cjk, codepoints, window, warn, thickenSecondary: false);
         var boldPrimary = latinBold is null ? cjkBold ?? cjk!.Value : new FontFace(latinBold, 0);
-        var bold = Bake(boldPrimary, cjkBold ?? cjk, codepoints, window, warn, thickenSecondary: cjkBold is null) ?? regular;
+        // The two faces are independent work.
+        var boldBake = Task.Run(() => Bake(boldPrimary, cjkBold ?? cjk, codepoints, warn, thickenSecondary: cjkBold is null));
+        var regular = Bake(latin is null ? cjk!.Value : new FontFace(latin, 0), cjk, codepoints, warn, thickenSecondary: false);
+        var bold = boldBake.Result;
         var description = $"{latin ?? "-"} + {cjk?.ToString() ?? "no CJK font"} (bold: {latinBold ?? "-"} + {cjkBold?.ToString() ?? (cjk is null ? "-" : "thickened")})";
-        if (regular is null) warn?.Invoke("fonts: the system fonts could not be read; using the built-in font");
-        var service = new FontService(regular, regular is null ? null : bold, window, regular is null ? "built-in" : description);
-        note?.Invoke($"fonts: {service.Description}");
-        return service;
+        if (regular is null)
+        {
+            warn?.Invoke("fonts: the system fonts could not be read; using the built-in font");
+            if (bold is { } unused) Release(unused);
+            return new FontService(null, null, window, "built-in");
+        }
+        var fonts = new FontService(regular.Value.Font, (bold ?? regular).Value.Font, window, description);
+        if (window)
+        {
+            fonts._regularAtlas = regular.Value.Atlas;
+            fonts._boldAtlas = bold?.Atlas;
+        }
+        else
+        {
+            Raylib.UnloadImage(regular.Value.Atlas);
+            if (bold is { } own) Raylib.UnloadImage(own.Atlas);
+        }
+        note?.Invoke($"fonts: {fonts.Description}");
+        return fonts;
+    }
+
+    /// <summary>Makes the textures of baked fonts; on the window's thread, before anything is drawn.</summary>
+    public void Upload()
+    {
+        if (_regularAtlas is { } regularAtlas && _regular is { } regular)
+        {
+            var shared = _bold is { } b && b.Glyphs == regular.Glyphs;
+            _regular = WithTexture(regular, regularAtlas);
+            if (shared) _bold = _regular;
+        }
+        if (_boldAtlas is { } boldAtlas && _bold is { } bold) _bold = WithTexture(bold, boldAtlas);
+        _regularAtlas = _boldAtlas = null;
+    }
+
+    private static Font WithTexture(Font font, Image atlas)
+    {
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib.UnloadImage(atlas);
+        return font;
+    }
+
+    private static void Release((Font Font, Image Atlas) baked)
+    {
+        Raylib.UnloadFont(baked.Font);
+        Raylib.UnloadImage(baked.Atlas);
     }
 
     /// <summary>
@@ -121,7 +179,7 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     /// One atlas from two files: each codepoint's glyph from the primary font when it has it, else from the CJK font,
     /// thickened when <paramref name="thickenSecondary"/> stands in for a bold face the system lacks.
     /// </summary>
-    private static Font? Bake(FontFace primaryFace, FontFace? cjkFace, int[] codepoints, bool window, Action<string>? log, bool thickenSecondary)
+    private static (Font Font, Image Atlas)? Bake(FontFace primaryFace, FontFace? cjkFace, int[] codepoints, Action<string>? log, bool thickenSecondary)
     {
         var primary = ReadGlyphs(primaryFace, codepoints, log);
         if (primary is null) return null;
@@ -152,13 +210,7 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
             Glyphs = merged,
             Recs = recs,
         };
-        if (window)
-        {
-            font.Texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
-        Raylib.UnloadImage(atlas);
-        return font;
+        return (font, atlas);
     }
 
     private static bool Has(GlyphInfo glyph) => glyph.AdvanceX > 0 || glyph.Image.Width > 0;

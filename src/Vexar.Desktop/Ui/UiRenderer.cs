@@ -9,7 +9,7 @@ namespace Vexar.Desktop.Ui;
 /// <summary>
 /// Draws every canvas of the runtime over the world, in the UI system's draw order: images as atlas quads (or plain
 /// rounded boxes), filled images as fans, labels through the game's fonts with their inline sprites. A scroll view's
-/// clip becomes a scissor box in logical-screen pixels.
+/// clip becomes a scissor box in the target's pixels.
 /// </summary>
 public sealed class UiRenderer : IScreenPass
 {
@@ -24,7 +24,7 @@ public sealed class UiRenderer : IScreenPass
             if (item.Clip != scissor)
             {
                 if (scissor is not null) Raylib.EndScissorMode();
-                if (item.Clip is { } clip) BeginScissor(clip);
+                if (item.Clip is { } clip) BeginScissor(clip, context.Density);
                 scissor = item.Clip;
             }
             switch (item.Graphic)
@@ -40,10 +40,10 @@ public sealed class UiRenderer : IScreenPass
         if (scissor is not null) Raylib.EndScissorMode();
     }
 
-    private static void BeginScissor(Rect clip)
+    private static void BeginScissor(Rect clip, float density)
     {
-        var x = (int)MathF.Floor(clip.XMin);
-        var y = (int)MathF.Floor(clip.YMin);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x), Math.Max(0, (int)MathF.Ceiling(clip.YMax) - y));
+        var x = (int)MathF.Floor(clip.XMin * density);
+        var y = (int)MathF.Floor(clip.YMin * density);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(clip.XMax * density) - x), Math.Max(0, (int)MathF.Ceiling(clip.YMax * density) - y));
     }
 }

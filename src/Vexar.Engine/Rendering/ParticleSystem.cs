@@ -21,6 +21,8 @@ public sealed class ParticleSystem : Renderer, IUpdatable
     private Vector3 _lastEmitterPosition;
     private int[] _burstFired = [];
     private bool _stopActionPending;
+    // Colour and size over lifetime are only looked at when the particles are read (for drawing), not every step.
+    private bool _appearanceStale;
 
     public ParticleMain Main { get; set; } = new();
     public ParticleEmission Emission { get; set; } = new();
@@ -50,7 +52,14 @@ public sealed class ParticleSystem : Renderer, IUpdatable
     public int ParticleCount => _count;
 
     /// <summary>The live particles, in the simulation space; valid until the next simulation step.</summary>
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            if (_appearanceStale) RefreshAppearance();
+            return _particles.AsSpan(0, _count);
+        }
+    }
 
     protected internal override void OnEnable()
     {
@@ -223,7 +232,7 @@ public sealed class ParticleSystem : Renderer, IUpdatable
         p.Rotation = main.StartRotation.Draw(random);
         p.AngularVelocity = main.AngularVelocity.Draw(random);
         p.StartColor = main.StartColor;
-        Refresh(ref p);
+        _appearanceStale = true;
     }
 
     private (Vector3 Position, Vector3 Direction) SampleShape(RandomSource random)
@@ -271,18 +280,25 @@ public sealed class ParticleSystem : Renderer, IUpdatable
             p.Velocity = (p.Velocity + gravity * deltaTime) * keepSpeed;
             p.Position += p.Velocity * deltaTime;
             p.Rotation += p.AngularVelocity * deltaTime;
-            Refresh(ref p);
             if (write != read) _particles[write] = p;
             write++;
         }
         _count = write;
+        _appearanceStale = true;
     }
 
-    private void Refresh(ref Particle p)
+    private void RefreshAppearance()
     {
-        var t = p.NormalizedAge;
-        p.Color = ColorOverLifetime is null ? p.StartColor : p.StartColor * ColorOverLifetime.Evaluate(t);
-        p.Size = SizeOverLifetime is null ? p.StartSize : p.StartSize * SizeOverLifetime.Evaluate(t);
+        _appearanceStale = false;
+        var colorOverLifetime = ColorOverLifetime;
+        var sizeOverLifetime = SizeOverLifetime;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            var t = p.NormalizedAge;
+            p.Color = colorOverLifetime is null ? p.StartColor : p.StartColor * colorOverLifetime.Evaluate(t);
+            p.Size = sizeOverLifetime is null ? p.StartSize : p.StartSize * sizeOverLifetime.Evaluate(t);
+        }
     }
 
     private void EnsureCapacity(int needed)

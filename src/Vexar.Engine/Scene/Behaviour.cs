@@ -30,6 +30,21 @@ public abstract class Behaviour : Component
     /// <summary>True between an OnEnable and the matching OnDisable.</summary>
     internal bool EnabledState;
 
+    // Where this behaviour sits in each per-frame pass it takes part in; -1 when it is in none.
+    private int _updateSlot = -1;
+    private int _lateUpdateSlot = -1;
+    private int _fixedUpdateSlot = -1;
+
+    internal ref int PassSlot(PassKind kind)
+    {
+        switch (kind)
+        {
+            case PassKind.Update: return ref _updateSlot;
+            case PassKind.LateUpdate: return ref _lateUpdateSlot;
+            default: return ref _fixedUpdateSlot;
+        }
+    }
+
     public bool Enabled
     {
         get => _enabled;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Vexar.Engine.Device;
 using Vexar.Engine.Maths;
@@ -23,10 +24,10 @@ public sealed class Runtime : IDisposable
 {
     [ThreadStatic] private static Runtime? _current;
 
-    private readonly List<Behaviour> _updatables = new();
-    private readonly List<Behaviour> _lateUpdatables = new();
-    private readonly List<Behaviour> _fixedUpdatables = new();
-    private readonly List<Behaviour> _passBuffer = new();
+    private readonly PassList _updatables = new(PassKind.Update);
+    private readonly PassList _lateUpdatables = new(PassKind.LateUpdate);
+    private readonly PassList _fixedUpdatables = new(PassKind.FixedUpdate);
+    private bool _hasFixedUpdatables;
     private readonly List<Behaviour> _pendingStarts = new();
     private readonly List<Behaviour> _startBuffer = new();
     private readonly List<object> _destroyQueue = new();
@@ -75,11 +76,11 @@ public sealed class Runtime : IDisposable
         Clock.BeginFrame(unscaledDelta);
         FlushStarts(beforeUpdates: true);
         RunFixedSteps();
-        RunPass(_updatables, static b => ((IUpdatable)b).Update());
+        RunPass(_updatables, static b => Unsafe.As<IUpdatable>(b).Update());
         FlushStarts();
         RunHooks(FrameStage.AfterUpdate);
         Routines.ResumeFramePass();
-        RunPass(_lateUpdatables, static b => ((ILateUpdatable)b).LateUpdate());
+        RunPass(_lateUpdatables, static b => Unsafe.As<ILateUpdatable>(b).LateUpdate());
         RunHooks(FrameStage.AfterLateUpdate);
         FlushStarts();
         ApplyStructuralChanges();
@@ -91,34 +92,30 @@ public sealed class Runtime : IDisposable
 
     private void RunFixedSteps()
     {
-        if (_fixedUpdatables.Count == 0) return;
+        if (!_hasFixedUpdatables) return;
         _fixedAccumulator += Clock.DeltaTime;
         var steps = 0;
         while (_fixedAccumulator >= Clock.FixedDeltaTime && steps++ < 8)
         {
             _fixedAccumulator -= Clock.FixedDeltaTime;
-            RunPass(_fixedUpdatables, static b => ((IFixedUpdatable)b).FixedUpdate());
+            RunPass(_fixedUpdatables, static b => Unsafe.As<IFixedUpdatable>(b).FixedUpdate());
         }
     }
 
-    private void RunPass(List<Behaviour> registered, Action<Behaviour> call)
+    // A pass list only ever holds behaviours of its interface, so the calls skip the cast check.
+    private void RunPass(PassList registered, Action<Behaviour> call) => registered.Walk((this, call), static (b, state) =>
     {
-        _passBuffer.Clear();
-        _passBuffer.AddRange(registered);
-        foreach (var b in _passBuffer)
+        var (runtime, call) = state;
+        if (!b.EnabledState || !b.Started || b.IsDestroyed || b.FirstFrame > runtime.Clock.FrameCount) return;
+        try
         {
-            if (!b.EnabledState || !b.Started || b.IsDestroyed || b.FirstFrame > Clock.FrameCount) continue;
-            try
-            {
-                call(b);
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"Exception in {b}: {ex}");
-            }
+            call(b);
         }
-        _passBuffer.Clear();
-    }
+        catch (Exception ex)
+        {
+            runtime.Log.Error($"Exception in {b}: {ex}");
+        }
+    });
 
     private void RunHooks(FrameStage stage)
     {
@@ -394,7 +391,11 @@ public sealed class Runtime : IDisposable
         b.EnabledState = true;
         if (b is IUpdatable) _updatables.Add(b);
         if (b is ILateUpdatable) _lateUpdatables.Add(b);
-        if (b is IFixedUpdatable) _fixedUpdatables.Add(b);
+        if (b is IFixedUpdatable)
+        {
+            _fixedUpdatables.Add(b);
+            _hasFixedUpdatables = true;
+        }
         Invoke(b, static x => x.OnEnable(), "OnEnable");
         if (!b.Started && !b.StartQueued && b.EnabledState)
         {
@@ -406,24 +407,10 @@ public sealed class Runtime : IDisposable
     private void DisableBehaviour(Behaviour b)
     {
         b.EnabledState = false;
-        if (b is IUpdatable) Unregister(_updatables, b);
-        if (b is ILateUpdatable) Unregister(_lateUpdatables, b);
-        if (b is IFixedUpdatable) Unregister(_fixedUpdatables, b);
+        _updatables.Remove(b);
+        _lateUpdatables.Remove(b);
+        _fixedUpdatables.Remove(b);
         Invoke(b, static x => x.OnDisable(), "OnDisable");
-    }
-
-    /// <summary>
-    /// Takes a behaviour out of a pass list by reference, searching from the end: the behaviours that come and go
-    /// (missiles, effects) joined last, so with thousands in play the search stays short.
-    /// </summary>
-    private static void Unregister(List<Behaviour> pass, Behaviour b)
-    {
-        for (var i = pass.Count - 1; i >= 0; i--)
-        {
-            if (!ReferenceEquals(pass[i], b)) continue;
-            pass.RemoveAt(i);
-            return;
-        }
     }
 
     private void Invoke(Behaviour b, Action<Behaviour> call, string what)

@@ -16,6 +16,10 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    // World rotation and inverse ride on the same dirty flag: missiles read them several times a frame.
+    private Quaternion _rotation = Quaternion.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _inverseStale = true;
     private bool _dirty = true;
     private Matrix4x4 _localToFrame = Matrix4x4.Identity;
     private bool _frameDirty = true;
@@ -47,17 +51,11 @@ public sealed class Transform : Component
     {
         get
         {
-            if (_dirty)
-            {
-                var local = LocalMatrix;
-                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
-                _dirty = false;
-            }
+            if (_dirty) RefreshWorld();
             return _localToWorld;
         }
     }
 
-    /// <summary>The component that made this transform a reference frame, or null.</summary>
     internal Component? FrameOwner { get; private set; }
 
     /// <summary>The nearest reference frame at or above this transform, or null when the chain reaches the root.</summary>
@@ -117,7 +115,28 @@ public sealed class Transform : Component
     private Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (_dirty) RefreshWorld();
+            if (_inverseStale)
+            {
+                _worldToLocal = Matrix4x4.Invert(_localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _inverseStale = false;
+            }
+            return _worldToLocal;
+        }
+    }
+
+    private void RefreshWorld()
+    {
+        var local = LocalMatrix;
+        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        _inverseStale = true;
+        _dirty = false;
+    }
 
     public Vector3 Position
     {
@@ -127,7 +146,11 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (_dirty) RefreshWorld();
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 

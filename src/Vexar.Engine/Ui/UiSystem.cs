@@ -7,8 +7,9 @@ namespace Vexar.Engine.Ui;
 
 /// <summary>
 /// The UI of one runtime: its canvases, the pointer's routing to buttons and scroll views, the layout rebuild and
-/// the list of what to draw. Each frame, after the late-update pass, it lays out every canvas, routes the pointer,
-/// moves released scroll views and lays out again, so drawing sees the frame's final layout.
+/// the list of what to draw. Each frame, after the late-update pass, it routes the pointer through the layout the
+/// player saw (the last frame's), moves released scroll views, then lays out every canvas once, so drawing sees the
+/// frame's final layout.
 /// <para>The pointer hits the topmost raycast target — an image or label with <see cref="Graphic.RaycastTarget"/>, or
 /// a button's rectangle — in draw order (canvas <see cref="Canvas.SortOrder"/>, then tree order; later is on top),
 /// skipping subtrees that are inactive, scaled to zero, clipped away by a scroll view, or in a group that does not
@@ -186,9 +187,13 @@ public sealed class UiSystem : IFrameHook
 
     // ---- layout ----------------------------------------------------------------------------------------------
 
+    /// <summary>Layout passes over all canvases so far, the frame's own and forced ones.</summary>
+    public int LayoutPasses { get; private set; }
+
     /// <summary>Fits every canvas to the screen and applies all layout groups and fitters now.</summary>
     public void ForceUpdateCanvases()
     {
+        LayoutPasses++;
         // An update forced from inside a layout gets a list of its own.
         var canvases = RootsInDrawOrder(_layoutDepth == 0 ? _layoutCanvases : new List<Canvas>());
         _layoutDepth++;
@@ -209,7 +214,7 @@ public sealed class UiSystem : IFrameHook
     void IFrameHook.OnFrameStage(FrameStage stage)
     {
         if (stage != FrameStage.AfterLateUpdate) return;
-        ForceUpdateCanvases();
+        // The pointer is routed through the layout of the last pass, which is what the player saw when pressing.
         if (Pointer is { } pointer)
         {
             if (pointer.PressedThisFrame) Focused = null;

@@ -49,6 +49,9 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
     [NonSerialized] public Transform m_Transform = null!;
     [NonSerialized] public List<int> m_MergedHolesIndexes = null!;
 
+    // Records of holes gone, reused for new ones so that cutting holes in play allocates nothing.
+    private readonly Stack<Hole> m_FreeHoles = new();
+
     protected override void Awake()
     {
         m_Holes = new List<Hole>();
@@ -87,6 +90,7 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
             holeObjects.Remove(merged.m_Object);
             TemplatePool.Release(m_HoleTemplate!, merged.m_Object);
             m_Holes.RemoveAt(index);
+            m_FreeHoles.Push(merged);
         }
         m_Holes.Add(CreateHole(centreSum / (m_MergedHolesIndexes.Count + 1), radius));
     }
@@ -94,7 +98,10 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
     /// <summary>Makes and places one hole object on the planet, then tests whether it reaches the core.</summary>
     public Hole CreateHole(Vector3 _Pos, float _Radius)
     {
-        var hole = new Hole { m_Pos = _Pos, m_Radius = _Radius, m_SqrRadius = _Radius * _Radius };
+        var hole = m_FreeHoles.TryPop(out var free) ? free : new Hole();
+        hole.m_Pos = _Pos;
+        hole.m_Radius = _Radius;
+        hole.m_SqrRadius = _Radius * _Radius;
         var holeObject = TemplatePool.Take(RequireTemplate(m_HoleTemplate, nameof(m_HoleTemplate)), Runtime);
         var holeTransform = holeObject.Transform;
         holeTransform.SetParent(m_Transform);
@@ -139,6 +146,7 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         var holeTransform = hole.m_Object.Transform;
         PlayRegenerateEffect(hole.m_Pos, holeTransform);
         var holeObject = hole.m_Object;
+        m_FreeHoles.Push(hole);
         holeTransform.DOScale(0f, c_RegenShrinkDuration).SetEase(Ease.OutQuad).OnComplete(() =>
         {
             Map.m_HolesInstantiate.Remove(holeObject);
@@ -150,7 +158,10 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
     public void ClearHoles()
     {
         foreach (var hole in m_Holes)
+        {
             if (!hole.m_Object.IsDestroyed) Destroy(hole.m_Object);
+            m_FreeHoles.Push(hole);
+        }
         m_Holes.Clear();
         m_MergedHolesIndexes.Clear();
     }

@@ -45,6 +45,24 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void A_frame_lays_the_canvases_out_once_while_pressing_dragging_gliding_and_clicking()
+    {
+        var strip = new Strip(1500f);
+        var clicks = new List<string>();
+        strip.World.Button("Card", clicks, strip.Content, position: new(250f, 0f)).GetComponent<RectLayout>()!.AnchorMin = new(0f, 0.5f);
+        var ui = strip.World.Ui;
+
+        var (passes, frames) = (ui.LayoutPasses, strip.World.Runtime.Clock.FrameCount);
+        strip.DragLeft(200f);
+        strip.World.Release();
+        strip.World.Step(10);
+        strip.World.Tap(UiWorld.ScreenCentre);
+
+        Assert.Equal(strip.World.Runtime.Clock.FrameCount - frames, ui.LayoutPasses - passes);
+        Assert.True(strip.X < -200f, $"the content glides on after the release, at {strip.X}");
+    }
+
+    [Fact]
     public void DraggingPastTheThresholdScrollsTheContentAndCancelsTheButtonPressedInside()
     {
         var strip = new Strip(1500f);

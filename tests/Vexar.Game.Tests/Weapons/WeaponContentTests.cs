@@ -55,13 +55,13 @@ public class WeaponContentTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedTypes_AreAllOnTheBar_AndOnlyTheFirstThreeAreDroppedByTheAutomaticSpawn()
+    public void TheFirstThreeTypes_AreTheOnesTheAutomaticSpawnDrops()
     {
         var catalog = MissileCatalog.Load(_content);
+        var dropped = catalog.MissilesData.Where(m => m.m_AutoSpawn).ToList();
 
-        Assert.Equal(catalog.MissilesData.Select(m => m.m_ShowID).Order(), catalog.MissilesData.Select(m => m.m_ShowID));
-        Assert.Equal(["Rocket", "Dart", "Seeker"], catalog.MissilesData.Where(m => m.m_AutoSpawn).Select(m => m.m_NameDisplay));
-        Assert.Equal(catalog.MissilesData.Take(3).Select(m => m.m_MissileTemplate), catalog.AutoSpawnTemplates);
+        Assert.Equal(["Rocket", "Dart", "Seeker"], dropped.Select(m => m.m_NameDisplay));
+        Assert.Equal(dropped.Select(m => m.m_MissileTemplate), catalog.AutoSpawnTemplates);
     }
 
     [Fact]

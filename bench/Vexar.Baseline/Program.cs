@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+// A bare raylib program drawing what a typical game frame draws: N rotated textured quads from one texture into a
+// 1080x1920 logical screen that is letterboxed into the window.
+//   --frames N    frames to draw, then exit (default 600)
+//   --seconds S   run for this long instead, capped at 60 fps as the game's window is
+//   --quads Q     quads per frame (default 2000)
+//   --size WxH    window size (default 540x960)
+// Prints "frames=… frameTimeMedianMs=… frameTimeP99Ms=…" at exit.
+var frames = 600;
+double? seconds = null;
+var quads = 2000;
+var (width, height) = (540, 960);
+for (var i = 0; i + 1 < args.Length; i += 2)
+{
+    var value = args[i + 1];
+    switch (args[i])
+    {
+        case "--frames": frames = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--seconds": seconds = double.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--quads": quads = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--size":
+            var parts = value.Split('x');
+            (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+            break;
+        default: throw new ArgumentException($"unknown option {args[i]}");
+    }
+}
+
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.InitWindow(width, height, "baseline");
+if (seconds is not null) Raylib.SetTargetFPS(60);
+var picture = Raylib.GenImageColor(64, 64, Color.Blank);
+Raylib.ImageDrawCircle(ref picture, 32, 32, 30, Color.White);
+var texture = Raylib.LoadTextureFromImage(picture);
+Raylib.UnloadImage(picture);
+// Like the game, the logical screen holds no more pixels than the window shows of it (an eighth at a time, at most 1:1).
+var windowScale = MathF.Min(Raylib.GetScreenWidth() / 1080f, Raylib.GetScreenHeight() / 1920f);
+var density = MathF.Min(1f, MathF.Ceiling(windowScale * 8f - 1e-4f) / 8f);
+var screen = Raylib.LoadRenderTexture((int)MathF.Round(1080 * density), (int)MathF.Round(1920 * density));
+Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
+
+var times = new List<double>(frames);
+var clock = Stopwatch.StartNew();
+var source = new Rectangle(0, 0, 64, 64);
+for (var frame = 0; seconds is { } limit ? clock.Elapsed.TotalSeconds < limit : frame < frames; frame++)
+{
+    var start = clock.Elapsed.TotalMilliseconds;
+    Raylib.BeginTextureMode(screen);
+    Raylib.ClearBackground(new Color(20, 24, 48, 255));
+    Rlgl.PushMatrix();
+    Rlgl.Scalef(density, density, 1f);
+    for (var q = 0; q < quads; q++)
+    {
+        var x = 40 + q * 37 % 1000;
+        var y = 40 + q * 53 % 1840;
+        var hue = (byte)(q * 7);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, 24, 24), new Vector2(12, 12), frame + q, new Color(hue, (byte)200, (byte)(255 - hue), (byte)255));
+    }
+    Rlgl.PopMatrix();
+    Raylib.EndTextureMode();
+
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(Color.Black);
+    var scale = MathF.Min(Raylib.GetScreenWidth() / 1080f, Raylib.GetScreenHeight() / 1920f);
+    var drawn = new Vector2(1080 * scale, 1920 * scale);
+    var offset = (new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) - drawn) / 2f;
+    Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, 1080, -1920), new Rectangle(offset.X, offset.Y, drawn.X, drawn.Y), Vector2.Zero, 0, Color.White);
+    Raylib.EndDrawing();
+    times.Add(clock.Elapsed.TotalMilliseconds - start);
+}
+
+Raylib.UnloadRenderTexture(screen);
+Raylib.UnloadTexture(texture);
+Raylib.CloseWindow();
+times.Sort();
+double Percentile(double share) => times.Count == 0 ? 0 : times[Math.Clamp((int)Math.Ceiling(share * times.Count) - 1, 0, times.Count - 1)];
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"frames={times.Count} frameTimeMedianMs={Percentile(0.5):F3} frameTimeP99Ms={Percentile(0.99):F3}"));

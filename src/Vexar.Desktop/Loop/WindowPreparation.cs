@@ -1,0 +1,59 @@
+using Vexar.Desktop.Cli;
+using Vexar.Desktop.Graphics;
+using Vexar.Desktop.Text;
+
+namespace Vexar.Desktop.Loop;
+
+/// <summary>
+/// What the window needs that touches no graphics (the sprite atlas's pixels, the baked fonts), made on other threads:
+/// the atlas from before the content is checked and the window opens, the fonts from the moment the game knows its
+/// language, so both are ready by the time the window needs them. Their faults surface when the results are taken; a
+/// start refused for bad content never takes them.
+/// </summary>
+public sealed class WindowPreparation
+{
+    private readonly Task<string> _contentRoot;
+    private Task<AtlasPage>? _atlas;
+    private Task<(FontService Fonts, List<(bool Warning, string Text)> Notes)>? _fonts;
+
+    private WindowPreparation(Task<string> contentRoot)
+    {
+        _contentRoot = contentRoot;
+        _atlas = contentRoot.ContinueWith(found => SpriteAtlas.BuildPage(found.Result), TaskScheduler.Default);
+    }
+
+    public static WindowPreparation Start(DesktopOptions options) =>
+        new(Task.Run(() => ContentFolder.Find(options.ContentDir)));
+
+    /// <summary>Starts baking the fonts whose CJK faces suit <paramref name="language"/>.</summary>
+    public void BakeFonts(string? language)
+    {
+        if (_fonts is not null) throw new InvalidOperationException("the fonts are being baked already");
+        _fonts = _contentRoot.ContinueWith(found =>
+        {
+            // The log belongs to the window's thread: what the fonts have to say waits for it.
+            var notes = new List<(bool, string)>();
+            var fonts = FontService.Bake(GlyphSet.For(found.Result), window: true, language,
+                warn: text => notes.Add((true, text)), note: text => notes.Add((false, text)));
+            return (fonts, notes);
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>The atlas's page, handed over once: holding it here would keep its pixels alive after the upload.</summary>
+    public AtlasPage TakeAtlasPage()
+    {
+        var atlas = _atlas ?? throw new InvalidOperationException("the atlas page was taken already");
+        _atlas = null;
+        return atlas.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The fonts, their textures made; on the window's thread, after <see cref="BakeFonts"/>.</summary>
+    public FontService Fonts(Action<string> warn, Action<string> note)
+    {
+        var baking = _fonts ?? throw new InvalidOperationException("the fonts were never started");
+        var (fonts, notes) = baking.GetAwaiter().GetResult();
+        foreach (var (warning, text) in notes) (warning ? warn : note)(text);
+        fonts.Upload();
+        return fonts;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Text.Json;
+
+namespace Vexar.Desktop.Tests;
+
+/// <summary>
+/// The atlas is made once, at load; a sprite it lacked would have to be drawn as nothing (or the atlas built again
+/// mid-play). Playing and touring every screen in a real window must never ask for one.
+/// </summary>
+public class AtlasCoverageTests
+{
+    [XvfbFact]
+    public void Playing_and_touring_every_screen_asks_the_atlas_for_nothing_it_lacks()
+    {
+        using var temp = new TempDir();
+        var runs = new[]
+        {
+            ("play", new[] { "--autoplay", "--frames", "900" }),
+            ("tour", new[] { "--tour", Path.Combine(temp.Path, "shots") }),
+        };
+        foreach (var (name, arguments) in runs)
+        {
+            var report = Path.Combine(temp.Path, $"{name}.json");
+            var outcome = DesktopProcess.Run([.. arguments, "--size", "540x960", "--data-dir", Path.Combine(temp.Path, name), "--report", report],
+                wrapper: Xvfb.Runner, timeoutMs: 300_000);
+            Assert.True(outcome.ExitCode == 0, $"{name}: exit {outcome.ExitCode}: {outcome.Errors}");
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            Assert.True(json.RootElement.GetProperty("spritesMissing").GetInt32() == 0, $"{name}: {outcome.Output}");
+        }
+    }
+}
