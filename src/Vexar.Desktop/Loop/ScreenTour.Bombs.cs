@@ -20,8 +20,12 @@ public sealed partial class ScreenTour
     // Share of the spawn circle's radius the pages launch from.
     private const float BombLaunchReach = 0.5f;
 
+    // The pages before these may have ended the planet: the next one comes half a second later and grows in for a
+    // second, so the first page waits that long before it launches.
+    private const int PlanetInFrames = 120;
+
     // Landed and blinking, the fuse half run.
-    private const int StickyFrames = 110;
+    private const int StickyFrames = PlanetInFrames + 110;
 
     // Once the first page's bombs have gone off, a fan of bombs beside them; when all have landed the middle one is set
     // off as a blast reaching it would, and the chain runs through the fan. Caught while the blasts bloom.
@@ -46,7 +50,7 @@ public sealed partial class ScreenTour
 
     private Stop[] BombStops() =>
     [
-        new("weapon-sticky", () => LaunchFan("Sticky", BombSideDegrees, 3, 9f), StickyFrames),
+        new("weapon-sticky", () => { }, StickyFrames, frame => { if (frame == PlanetInFrames) LaunchFan("Sticky", BombSideDegrees, 3, 9f); }),
         new("weapon-sticky-chain", () => { }, StickyChainFrames, frame =>
         {
             if (frame == StickyChainLaunchFrame) _chainStarter = LaunchFan("Sticky", StickyChainDegrees, 5, 4f)[2];
