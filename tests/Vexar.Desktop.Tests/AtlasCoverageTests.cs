@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vexar.Desktop.Graphics;
 
 namespace Vexar.Desktop.Tests;
 
@@ -26,5 +27,8 @@ public class AtlasCoverageTests
             using var json = JsonDocument.Parse(File.ReadAllText(report));
             Assert.True(json.RootElement.GetProperty("spritesMissing").GetInt32() == 0, $"{name}: {outcome.Output}");
         }
+        // The tour ends with every page on one contact sheet.
+        var sheet = Path.Combine(temp.Path, "shots", ContactSheet.FileName);
+        Assert.True(File.Exists(sheet) && new FileInfo(sheet).Length > 100_000, "the tour made no contact sheet");
     }
 }

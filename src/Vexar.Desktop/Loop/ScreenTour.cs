@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexar.Desktop.Graphics;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 using Vexar.Game.Core;
@@ -61,10 +62,13 @@ public sealed partial class ScreenTour
         _stops =
         [
             new("start", () => UI.SetStartScreen()),
-            // The first tap leaves the start screen the way a player does; then a few seconds of play.
+            // The first tap leaves the start screen the way a player does, and the hint shows a new player where to
+            // click; then a few seconds of play.
+            new("first-click-hint", TapCentre, SettleFrames),
             new("game", TapCentre, PlayFrames, TapSideNow),
             .. FragmentStops(),
             .. BombStops(),
+            .. LifeElementStops(),
             new("score", ShowRunScore, Leave: ShowBestScore),
             new("level-banner", () => Events.Instance.Raise(new OnDisplayPopup(ETypePlanet.NORMAL)), LevelBannerFrames),
             new("offline-earnings", OfferOfflineEarnings, Leave: () => Click(Only<OfflineEarningComponent>().m_CollectButton)),
@@ -81,6 +85,7 @@ public sealed partial class ScreenTour
             new("tab-missiles", () => ClickTab(EtypeMenu.MISSILES), TabFrames),
             new("tab-shop", () => ClickTab(EtypeMenu.SHOP), TabFrames),
             new("purchase-popup", BuyFirstPack, Leave: () => Click(Required(PopUpManager.Instance).m_TriggerHideButton)),
+            .. MissileBarStops(),
             new("booster-running", () => ClickTab(EtypeMenu.BOOSTER), BoosterFrames, WatchBooster),
             new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow, () => Click(Settings.m_SettingsButton)),
             new("statistics", () => Required(StatisticsPage.Instance).Open(), Leave: () => Click(Required(StatisticsPage.Instance).m_CloseButton)),
@@ -132,7 +137,11 @@ public sealed partial class ScreenTour
         _saved.Add(file);
         _host.Runtime.MakeCurrent();
         stop.Leave?.Invoke();
-        if (_index + 1 == _stops.Length) return true;
+        if (_index + 1 == _stops.Length)
+        {
+            ContactSheet.Write(_saved, Path.Combine(_folder, ContactSheet.FileName));
+            return true;
+        }
         Begin(_index + 1);
         return false;
     }

@@ -46,7 +46,7 @@ public static class GameContent
     {
         var errors = new List<ContentException>();
         Require<PlanetData>(resources, MapManager.PlanetDataPath, errors);
-        Require<LevelData>(resources, MapManager.LevelDataPath, errors);
+        Collect(errors, () => resources.Load<LevelData>(MapManager.LevelDataPath).RequireDefenceTemplates());
         Require<PropsBehaviour>(resources, MapManager.PropsPath, errors);
         var colourSets = LoadEach<ColorLayer>(resources, MapManager.ColorsPath, errors).Count;
         var bosses = LoadEach<BossComponent>(resources, MapManager.BossPath, errors);

@@ -23,6 +23,7 @@ public static class SaveGameManager
     public const string c_VOLUME = "VOLUME";
     public const string c_MUTE = "MUTE";
     public const string c_BUYQUANTITY = "BUYQUANTITY";
+    public const string c_FIRSTAIM = "FIRSTAIM";
     public const string c_MISSILE = "MISSILE";
     public const string c_COOLDOWN = "COOLDOWN";
     public const string c_STATISTICS = "STATS";
@@ -76,6 +77,9 @@ public static class SaveGameManager
 
     public static TimeSpan GetAbility(int _ID) => TimeSince(IdKey(c_ABILITY_TIME, _ID));
 
+    /// <summary>Whether the type has ever been launched; one never launched has no cooldown to run.</summary>
+    public static bool HasAbility(int _ID) => Store.getKey(IdKey(c_ABILITY_TIME, _ID)) is not null;
+
     public static void SetBoosterTimeRemaining(int _Id, float _TimeRemaining) => Store.Set(IdKey(c_BOOSTER, _Id), _TimeRemaining);
 
     public static float GetBoosterTimeRemaining(int _Id) => ReadSeconds(IdKey(c_BOOSTER, _Id));
@@ -100,6 +104,11 @@ public static class SaveGameManager
     public static void SetMuteState(bool _Muted) => Store.Set(c_MUTE, _Muted);
 
     public static bool GetMuteState() => Store.Get(c_MUTE, false);
+
+    /// <summary>The player has aimed once: the first-click hint is not shown again.</summary>
+    public static void SetFirstAimDone() => Store.Set(c_FIRSTAIM, true);
+
+    public static bool GetFirstAimDone() => Store.Get(c_FIRSTAIM, false);
 
     /// <summary>How many levels an upgrade card buys per press, as the player last chose.</summary>
     public static void SetBuyQuantity(EBuyQuantity _Quantity) => Store.Set(c_BUYQUANTITY, (int)_Quantity);

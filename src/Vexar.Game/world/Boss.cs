@@ -14,11 +14,18 @@ public sealed class Boss : Planet
 
     public float m_ExplosionForce = 0.4f;
 
+    /// <summary>The boss's hand-made defences, inactive in its template until its galaxy calls for them.</summary>
+    public GameObject? m_Defences;
+
+    /// <summary>The first galaxy whose boss stands behind its defences; the first galaxy has none.</summary>
+    public int m_DefencesFromGalaxy = 2;
+
     public override void Init()
     {
         base.Init();
         m_Transform = Transform;
         m_Transform.LocalScale *= Map.GetMaxSize();
+        m_Defences?.SetActive((GameManager.Instance?.m_GalaxyLevel ?? 1) >= m_DefencesFromGalaxy);
     }
 
     /// <summary>A boss with its own colours paints the background and every screen with them.</summary>

@@ -1,5 +1,6 @@
 using Vexar.Engine.Content;
 using Vexar.Engine.Scene;
+using Vexar.Game.Defences;
 
 namespace Vexar.Game.World;
 
@@ -18,6 +19,9 @@ public sealed class LevelData : DataAsset
     /// <summary>The ship that orbits every planet once per prestige level.</summary>
     public Template? m_ShipPrestige;
 
+    /// <summary>The families of defences normal planets carry; bosses bring their own.</summary>
+    public List<DefenceRow> m_Defences = [];
+
     /// <summary>The boss is the last planet of a galaxy.</summary>
     public bool IsBossPlanet(int planetLevel) => planetLevel == m_NumberLevelForGalaxy;
 
@@ -28,5 +32,18 @@ public sealed class LevelData : DataAsset
         if (m_NumberOfMaxLevel < m_NumberLevelForGalaxy)
             throw Invalid(nameof(m_NumberOfMaxLevel), "must allow at least one whole galaxy before the prestige reset");
         if (m_ShipPrestige is null) throw Invalid(nameof(m_ShipPrestige), "a prestige ship template is required");
+        for (var i = 0; i < m_Defences.Count; i++)
+            if (m_Defences[i].Problem() is var (field, problem)) throw Invalid(DefenceField(i, field), problem);
     }
+
+    /// <summary>Fails unless every family's template holds a defence. Templates that fields name are read once the load
+    /// is over, so this is asked afterwards, not from <see cref="OnLoaded"/>.</summary>
+    public void RequireDefenceTemplates()
+    {
+        for (var i = 0; i < m_Defences.Count; i++)
+            if (!m_Defences[i].TemplateHoldsADefence())
+                throw Invalid(DefenceField(i, nameof(DefenceRow.m_Template)), $"'{m_Defences[i].m_Template}' holds no defence");
+    }
+
+    private static string DefenceField(int index, string field) => $"{nameof(m_Defences)}[{index}].{field}";
 }

@@ -69,6 +69,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
         m_BossComponents = [.. resources.LoadAll<BossComponent>(BossPath).OrderBy(b => b.m_OrderID)];
         if (SetProblems(m_LayerColors.Length, m_BossComponents.Count).FirstOrDefault() is { } problem) throw problem;
         foreach (var boss in m_BossComponents) boss.RequireBossAtRoot();
+        m_LevelData.RequireDefenceTemplates();
     }
 
     /// <summary>Why sets of these sizes cannot make a world: a planet's secondary colour set is drawn from the sets other than its own.</summary>

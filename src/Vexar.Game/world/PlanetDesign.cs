@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Scene;
 using Vexar.Game.Core;
+using Vexar.Game.Defences;
 
 namespace Vexar.Game.World;
 
@@ -25,6 +26,7 @@ public sealed class PlanetDesign : Behaviour
     [NonSerialized] public PropsBehaviour? m_PropBehaviour;
     [NonSerialized] public ColorLayer[] m_LayerColors = [];
     [NonSerialized] public int m_smallInARow;
+    [NonSerialized] public List<GameObject> m_Defences = [];
 
     protected override void OnEnable() => Events.Instance.AddListener<OnPlanetDestroyedEvent>(HandleOnPlanetDestroyed);
 
@@ -61,6 +63,7 @@ public sealed class PlanetDesign : Behaviour
 
         var props = map.GetPlanetData().m_NumOfProps;
         CreateProps((int)Runtime.Random.Range(props.X, props.Y));
+        CreateDefences();
     }
 
     /// <summary>Creates one layer at <paramref name="_Scale"/> and returns the scale of the next one.</summary>
@@ -103,6 +106,21 @@ public sealed class PlanetDesign : Behaviour
     {
         var props = m_PropBehaviour ?? throw new InvalidOperationException($"{this} has no props data");
         m_Props = props.CreatePropsObject(numberOfProps, Map.GetActualColorLayer().m_DarkestColor);
+    }
+
+    /// <summary>
+    /// The level data's defences for this planet's galaxy and level, about its outer ring. A galaxy before every family's
+    /// draws nothing, so its planets come out as they would with no defences at all.
+    /// </summary>
+    public void CreateDefences()
+    {
+        var map = Map;
+        var game = Game;
+        var outer = m_PlanetLayers[^1];
+        var levelData = map.GetLevelData();
+        if (!levelData.m_Defences.Exists(row => row.m_FromGalaxy <= game.m_GalaxyLevel)) return;
+        m_Defences = DefencePlacement.Place(Runtime, Transform, outer.GetRadius() * outer.GetScale(), MathHelper.GetRelativeSizeMultiplier(),
+            levelData.m_Defences, game.m_GalaxyLevel, game.GetTotalLevel(), levelData.m_NumberLevelForGalaxy);
     }
 
     public void HandleOnPlanetDestroyed(OnPlanetDestroyedEvent e)

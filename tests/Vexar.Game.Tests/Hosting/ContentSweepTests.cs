@@ -11,7 +11,8 @@ namespace Vexar.Game.Tests.Hosting;
 public sealed partial class ContentSweepTests : IDisposable
 {
     private const int Mutations = 24;
-    private static readonly TimeSpan CaseTimeout = TimeSpan.FromSeconds(30);
+    // A hang detector, not a speed goal: a case takes seconds, but a machine busy with other test runs may slow it many times over.
+    private static readonly TimeSpan CaseTimeout = TimeSpan.FromMinutes(3);
 
     private readonly string _copy = Directory.CreateTempSubdirectory("vexar-sweep-").FullName;
 

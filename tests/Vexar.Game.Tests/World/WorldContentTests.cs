@@ -76,8 +76,11 @@ public class WorldContentTests
         Assert.Equal(Enumerable.Range(0, parts).Select(i => group[..^1] + i), ring.Children.Select(c => c.Name));
         // Parts of a ring are placed round the body, not left on top of each other at the template's origin.
         Assert.Equal(parts, ring.Children.Select(c => c.LocalPosition).Distinct().Count());
-        Assert.Equal(colliders, boss.GetComponentsInChildren<Collider2D>(includeInactive: true).Count);
-        var renderers = boss.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        // The body alone: the boss's defences are counted with the defences.
+        var defences = boss.GetComponent<Boss>()!.m_Defences?.Transform;
+        bool InBody(Component c) => defences is null || !c.Transform.IsChildOf(defences);
+        Assert.Equal(colliders, boss.GetComponentsInChildren<Collider2D>(includeInactive: true).Count(InBody));
+        var renderers = boss.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Where(InBody).ToList();
         Assert.Equal(sprites, renderers.Count);
         Assert.All(renderers, r => Assert.Equal(GameLayers.Planet, r.GameObject.Layer));
         var glow = Assert.Single(renderers, r => r.Material.Blend == MaterialBlend.Additive);

@@ -30,7 +30,7 @@ public class LauncherTests : IDisposable
         _bed.WriteContent($"Weapons/{name}", $$"""{"$template": true, "name": "{{name}}", "components": [{"$type": "{{launcher}}"}]}""");
         _bed.WriteContent($"Missiles/{name}", $$"""
             {"$type": "MissileData", "m_ID": {{showId}}, "m_ShowID": {{showId}}, "m_NameDisplay": "{{name}}", "m_MissileTemplate": "Weapons/{{name}}",
-             "m_Icon": "Sprites/Rock", "m_WhiteIcon": "Sprites/Rock", "m_UnlockByPay": true}
+             "m_Icon": "Sprites/Rock", "m_WhiteIcon": "Sprites/Rock", "m_UnlockByPay": true, "m_Price": 10}
             """);
     }
 
