@@ -10,7 +10,7 @@ namespace Vexar.Bench.Game;
 /// <summary>
 /// The missile field with the bar's weapons in play on top of it: each rearm puts the field back, clears what the
 /// weapons left from the round before (their pooled children go back to their pools) and arms every weapon group
-/// again, each from the game's own content.
+/// again, each from the game's own content: clusters, napalm fragments and a chaining row of sticky bombs.
 /// </summary>
 public sealed class WeaponField : IDisposable
 {
@@ -20,15 +20,19 @@ public sealed class WeaponField : IDisposable
     private const float HoleBandInner = 0.25f;
     private const float CrawlDepth = 0.9f;
 
+    // The row of sticky bombs goes off in one chain a few frames into each round.
+    private const float StickyFirstFuseSeconds = 0.2f;
+
     private readonly MissileField _field;
     private readonly SpawnManager _spawner;
     private readonly MapManager _map;
     private readonly RandomSource _random;
     private readonly Template _cluster;
     private readonly Template _napalmFragment;
+    private readonly StickyRow _stickyRow;
     private readonly (int Count, Action<int> Arm)[] _groups;
 
-    public WeaponField(int clusters, int napalmFragments, int holes, int seed)
+    public WeaponField(int clusters, int napalmFragments, int stickyBombs, int holes, int seed)
     {
         _field = new MissileField(missiles: 1, holes, seed, HoleBandInner);
         _spawner = SpawnManager.Instance!;
@@ -37,11 +41,12 @@ public sealed class WeaponField : IDisposable
         var content = _field.Host.Runtime.Resources;
         _cluster = content.Load<MissileData>("Missiles/Cluster").m_MissileTemplate!;
         _napalmFragment = content.LoadTemplate("Templates/Weapons/Missiles/NapalmFragment");
+        _stickyRow = new StickyRow(_field, StickyFirstFuseSeconds);
         _groups =
         [
             (clusters, _ => DropCluster()),
             (napalmFragments, _ => StartNapalmFragment()),
-            // Sticky bombs join here: their count and how one is armed on the planet.
+            (stickyBombs, i => _stickyRow.Stick(i, stickyBombs)),
         ];
     }
 

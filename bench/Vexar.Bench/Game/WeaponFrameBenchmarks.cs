@@ -4,7 +4,7 @@ namespace Vexar.Bench.Game;
 
 /// <summary>
 /// One frame of the whole game with the bar's weapons at work on a holed planet: clusters bursting into their shells
-/// and bomblets, and napalm fragments nibbling their way in. Each iteration rearms the weapons and runs three quarters
+/// and bomblets, napalm fragments nibbling their way in, and a row of sticky bombs going off in one chain. Each iteration rearms the weapons and runs three quarters
 /// of a second of frames; the children come from their pools, so a frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
@@ -23,13 +23,16 @@ public class WeaponFrameBenchmarks
     [Params(20)]
     public int NapalmFragments { get; set; }
 
+    [Params(20)]
+    public int StickyBombs { get; set; }
+
     [Params(2000)]
     public int Holes { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _field = new WeaponField(Clusters, NapalmFragments, Holes, Seed);
+        _field = new WeaponField(Clusters, NapalmFragments, StickyBombs, Holes, Seed);
         for (var round = 0; round < WarmUpRounds; round++)
         {
             _field.Rearm();

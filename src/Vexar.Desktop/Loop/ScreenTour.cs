@@ -68,6 +68,7 @@ public sealed partial class ScreenTour
             new("game", TapCentre, PlayFrames, TapSideNow),
             .. TowerStops(),
             .. FragmentStops(),
+            .. BombStops(),
             .. LifeElementStops(),
             .. DiggerStops(),
             new("score", ShowRunScore, Leave: ShowBestScore),

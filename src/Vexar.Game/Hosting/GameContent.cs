@@ -1,4 +1,5 @@
 using Vexar.Engine.Content;
+using Vexar.Engine.Scene;
 using Vexar.Game.Economy;
 using Vexar.Game.Ui;
 using Vexar.Game.Weapons;
@@ -23,6 +24,7 @@ public static class GameContent
         errors.AddRange(MissingScenes(resources));
         errors.AddRange(WorldProblems(resources));
         errors.AddRange(LanguageProblems(resources));
+        errors.AddRange(WeaponProblems(resources));
         IncrementalComponent.ByTrack(LoadEach<IncrementalComponent>(resources, IncrementalManager.c_DataFolder, errors), errors.Add);
         return errors.DistinctBy(e => e.Message).ToList();
     }
@@ -51,6 +53,31 @@ public static class GameContent
         foreach (var boss in bosses) Collect(errors, boss.RequireBossAtRoot);
         errors.AddRange(MapManager.SetProblems(colourSets, bosses.Count));
         Collect(errors, () => MissileCatalog.Load(resources));
+        return errors;
+    }
+
+    /// <summary>
+    /// Each missile type's template as it is made: the components that check their own values say what is wrong. The
+    /// copies are made asleep, in a world of their own, so nothing of theirs runs.
+    /// </summary>
+    private static IEnumerable<ContentException> WeaponProblems(Resources resources)
+    {
+        var errors = new List<ContentException>();
+        var types = LoadEach<MissileData>(resources, MissileCatalog.MissilesPath, errors);
+        var current = Runtime.Current;
+        using (var scratch = new Runtime())
+        {
+            var asleep = scratch.CreateObject("Asleep");
+            asleep.SetActive(false);
+            foreach (var template in types.Select(t => t.m_MissileTemplate!).Distinct())
+            {
+                var copy = scratch.Instantiate(template, asleep.Transform);
+                foreach (var checkedPart in copy.GetComponentsInChildren<IContentChecked>(includeInactive: true))
+                foreach (var (field, problem) in checkedPart.Problems())
+                    errors.Add(new ContentException($"Resources/{template.Path}.json", $"{checkedPart.GetType().Name}.{field}", problem));
+            }
+        }
+        current?.MakeCurrent();
         return errors;
     }
 

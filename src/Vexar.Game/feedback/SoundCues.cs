@@ -21,12 +21,16 @@ public static class SoundCues
     public const string Prestige = "Prestige";
     public const string Dig = "Dig";
     public const string ScraperCharge = "ScraperCharge";
+    public const string BombStick = "BombStick";
+    public const string BombBounce = "BombBounce";
+    public const string GachaTick = "GachaTick";
 
     /// <summary>Every cue that is not a launch.</summary>
     public static IReadOnlyList<string> Named { get; } =
     [
         Explosion, CoreHit, PlanetEnd, MoneyGain, ButtonClick, Upgrade, Purchase, BossWarning, LaserCharge, DefenceHit,
         GalaxyCleared, Prestige, Dig, ScraperCharge,
+        BombStick, BombBounce, GachaTick,
     ];
 
     /// <summary>The launch cue of a missile family.</summary>

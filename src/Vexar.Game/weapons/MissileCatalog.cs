@@ -15,6 +15,7 @@ public sealed class MissileCatalog
     {
         MissilesData = missilesData;
         AutoSpawnTemplates = [.. missilesData.Where(m => m.m_AutoSpawn).Select(m => m.m_MissileTemplate!)];
+        LaunchableTemplates = [.. missilesData.Select(m => m.m_MissileTemplate!).Where(t => !Launcher.IsLauncher(t))];
     }
 
     /// <summary>Every missile type, by <see cref="MissileData.m_ShowID"/> ascending.</summary>
@@ -22,6 +23,9 @@ public sealed class MissileCatalog
 
     /// <summary>The templates the automatic spawn picks from.</summary>
     public IReadOnlyList<Template> AutoSpawnTemplates { get; }
+
+    /// <summary>The templates a launcher may launch, in bar order: every type's but the launchers', so no launch goes on without end.</summary>
+    public IReadOnlyList<Template> LaunchableTemplates { get; }
 
     /// <summary>Reads the types; the automatic spawn needs at least one, so data without one is an error.</summary>
     public static MissileCatalog Load(Resources resources)

@@ -43,9 +43,9 @@ public class SoundContentTests
     }
 
     [Fact]
-    public void EveryCueTheGameRaisesHasASound_AndEveryMissileFamilyItsLaunch()
+    public void EveryCueTheGameRaisesHasASound_AndEveryMissileFamilyAndLauncherItsLaunch()
     {
-        var families = typeof(Missile).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(Missile)) && !t.IsAbstract).ToList();
+        var families = typeof(Missile).Assembly.GetTypes().Where(t => (t.IsSubclassOf(typeof(Missile)) || t.IsSubclassOf(typeof(Launcher))) && !t.IsAbstract).ToList();
         Assert.NotEmpty(families);
         var cues = SoundCues.Named.Concat(families.Select(SoundCues.LaunchOf));
         var sounds = Content.LoadAll<SoundEffect>(SoundEffect.Folder).Select(s => s.Cue).ToHashSet();

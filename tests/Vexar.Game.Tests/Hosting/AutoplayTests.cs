@@ -42,10 +42,11 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(levelsGained, Enum.GetValues<ETypeIncremental>().Sum(track => purchases.GetValueOrDefault(track.ToString())));
         Assert.True(host.AutoPlayer.Clicks >= levelsGained);
 
-        // Every type the run had unlocked before its last planet was fired from its slot on the bar, by name.
+        // Every type the run had unlocked before its last planet was fired from its slot on the bar, by name; the types sold
+        // for diamonds are bought, not unlocked by level.
         var launches = Assert.IsType<SortedDictionary<string, int>>(figures["launches"]);
         var level = GameManager.Instance.GetTotalLevel();
-        var unlocked = MissilesUIManager.Instance!.m_MissilesData.Where(m => m.m_UnlockLevel < level).Select(m => m.m_NameDisplay).ToArray();
+        var unlocked = MissilesUIManager.Instance!.m_MissilesData.Where(m => !m.m_UnlockByPay && m.m_UnlockLevel < level).Select(m => m.m_NameDisplay).ToArray();
         Assert.True(unlocked.Length >= 2, $"level reached: {level}");
         Assert.All(unlocked, name => Assert.True(launches.GetValueOrDefault(name) >= 1, $"{name} was never launched: {string.Join(", ", launches)}"));
         Assert.True(launches["Rocket"] >= 10, $"Rocket launched {launches["Rocket"]} times");

@@ -31,6 +31,9 @@ public sealed class GameContentTests : IDisposable
         { "missing template", "Resources/Planet/LevelData.json", "\"Templates/World/Planet\"", "\"Templates/World/NoSuchPlanet\"", "m_Planet", "no template 'Templates/World/NoSuchPlanet'" },
         { "unknown translation key", "Resources/Templates/Ui/Settings/SettingsCorner.json", "\"key\": \"Settings_Privacy\"", "\"key\": \"Settings_Privcy\"", "children[2].children[0].components[2].key", "'Settings_Privcy' is not a key of Localization/Languages/" },
         { "language code used twice", "Resources/Localization/Languages/FR.json", "\"language\": \"FR\"", "\"language\": \"DE\"", "language", "also the code of" },
+        { "a ring without end", "Resources/Templates/Weapons/Missiles/Barrage.json", "\"m_Count\": 12", "\"m_Count\": 100000", "MultipleBombs.m_Count", "1 to 48" },
+        { "a ring of launchers", "Resources/Templates/Weapons/Missiles/Barrage.json", "Missiles/BarrageShell\"", "Missiles/Lucky\"", "MultipleBombs.m_BombTemplate", "launches others itself" },
+        { "a one-number roulette", "Resources/Templates/Weapons/Missiles/Gacha.json", "\"m_NumberCount\": 10", "\"m_NumberCount\": 1", "GatchaBomb.m_NumberCount", "2 to 100" },
         { "file outside the data folders", "Notes/todo.txt", "", "write the boss", "", "not game data" },
     };
 

@@ -41,7 +41,7 @@ public sealed class LevelBannerTests : IDisposable
     [Fact]
     public void EveryPlanetOfAGalaxy_IsAnnouncedByLevel_TheBossAsBoss_WithTheIconOfTheTypeItUnlocks()
     {
-        var unlocks = MissileCatalog.Load(_bed.Runtime.Resources).MissilesData.ToDictionary(m => m.m_UnlockLevel, m => m.m_Icon);
+        var unlocks = MissileCatalog.Load(_bed.Runtime.Resources).MissilesData.Where(m => !m.m_UnlockByPay).ToDictionary(m => m.m_UnlockLevel, m => m.m_Icon);
         var shown = new List<(string, SpriteRef?)>();
         void Note() => shown.Add((Banner.m_LevelLabel!.Text, Banner.m_ParentIcon!.ActiveSelf ? Banner.m_NewWeaponImage!.Sprite : null));
 

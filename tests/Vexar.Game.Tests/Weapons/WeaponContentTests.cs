@@ -17,7 +17,7 @@ public class WeaponContentTests : IDisposable
     public void Dispose() => _bed.Dispose();
 
     [Fact]
-    public void EveryMissileType_LaunchesAMissileWithItsTrailAndExplosion_OrABeamWeapon_AndItsSlotImagesExist()
+    public void EveryMissileType_LaunchesAMissileWithItsTrailAndExplosion_ABeamWeapon_OrALauncherOfSuch_AndItsSlotImagesExist()
     {
         var types = _content.LoadAll<MissileData>("Missiles");
 
@@ -27,32 +27,50 @@ public class WeaponContentTests : IDisposable
         {
             Assert.True(_content.Exists(type.m_Icon!.Path), type.m_Icon.Path);
             Assert.True(_content.Exists(type.m_WhiteIcon!.Path), type.m_WhiteIcon.Path);
-            var launched = _bed.Runtime.Instantiate(type.m_MissileTemplate!);
-            if (launched.GetComponent<Missile>() is { } missile)
-            {
-                Assert.NotNull(missile.m_ExplosionAnim);
-                Assert.NotNull(missile.m_TrailParticles?.GetComponent<ParticleSystem>());
-                Assert.NotEqual(ECurveType.RANDOM, missile.e_CurveType);
-            }
-            else if (launched.GetComponent<Grattoir>() is { } scraper)
-            {
-                Assert.NotNull(scraper.m_LaserFlash);
-                Assert.NotNull(scraper.m_Laser);
-            }
-            else
-            {
-                var laser = launched.GetComponent<Laser>();
-                Assert.NotNull(laser);
-                Assert.NotNull(laser.m_LaserFlash);
-                Assert.NotNull(laser.m_Laser);
-                Assert.NotNull(laser.m_LaserMask);
-            }
         });
-        // Copies made under an inactive holder have not woken up, so a RANDOM type has not drawn its kind yet.
+        // Copies made under an inactive holder have not woken up, so a RANDOM type has not drawn its kind yet and a
+        // launcher has not launched.
         var asleep = _bed.Runtime.CreateObject("Asleep");
         asleep.SetActive(false);
+        var launchers = types.Where(t => Launcher.IsLauncher(t.m_MissileTemplate!)).ToList();
+        var beams = types.Except(launchers).Where(t => Asleep(t.m_MissileTemplate!).GetComponent<Missile>() is null).ToList();
+        Assert.All(beams, type => AssertWiredBeam(_bed.Runtime.Instantiate(type.m_MissileTemplate!)));
+        Assert.All(types.Except(launchers).Except(beams).Select(t => t.m_MissileTemplate!).Concat(launchers.SelectMany(BombsOf)).ToList(), AssertWiredMissile);
         Assert.Equal([ECurveType.LINEAR, ECurveType.CURVE, ECurveType.RANDOM],
-            types.Where(t => t.m_AutoSpawn).Select(t => _bed.Runtime.Instantiate(t.m_MissileTemplate!, asleep.Transform).GetComponent<Missile>()!.e_CurveType).Order());
+            types.Where(t => t.m_AutoSpawn).Select(t => Asleep(t.m_MissileTemplate!).GetComponent<Missile>()!.e_CurveType).Order());
+
+        GameObject Asleep(Template template) => _bed.Runtime.Instantiate(template, asleep.Transform);
+
+        IEnumerable<Template> BombsOf(MissileData launcher)
+        {
+            var copy = Asleep(launcher.m_MissileTemplate!);
+            Assert.Null(copy.GetComponent<Missile>());
+            return copy.GetComponent<MultipleBombs>()?.m_BombTemplate is { } bomb ? [bomb] : [];
+        }
+    }
+
+    private static void AssertWiredBeam(GameObject launched)
+    {
+        if (launched.GetComponent<Grattoir>() is { } scraper)
+        {
+            Assert.NotNull(scraper.m_LaserFlash);
+            Assert.NotNull(scraper.m_Laser);
+            return;
+        }
+        var laser = launched.GetComponent<Laser>();
+        Assert.NotNull(laser);
+        Assert.NotNull(laser.m_LaserFlash);
+        Assert.NotNull(laser.m_Laser);
+        Assert.NotNull(laser.m_LaserMask);
+    }
+
+    private void AssertWiredMissile(Template template)
+    {
+        var missile = _bed.Runtime.Instantiate(template).GetComponent<Missile>();
+        Assert.NotNull(missile);
+        Assert.NotNull(missile.m_ExplosionAnim);
+        Assert.NotNull(missile.m_TrailParticles?.GetComponent<ParticleSystem>());
+        Assert.NotEqual(ECurveType.RANDOM, missile.e_CurveType);
     }
 
     [Fact]
