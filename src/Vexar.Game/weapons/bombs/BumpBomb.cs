@@ -27,6 +27,13 @@ public sealed class BumpBomb : Missile, IContentChecked
         m_AllowForceRotation = false;
     }
 
+    /// <summary>A pooled copy bounces its full count again, to a side drawn anew.</summary>
+    protected override void OnReuse()
+    {
+        m_NumberOfIteration = 0;
+        m_NextDirection = Runtime.Random.Value > 0.5f ? -1 : 1;
+    }
+
     public override void OnHitPlanet(Vector3 _Position, float _Hardness)
     {
         if (m_NumberOfIteration >= m_ExplosionIteration)

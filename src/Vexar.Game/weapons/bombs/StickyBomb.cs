@@ -35,6 +35,15 @@ public sealed class StickyBomb : Missile, IExplosive, IContentChecked
 
     public bool IsStuck => m_StuckTime >= 0f;
 
+    /// <summary>A pooled copy flies again unstuck, its fuse unlit.</summary>
+    protected override void OnReuse()
+    {
+        m_StuckTime = -1f;
+        m_BlinkPhase = 0f;
+        m_ExplosionRoutine = null;
+        if (m_FuseLight is not null) m_FuseLight.Alpha = 1f;
+    }
+
     public override void OnHitPlanet(Vector3 _Position, float _Hardness)
     {
         m_MapManager = MapManager.Instance;
