@@ -18,7 +18,7 @@ namespace Vexar.Desktop.Loop;
 /// it as <c>&lt;name&gt;.png</c>. The window stays in lockstep and the pointer is scripted, so a tour with the same seed
 /// and language gives the same pictures.
 /// </summary>
-public sealed class ScreenTour
+public sealed partial class ScreenTour
 {
     private const int SettleFrames = 60;
     private const int PlayFrames = 600;
@@ -77,7 +77,7 @@ public sealed class ScreenTour
             new("tab-shop", () => ClickTab(EtypeMenu.SHOP), TabFrames),
             new("purchase-popup", BuyFirstPack, Leave: () => Click(Required(PopUpManager.Instance).m_TriggerHideButton)),
             new("booster-running", () => ClickTab(EtypeMenu.BOOSTER), BoosterFrames, WatchBooster),
-            new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow, () => Click(Settings.m_SettingsButton)),
+            .. SettingsStops(),
             new("statistics", () => Required(StatisticsPage.Instance).Open(), Leave: () => Click(Required(StatisticsPage.Instance).m_CloseButton)),
             // The pause menu as keys open it, its first button focused; then its two other pages.
             new("pause", () => Pause.Open()),

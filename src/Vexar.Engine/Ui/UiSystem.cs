@@ -49,6 +49,12 @@ public sealed class UiSystem : IFrameHook
 
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>
+    /// The player's text size: every label lays out at its font size times this. A label that shrinks to fit keeps its
+    /// own smallest size, so a larger text still fits its box.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The inline sprites of labels that name none of their own; index 0 is the money glyph.</summary>
     public List<SpriteRef> DefaultInlineSprites { get; set; } = new();
 

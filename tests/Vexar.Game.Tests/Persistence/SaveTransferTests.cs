@@ -39,6 +39,7 @@ public sealed class SaveTransferTests : IDisposable
         host.Runtime.MakeCurrent();
         var settings = SettingsManager.Instance!;
         Assert.True(host.Runtime.Ui.Click(settings.m_SettingsButton!.GameObject), "the gear cannot be pressed");
+        settings.Reveal(button(settings)!);
         Assert.True(host.Runtime.Ui.Click(button(settings)!.GameObject), "the button cannot be pressed");
         host.Step();
     }
