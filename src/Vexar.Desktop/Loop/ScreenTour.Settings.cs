@@ -1,16 +1,45 @@
+using Vexar.Engine.Ui;
 using Vexar.Game.Ui;
 
 namespace Vexar.Desktop.Loop;
 
-/// <summary>The settings panel's pages of the tour: its top, then scrolled to each of its lower groups.</summary>
+/// <summary>
+/// The settings' pages of the tour: the panel's top, then scrolled to each lower group; the restore page; then the
+/// panel and the start screen after Japanese is chosen, redrawn without a restart, and back to the system's language.
+/// </summary>
 public sealed partial class ScreenTour
 {
+    private const string TourLanguage = "JA";
+
     private Stop[] SettingsStops() =>
     [
         new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow),
         new("settings-comfort", () => Settings.Reveal(Required(Settings.m_FullscreenButton))),
-        new("settings-language", () => Settings.Reveal(Required(LanguageSettings.Instance).Choices[^1].Button)),
+        new("settings-language", () => Settings.Reveal(Languages.Choices[^1].Button)),
         new("settings-data", () => Settings.Reveal(Required(Settings.m_ImportButton))),
-        new("settings-about", () => Settings.Reveal(Required(Only<AboutRows>().m_Version)), Leave: () => Click(Settings.m_CloseButton)),
+        new("settings-about", () => Settings.Reveal(Required(Only<AboutRows>().m_Version))),
+        new("restore", () => PressRow(Settings.m_RestoreButton), Leave: () => Click(Required(BackupsPage.Instance).m_CloseButton)),
+        new("settings-language-chosen", () => ChooseLanguage(TourLanguage), Leave: () => Click(Settings.m_CloseButton)),
+        new("start-language-chosen", () => UI.SetStartScreen(), Leave: LeaveChosenLanguage),
     ];
+
+    private static LanguageSettings Languages => Required(LanguageSettings.Instance);
+
+    /// <summary>Scrolls the panel to a row and presses it, as a player would.</summary>
+    private void PressRow(Button? row)
+    {
+        Settings.Reveal(Required(row));
+        Click(row);
+    }
+
+    private void ChooseLanguage(string code) => PressRow(Languages.Choices.First(c => c.Code == code).Button);
+
+    /// <summary>Back in play, the panel reopened to choose the system's language again, and closed.</summary>
+    private void LeaveChosenLanguage()
+    {
+        TapCentre();
+        Click(Settings.m_SettingsButton);
+        ChooseLanguage(LanguageSettings.c_System);
+        Click(Settings.m_CloseButton);
+    }
 }

@@ -87,7 +87,7 @@ public sealed class WindowApp
             host = GameHost.Start(touring
                 ? HostOptions.For(_options, pointer: null, sound: _speakers)
                 : HostOptions.For(_options, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers, new RaylibClipboard()));
-            preparation.BakeFonts(host.Runtime.Services.Get<Localization>()?.deviceLanguage);
+            preparation.BakeFonts(LanguageSettings.StartLanguage(host.Runtime));
             _speakers.Open(host.Resources, host.Runtime.Log);
             if (_input.HookClicks() is { } problem) host.Runtime.Log.Warning($"quick clicks may be missed: {problem}");
             if (host.Actions is { } actions) actions.Performed += action => _toggleFullscreen |= action == GameAction.Fullscreen;

@@ -112,6 +112,43 @@ public sealed class SaveTransferTests : IDisposable
     }
 
     [Fact]
+    public void A_restored_backup_is_listed_with_where_the_run_stood_and_loads_after_the_current_run_is_kept()
+    {
+        using var host = Start("only", _clipboard);
+        var backups = Path.Combine(_root, "only", BackupRotation.c_FolderName);
+        GameManager.Instance!.AddMoney(55);
+        SaveAndWait(host);
+        // The day's copy becomes an older day's, so the next save leaves it alone.
+        File.Move(Path.Combine(backups, "prefs-2026-12-25.json"), Path.Combine(backups, "prefs-2026-12-20.json"));
+        File.SetLastWriteTime(Path.Combine(backups, "prefs-2026-12-20.json"), new DateTime(2026, 12, 20, 18, 0, 0));
+        GameManager.Instance!.AddMoney(45);
+        SaveAndWait(host);
+
+        Press(host, settings => settings.m_RestoreButton);
+        var page = BackupsPage.Instance!;
+        Assert.True(page.IsOpen);
+        Assert.Equal([100, 100, 55], page.Rows.Select(r => r.Entry.Money));
+        var old = page.Rows[^1];
+        Assert.Equal((1, 1, 0), (old.Entry.Planet, old.Entry.Galaxy, old.Entry.Prestige));
+        Assert.Contains("Planet 1", old.Row.GetComponentInChildren<Label>()!.Text);
+
+        Assert.True(host.Runtime.Ui.Click(old.Row));
+        host.Step(ReloadFrames);
+
+        Assert.Equal(55, GameManager.Instance!.m_Money);
+        string kept = Assert.Single(Directory.GetFiles(backups, "prefs-import-*.json"));
+        Assert.Equal("100", BackupRotation.ReadGoodRecord(kept, out _)![SaveGameManager.c_MONEY_ID]);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    private static void SaveAndWait(GameHost host)
+    {
+        host.Runtime.MakeCurrent();
+        GameManager.Instance!.SaveData();
+        host.Runtime.Services.Require<Vexar.Game.Platform.GameServices>().Prefs.WaitForWrites();
+    }
+
+    [Fact]
     public void Nothing_to_import_changes_nothing_and_says_so()
     {
         using var host = Start("only", new RecordingClipboard { Text = """{"keys":[],"values":[]}""" });

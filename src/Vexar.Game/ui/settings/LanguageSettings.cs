@@ -29,6 +29,17 @@ public sealed class LanguageSettings : MonoSingleton<LanguageSettings>
 
     public IReadOnlyList<(string Code, Button Button)> Choices => _choices;
 
+    /// <summary>
+    /// The language the texts will read in once the saved game is retrieved: the saved choice, else the one chosen
+    /// from the device. The window bakes its fonts for it before the first frame.
+    /// </summary>
+    public static string? StartLanguage(Runtime runtime)
+    {
+        runtime.MakeCurrent();
+        var saved = SaveManager.Instance is null ? c_System : SaveGameManager.GetLanguage();
+        return saved.Length > 0 ? saved : runtime.Services.Get<Localization>()?.deviceLanguage;
+    }
+
     protected override void OnEnable() => Events.Instance.AddListener<OnRetrieveData>(HandleOnRetrieveData);
 
     protected override void OnDisable() => Events.Instance.RemoveListener<OnRetrieveData>(HandleOnRetrieveData);
