@@ -4,7 +4,8 @@ using Vexar.Game.Ui;
 namespace Vexar.Desktop.Loop;
 
 /// <summary>
-/// The settings' pages of the tour: the panel's top, then scrolled to each lower group; the restore page; then the
+/// The settings' pages of the tour: the panel's top, then scrolled to each lower group (once with the largest text);
+/// the restore page; then the
 /// panel and the start screen after Japanese is chosen, redrawn without a restart, and back to the system's language.
 /// </summary>
 public sealed partial class ScreenTour
@@ -14,7 +15,8 @@ public sealed partial class ScreenTour
     private Stop[] SettingsStops() =>
     [
         new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow),
-        new("settings-comfort", () => Settings.Reveal(Required(Settings.m_FullscreenButton))),
+        new("settings-comfort", () => Settings.Reveal(Comfort.m_TextSizeButtons[0])),
+        new("settings-large-text", () => PressRow(Comfort.m_TextSizeButtons[^1]), Leave: () => PressRow(Comfort.m_TextSizeButtons[0])),
         new("settings-language", () => Settings.Reveal(Languages.Choices[^1].Button)),
         new("settings-data", () => Settings.Reveal(Required(Settings.m_ImportButton))),
         new("settings-about", () => Settings.Reveal(Required(Only<AboutRows>().m_Version))),
@@ -24,6 +26,8 @@ public sealed partial class ScreenTour
     ];
 
     private static LanguageSettings Languages => Required(LanguageSettings.Instance);
+
+    private static ComfortSettings Comfort => Required(ComfortSettings.Instance);
 
     /// <summary>Scrolls the panel to a row and presses it, as a player would.</summary>
     private void PressRow(Button? row)

@@ -48,6 +48,19 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void StopMovement() => Velocity = Vector2.Zero;
 
+    /// <summary>View units a wheel notch moves a vertical view.</summary>
+    public float WheelStep { get; set; } = 120f;
+
+    /// <summary>A turn of the mouse wheel over the view: a vertical view moves at once, within its bounds; a horizontal one ignores it.</summary>
+    public void Wheel(float notches)
+    {
+        if (!IsActiveAndEnabled || !Vertical || Content is null || !UpdateBounds()) return;
+        var move = new Vector2(0f, -notches * WheelStep);
+        if (MovementType != ScrollMovement.Unrestricted) move += CalculateOffset(move);
+        SetContentPosition(Content.AnchoredPosition + move);
+        StopMovement();
+    }
+
     /// <summary>Moves the content at once so <paramref name="target"/>, a rectangle inside it, sits as near the view's middle as the bounds allow.</summary>
     public void Reveal(RectLayout target)
     {

@@ -226,6 +226,7 @@ public sealed class UiSystem : IFrameHook
             if (pointer.PressedThisFrame) Focused = null;
             BuildTree();
             _router.Process(pointer, _raycastTree, DragThreshold);
+            if (pointer.Wheel != 0f && Raycast(pointer.Position)?.GetComponentInParent<ScrollRect>() is { } scroll) scroll.Wheel(pointer.Wheel);
         }
         _steppedScrolls.Clear();
         _steppedScrolls.AddRange(_scrollRects);

@@ -127,7 +127,8 @@ public sealed class SaveTransferTests : IDisposable
         Press(host, settings => settings.m_RestoreButton);
         var page = BackupsPage.Instance!;
         Assert.True(page.IsOpen);
-        Assert.Equal([100, 100, 55], page.Rows.Select(r => r.Entry.Money));
+        // Today's day and prestige copies hold the same run: listed once.
+        Assert.Equal([100, 55], page.Rows.Select(r => r.Entry.Money));
         var old = page.Rows[^1];
         Assert.Equal((1, 1, 0), (old.Entry.Planet, old.Entry.Galaxy, old.Entry.Prestige));
         Assert.Contains("Planet 1", old.Row.GetComponentInChildren<Label>()!.Text);

@@ -34,7 +34,8 @@ public sealed class BackupsPage : MonoSingleton<BackupsPage>
 
     public void Open()
     {
-        Fill(SaveManager.Instance?.Backups.List() ?? []);
+        // A day's copy and a prestige's copy are often the same save: the player picks a state, listed once.
+        Fill([.. (SaveManager.Instance?.Backups.List() ?? []).DistinctBy(e => (e.Taken, e.Planet, e.Galaxy, e.Prestige, e.Money))]);
         m_Overlay?.SetActive(true);
     }
 
