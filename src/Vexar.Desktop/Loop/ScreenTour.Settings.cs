@@ -4,9 +4,9 @@ using Vexar.Game.Ui;
 namespace Vexar.Desktop.Loop;
 
 /// <summary>
-/// The settings' pages of the tour: the panel's top, then scrolled to each lower group (once with the largest text);
-/// the restore page; then the
-/// panel and the start screen after Japanese is chosen, redrawn without a restart, and back to the system's language.
+/// The settings' pages of the tour: on the start screen, the panel and the screen after Japanese is chosen, redrawn
+/// without a restart, then back to the system's language; in play, the panel's top, then scrolled to each lower group
+/// (once with the largest text), and the restore page.
 /// </summary>
 public sealed partial class ScreenTour
 {
@@ -20,9 +20,27 @@ public sealed partial class ScreenTour
         new("settings-language", () => Settings.Reveal(Languages.Choices[^1].Button)),
         new("settings-data", () => Settings.Reveal(Required(Settings.m_ImportButton))),
         new("settings-about", () => Settings.Reveal(Required(Only<AboutRows>().m_Version))),
-        new("restore", () => PressRow(Settings.m_RestoreButton), Leave: () => Click(Required(BackupsPage.Instance).m_CloseButton)),
-        new("settings-language-chosen", () => ChooseLanguage(TourLanguage), Leave: () => Click(Settings.m_CloseButton)),
-        new("start-language-chosen", () => UI.SetStartScreen(), Leave: LeaveChosenLanguage),
+        new("restore", () => PressRow(Settings.m_RestoreButton), Leave: () =>
+        {
+            Click(Required(BackupsPage.Instance).m_CloseButton);
+            Click(Settings.m_CloseButton);
+        }),
+    ];
+
+    /// <summary>On the start screen: Japanese chosen in the panel, the start screen redrawn in it, then the system's language again.</summary>
+    private Stop[] LanguageStops() =>
+    [
+        new("settings-language-chosen", () =>
+        {
+            Click(Settings.m_SettingsButton);
+            ChooseLanguage(TourLanguage);
+        }, Leave: () => Click(Settings.m_CloseButton)),
+        new("start-language-chosen", () => { }, Leave: () =>
+        {
+            Click(Settings.m_SettingsButton);
+            ChooseLanguage(LanguageSettings.c_System);
+            Click(Settings.m_CloseButton);
+        }),
     ];
 
     private static LanguageSettings Languages => Required(LanguageSettings.Instance);
@@ -37,13 +55,4 @@ public sealed partial class ScreenTour
     }
 
     private void ChooseLanguage(string code) => PressRow(Languages.Choices.First(c => c.Code == code).Button);
-
-    /// <summary>Back in play, the panel reopened to choose the system's language again, and closed.</summary>
-    private void LeaveChosenLanguage()
-    {
-        TapCentre();
-        Click(Settings.m_SettingsButton);
-        ChooseLanguage(LanguageSettings.c_System);
-        Click(Settings.m_CloseButton);
-    }
 }

@@ -61,6 +61,7 @@ public sealed partial class ScreenTour
         _stops =
         [
             new("start", () => UI.SetStartScreen()),
+            .. LanguageStops(),
             // The first tap leaves the start screen the way a player does; then a few seconds of play.
             new("game", TapCentre, PlayFrames, TapSideNow),
             new("score", ShowRunScore, Leave: ShowBestScore),
