@@ -6,7 +6,7 @@ namespace Vexar.Desktop.Loop;
 /// <summary>
 /// The settings' pages of the tour: on the start screen, the panel and the screen after Japanese is chosen, redrawn
 /// without a restart, then back to the system's language; in play, the panel's top, then scrolled to each lower group
-/// (once with the largest text), and the restore page.
+/// (once with the largest text), the restore page, and the planet seen with the colour-vision aid.
 /// </summary>
 public sealed partial class ScreenTour
 {
@@ -25,6 +25,8 @@ public sealed partial class ScreenTour
             Click(Required(BackupsPage.Instance).m_CloseButton);
             Click(Settings.m_CloseButton);
         }),
+        // The planet with the colour-vision aid's outlines, the panel closed; then the aid off again.
+        new("colour-aid", () => SwitchInPanel(Comfort.m_ColourAidButton), SettleFrames, TapSideNow, () => SwitchInPanel(Comfort.m_ColourAidButton)),
     ];
 
     /// <summary>On the start screen: Japanese chosen in the panel, the start screen redrawn in it, then the system's language again.</summary>
@@ -52,6 +54,14 @@ public sealed partial class ScreenTour
     {
         Settings.Reveal(Required(row));
         Click(row);
+    }
+
+    /// <summary>Opens the panel, presses a row and closes the panel again.</summary>
+    private void SwitchInPanel(Button? row)
+    {
+        Click(Settings.m_SettingsButton);
+        PressRow(row);
+        Click(Settings.m_CloseButton);
     }
 
     private void ChooseLanguage(string code) => PressRow(Languages.Choices.First(c => c.Code == code).Button);

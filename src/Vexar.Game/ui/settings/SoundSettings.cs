@@ -110,7 +110,7 @@ public sealed class SoundSettings : MonoSingleton<SoundSettings>
     private void Refresh()
     {
         foreach (var stepper in m_Volumes) stepper.Show(GetLevel(stepper.m_Channel), c_Steps);
-        if (m_SoundButton?.GetComponent<Image>() is { } image) image.Sprite = m_Muted ? m_SoundOffImage : m_SoundOnImage;
+        SwitchImage.Show(m_SoundButton, !m_Muted, m_SoundOnImage, m_SoundOffImage);
         if (Runtime.Services.Get<ISoundOutput>() is { } speakers) speakers.Mix = Mix;
     }
 }
