@@ -51,7 +51,7 @@ public sealed class RaylibInput
             ? _clicks.Take()
             : ((bool)Raylib.IsMouseButtonPressed(MouseButton.Left), (bool)Raylib.IsMouseButtonReleased(MouseButton.Left));
         var (pressed, released) = edges;
-        Pointer.Sample(letterbox.ToLogical(Raylib.GetMousePosition()), pressed, released, Raylib.IsMouseButtonDown(MouseButton.Left));
+        Pointer.Sample(letterbox.ToLogical(Raylib.GetMousePosition()), pressed, released, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
 
         Span<Key> keys = stackalloc Key[MaxQueuedKeys];
         var count = 0;

@@ -14,6 +14,7 @@ public sealed class WindowPointer : IPointer
     private bool _pressPending;
     private bool _releasePending;
     private bool _buttonDown;
+    private float _wheelPending;
 
     public Vector2 Position { get; private set; }
 
@@ -23,10 +24,13 @@ public sealed class WindowPointer : IPointer
 
     public bool ReleasedThisFrame { get; private set; }
 
+    public float Wheel { get; private set; }
+
     /// <summary>Records what the window saw this drawn frame.</summary>
-    public void Sample(Vector2 logicalPosition, bool pressed, bool released, bool down)
+    public void Sample(Vector2 logicalPosition, bool pressed, bool released, bool down, float wheel = 0f)
     {
         Position = logicalPosition;
+        _wheelPending += wheel;
         if (pressed) _pressPending = true;
         if (released && (_pressPending || Held)) _releasePending = true;
         _buttonDown = down;
@@ -35,6 +39,8 @@ public sealed class WindowPointer : IPointer
     /// <summary>Called before each logic step: hands the step the oldest pending edge.</summary>
     public void BeginStep()
     {
+        Wheel = _wheelPending;
+        _wheelPending = 0f;
         if (_pressPending)
         {
             _pressPending = false;
@@ -57,5 +63,6 @@ public sealed class WindowPointer : IPointer
     {
         PressedThisFrame = false;
         ReleasedThisFrame = false;
+        Wheel = 0f;
     }
 }

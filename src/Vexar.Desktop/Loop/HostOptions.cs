@@ -1,4 +1,5 @@
 using Vexar.Desktop.Cli;
+using Vexar.Desktop.Input;
 using Vexar.Engine.Device;
 using Vexar.Engine.Storage;
 using Vexar.Game.Hosting;
@@ -19,6 +20,7 @@ public static class HostOptions
         Pointer = pointer,
         Keyboard = keyboard,
         Gamepad = gamepad,
+        Vibration = gamepad is null ? null : new PadVibration(gamepad),
         Sound = sound,
         Clipboard = clipboard,
         ExportDir = clipboard is null ? null : UserDataFolder.Documents(),

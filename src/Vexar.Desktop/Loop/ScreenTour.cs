@@ -62,6 +62,7 @@ public sealed partial class ScreenTour
         _stops =
         [
             new("start", () => UI.SetStartScreen()),
+            .. LanguageStops(),
             // The first tap leaves the start screen the way a player does, and the hint shows a new player where to
             // click; then a few seconds of play.
             new("first-click-hint", TapCentre, SettleFrames),
@@ -89,7 +90,7 @@ public sealed partial class ScreenTour
             new("purchase-popup", BuyFirstPack, Leave: () => Click(Required(PopUpManager.Instance).m_TriggerHideButton)),
             .. MissileBarStops(),
             new("booster-running", () => ClickTab(EtypeMenu.BOOSTER), BoosterFrames, WatchBooster),
-            new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow, () => Click(Settings.m_SettingsButton)),
+            .. SettingsStops(),
             new("statistics", () => Required(StatisticsPage.Instance).Open(), Leave: () => Click(Required(StatisticsPage.Instance).m_CloseButton)),
             // The pause menu as keys open it, its first button focused; then its two other pages.
             new("pause", () => Pause.Open()),

@@ -17,7 +17,8 @@ namespace Vexar.Desktop.Loop;
 
 /// <summary>
 /// The game in a resizable window: fixed 60 Hz logic, drawing capped at the display's rate, the portrait screen
-/// letterboxed. Losing focus or minimising pauses the game (it saves) and stops drawing; coming back resumes it;
+/// letterboxed. Losing focus or minimising pauses the game (it saves) and stops drawing, unless the player chose to keep
+/// playing in the background, where it runs on at a low frame rate; coming back resumes it;
 /// closing the window pauses, quits and exits. The game's full-screen action (F11, Alt+Enter, the pause menu's button)
 /// toggles a borderless full screen. With --frames (or --screenshot, or --tour) the loop runs exactly one logic step per drawn frame, so a screenshot
 /// is reproducible.
@@ -34,6 +35,7 @@ public sealed class WindowApp
     private readonly RaylibSpeakers _speakers = new();
     private readonly StopSignals _stop = new();
     private bool _paused;
+    private bool _background;
     private bool _seenFocus;
     private bool _toggleFullscreen;
 
@@ -85,7 +87,7 @@ public sealed class WindowApp
             host = GameHost.Start(touring
                 ? HostOptions.For(_options, pointer: null, sound: _speakers)
                 : HostOptions.For(_options, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers, new RaylibClipboard()));
-            preparation.BakeFonts(host.Runtime.Services.Get<Localization>()?.deviceLanguage);
+            preparation.BakeFonts(LanguageSettings.StartLanguage(host.Runtime));
             _speakers.Open(host.Resources, host.Runtime.Log);
             if (_input.HookClicks() is { } problem) host.Runtime.Log.Warning($"quick clicks may be missed: {problem}");
             if (host.Actions is { } actions) actions.Performed += action => _toggleFullscreen |= action == GameAction.Fullscreen;
@@ -177,6 +179,7 @@ public sealed class WindowApp
             frames.Render(host.Runtime, letterbox);
             frames.Present(letterbox);
             _summary.Frames.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            if (_background) Raylib.WaitTime(1.0 / AwayModes.BackgroundFrameRate);
 
             if (tour is not null && tour.AfterFrame(frames.SaveScreenshot))
             {
@@ -194,13 +197,18 @@ public sealed class WindowApp
     /// <summary>The display's refresh rate (vsync keeps to it where the driver honours it); 60 when the display reports none, as a virtual one does.</summary>
     private static int FrameCap() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and var rate ? rate : 60;
 
-    /// <summary>Minimised, or focus lost after it was once held (a bare X server may never give focus), is "paused".</summary>
+    /// <summary>Away, the game pauses (it saves), or plays on at a low rate where the player asked for that.</summary>
     private void FollowLifecycle(GameHost host)
     {
         var focused = Raylib.IsWindowFocused();
         _seenFocus |= focused;
-        var away = Raylib.IsWindowMinimized() || (_seenFocus && !focused);
-        if (Lockstep || away == _paused) return;
+        var keepPlaying = host.Runtime.Services.Get<ComfortOptions>() is { KeepPlayingInBackground: true };
+        var mode = AwayModes.For(Raylib.IsWindowMinimized(), focused, _seenFocus, keepPlaying);
+        if (Lockstep) return;
+        if (mode == AwayMode.Background && !_background) _input.ReleaseKeys();
+        _background = mode == AwayMode.Background;
+        var away = mode == AwayMode.Paused;
+        if (away == _paused) return;
         _paused = away;
         if (away)
         {

@@ -13,6 +13,7 @@ public static class GlyphSet
         AddRange(set, 0xA0, 0x17F);
         AddRange(set, 0x400, 0x45F);
         AddRange(set, 0x2010, 0x2027); // dashes, quotes, ellipsis
+        set.Add(0x202F); // narrow no-break space: French thousands, the English clock's gap before AM/PM
         set.Add(0x20AC); // euro
         set.Add(0x00D7); // multiplication sign, for "x2"-style captions
         if (contentFolder is not null && Directory.Exists(contentFolder))

@@ -15,4 +15,7 @@ public interface IPointer
     bool PressedThisFrame { get; }
 
     bool ReleasedThisFrame { get; }
+
+    /// <summary>Wheel notches turned since the last logic step; positive away from the player (towards the top).</summary>
+    float Wheel => 0f;
 }

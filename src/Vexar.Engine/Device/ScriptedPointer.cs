@@ -28,6 +28,15 @@ public sealed class ScriptedPointer : IPointer
 
     public void MoveTo(Vector2 position) => Position = position;
 
+    public float Wheel { get; private set; }
+
+    /// <summary>Turns the wheel for the next frame at <paramref name="position"/>.</summary>
+    public void Turn(Vector2 position, float notches)
+    {
+        Position = position;
+        Wheel = notches;
+    }
+
     public void Release()
     {
         _releaseAfterThisFrame = false;
@@ -47,6 +56,7 @@ public sealed class ScriptedPointer : IPointer
     {
         PressedThisFrame = false;
         ReleasedThisFrame = false;
+        Wheel = 0f;
         if (!_releaseAfterThisFrame) return;
         _releaseAfterThisFrame = false;
         Release();

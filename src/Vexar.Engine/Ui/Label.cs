@@ -50,10 +50,10 @@ public sealed class Label : Graphic
     public TextLayout GetLayout()
     {
         var measurer = Runtime.Ui.TextMeasurer;
-        var key = new LayoutKey(_text, FontSize, MinFontSize, AutoSize, Wrap, Bold, Alignment, RectLayout.Rect.Size, measurer);
+        var key = new LayoutKey(_text, ScaledSize, MinFontSize, AutoSize, Wrap, Bold, Alignment, RectLayout.Rect.Size, measurer);
         if (_layout is null || key != _layoutKey)
         {
-            _layout = AutoSize ? FitSize(key.Box, measurer) : Lay(FontSize, key.Box, measurer);
+            _layout = AutoSize ? FitSize(key.FontSize, key.Box, measurer) : Lay(key.FontSize, key.Box, measurer);
             _layoutKey = key;
         }
         return _layout;
@@ -64,25 +64,28 @@ public sealed class Label : Graphic
     {
         var measurer = Runtime.Ui.TextMeasurer;
         var box = RectLayout.Rect.Size;
+        var size = ScaledSize;
         return axis == 0
-            ? TextLayout.Build(_text, FontSize, Bold, wrap: false, box, Alignment, measurer).Size.X
-            : Lay(FontSize, box, measurer).Size.Y;
+            ? TextLayout.Build(_text, size, Bold, wrap: false, box, Alignment, measurer).Size.X
+            : Lay(size, box, measurer).Size.Y;
     }
+
+    private float ScaledSize => FontSize * Runtime.Ui.TextScale;
 
     private TextLayout Lay(float size, Vector2 box, ITextMeasurer measurer) =>
         TextLayout.Build(_text, size, Bold, Wrap, box, Alignment, measurer, size / FontSize);
 
     /// <summary>
-    /// The largest whole size from <see cref="FontSize"/> down to <see cref="MinFontSize"/> that fits the box without
+    /// The largest whole size from <paramref name="largest"/> down to <see cref="MinFontSize"/> that fits the box without
     /// breaking a word between its letters; at the smallest size a word may still break.
     /// </summary>
-    private TextLayout FitSize(Vector2 box, ITextMeasurer measurer)
+    private TextLayout FitSize(float largest, Vector2 box, ITextMeasurer measurer)
     {
-        var full = Lay(FontSize, box, measurer);
+        var full = Lay(largest, box, measurer);
         if (Fits(full, box)) return full;
-        var smallest = Math.Min(MinFontSize, FontSize);
+        var smallest = Math.Min(MinFontSize, largest);
         var low = (int)MathF.Ceiling(smallest);
-        var high = (int)MathF.Ceiling(FontSize) - 1;
+        var high = (int)MathF.Ceiling(largest) - 1;
         TextLayout? best = null;
         while (low <= high)
         {

@@ -48,6 +48,34 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void StopMovement() => Velocity = Vector2.Zero;
 
+    /// <summary>View units a wheel notch moves a vertical view.</summary>
+    public float WheelStep { get; set; } = 120f;
+
+    /// <summary>A turn of the mouse wheel over the view: a vertical view moves at once, within its bounds; a horizontal one ignores it.</summary>
+    public void Wheel(float notches)
+    {
+        if (!IsActiveAndEnabled || !Vertical || Content is null || !UpdateBounds()) return;
+        var move = new Vector2(0f, -notches * WheelStep);
+        if (MovementType != ScrollMovement.Unrestricted) move += CalculateOffset(move);
+        SetContentPosition(Content.AnchoredPosition + move);
+        StopMovement();
+    }
+
+    /// <summary>Moves the content at once so <paramref name="target"/>, a rectangle inside it, sits as near the view's middle as the bounds allow.</summary>
+    public void Reveal(RectLayout target)
+    {
+        if (Content is null) return;
+        Runtime.Ui.ForceUpdateCanvases();
+        if (!UpdateBounds() || !Matrix3x2.Invert(UiSpace.LocalToWorld(ViewRect.Transform), out var worldToView)) return;
+        var box = UiSpace.Bounds(target.Rect, UiSpace.LocalToWorld(target.Transform) * worldToView);
+        var move = _viewBounds.Center - box.Center;
+        if (!Horizontal) move.X = 0f;
+        if (!Vertical) move.Y = 0f;
+        if (MovementType != ScrollMovement.Unrestricted) move += CalculateOffset(move);
+        SetContentPosition(Content.AnchoredPosition + move);
+        StopMovement();
+    }
+
     public void OnBeginDrag(PointerEventData pointer)
     {
         if (!IsActiveAndEnabled || Content is null || !ToViewLocal(pointer.Position, out _pointerStart) || !UpdateBounds()) return;

@@ -49,6 +49,12 @@ public sealed class UiSystem : IFrameHook
 
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>
+    /// The player's text size: every label lays out at its font size times this. A label that shrinks to fit keeps its
+    /// own smallest size, so a larger text still fits its box.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The inline sprites of labels that name none of their own; index 0 is the money glyph.</summary>
     public List<SpriteRef> DefaultInlineSprites { get; set; } = new();
 
@@ -220,6 +226,7 @@ public sealed class UiSystem : IFrameHook
             if (pointer.PressedThisFrame) Focused = null;
             BuildTree();
             _router.Process(pointer, _raycastTree, DragThreshold);
+            if (pointer.Wheel != 0f && Raycast(pointer.Position)?.GetComponentInParent<ScrollRect>() is { } scroll) scroll.Wheel(pointer.Wheel);
         }
         _steppedScrolls.Clear();
         _steppedScrolls.AddRange(_scrollRects);

@@ -149,7 +149,12 @@ public sealed class RunFigures
             figures["m_GameState"] = game.m_GameState.ToString();
             if (MapManager.Instance is not null) figures["totalLevel"] = game.GetTotalLevel();
         }
-        if (UIManager.Instance is { } ui) figures["screen"] = ScreenShown(ui);
+        if (UIManager.Instance is { } ui)
+        {
+            figures["screen"] = ScreenShown(ui);
+            figures["startCaption"] = ui.m_TapToBombLabel?.Text;
+        }
+        if (Localization.instance is { } texts) figures["language"] = texts.ActiveLanguage;
         figures["facadeEvents"] = Drennix.Channel.EventLog.ToArray();
         if (IncrementalManager.Instance is { } upgrades)
             foreach (var track in Enum.GetValues<ETypeIncremental>())

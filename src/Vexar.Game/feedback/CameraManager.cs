@@ -4,6 +4,7 @@ using Vexar.Engine.Scene;
 using Vexar.Engine.Tweens;
 using Vexar.Game.Core;
 using Vexar.Game.Platform;
+using Vexar.Game.Ui;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Feedback;
@@ -65,12 +66,18 @@ public sealed class CameraManager : MonoSingleton<CameraManager>, IUpdatable
         return _WidthToBeSeen * Constants.c_MaxWidthMultiplier * factor + cameraDistance;
     }
 
-    public void Update() => m_Transform.RotateAround(Vector3.Zero, Vector3.UnitZ, m_RotationSpeed * Time.DeltaTime);
+    // A player who asked for less motion sees neither the turn nor the shakes.
+    private bool ReduceMotion => Runtime.Services.Get<ComfortOptions>() is { ReduceMotion: true };
+
+    public void Update()
+    {
+        if (!ReduceMotion) m_Transform.RotateAround(Vector3.Zero, Vector3.UnitZ, m_RotationSpeed * Time.DeltaTime);
+    }
 
     /// <summary>Shakes the camera; overlapping shakes each run, and the first to end recentres the camera.</summary>
     public void Shake(float _StrengthShake, float duration)
     {
-        if (m_CameraTr is not { } camera) return;
+        if (m_CameraTr is not { } camera || ReduceMotion) return;
         camera.DOShakePosition(duration, _StrengthShake, c_ShakeVibrato, c_ShakeRandomness, snapping: false, fadeOut: true)
             .OnComplete(Reset);
     }

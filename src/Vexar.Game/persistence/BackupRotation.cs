@@ -70,6 +70,17 @@ public sealed class BackupRotation
         return null;
     }
 
+    /// <summary>Every good backup, newest first, with what the player needs to pick one.</summary>
+    public IReadOnlyList<BackupEntry> List()
+    {
+        if (!Directory.Exists(Folder)) return [];
+        var entries = new List<BackupEntry>();
+        foreach (var file in new DirectoryInfo(Folder).GetFiles("*.json"))
+            if (ReadGoodRecord(file.FullName, out _) is { } record)
+                entries.Add(BackupEntry.Of(file.FullName, file.LastWriteTime, record));
+        return [.. entries.OrderByDescending(entry => entry.Taken).ThenByDescending(entry => entry.File, StringComparer.Ordinal)];
+    }
+
     /// <summary>The save record a preference file holds, when the file reads whole and the record holds progress.</summary>
     internal static SaveDictionnary? ReadGoodRecord(string file, out string? problem)
     {

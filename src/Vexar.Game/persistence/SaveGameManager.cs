@@ -24,6 +24,12 @@ public static class SaveGameManager
     public const string c_MUTE = "MUTE";
     public const string c_BUYQUANTITY = "BUYQUANTITY";
     public const string c_FIRSTAIM = "FIRSTAIM";
+    public const string c_LANGUAGE = "LANGUAGE";
+    public const string c_REDUCEMOTION = "REDUCEMOTION";
+    public const string c_REDUCEFLASHES = "REDUCEFLASHES";
+    public const string c_COLOURAID = "COLOURAID";
+    public const string c_KEEPPLAYING = "KEEPPLAYING";
+    public const string c_TEXTSIZE = "TEXTSIZE";
     public const string c_MISSILE = "MISSILE";
     public const string c_COOLDOWN = "COOLDOWN";
     public const string c_STATISTICS = "STATS";
@@ -116,6 +122,20 @@ public static class SaveGameManager
     /// <summary>The chosen quantity; a value no quantity has reads as one.</summary>
     public static EBuyQuantity GetBuyQuantity() =>
         Store.Get(c_BUYQUANTITY, 0) is var saved && Enum.IsDefined((EBuyQuantity)saved) ? (EBuyQuantity)saved : EBuyQuantity.ONE;
+    /// <summary>The language the player chose; empty means the system's.</summary>
+    public static void SetLanguage(string _Code) => Store.setKey(c_LANGUAGE, _Code);
+
+    public static string GetLanguage() => Store.getKey(c_LANGUAGE) ?? "";
+
+    /// <summary>A comfort switch (off by default) under its own key: REDUCEMOTION, REDUCEFLASHES, COLOURAID, KEEPPLAYING.</summary>
+    public static void SetComfort(string _Key, bool _On) => Store.Set(_Key, _On);
+
+    public static bool GetComfort(string _Key) => Store.Get(_Key, false);
+
+    /// <summary>The text size in percent.</summary>
+    public static void SetTextSize(int _Percent) => Store.Set(c_TEXTSIZE, _Percent);
+
+    public static int GetTextSize(int _Default) => Store.Get(c_TEXTSIZE, _Default);
 
     /// <summary>An all-time count, under STATSPLANETS, STATSGALAXIES and so on.</summary>
     public static void SetStatistic(EStatistic _Statistic, int _Value) => Store.Set(c_STATISTICS + _Statistic, _Value);

@@ -13,8 +13,9 @@ public sealed record SaveExportFolder(string Path);
 
 /// <summary>
 /// Moves the saved game in and out: an export puts the record on the clipboard and in a dated file; an import takes
-/// the first good record from the clipboard or the newest export file, keeps the current save as a backup, writes the
-/// import and reloads the game scene, so every holder of saved state starts again from it.
+/// the first good record from the clipboard or the newest export file, and a restore takes a backup the player picked;
+/// either keeps the current save as a backup, writes the record and reloads the game scene, so every holder of saved
+/// state starts again from it.
 /// </summary>
 public sealed class SaveTransfer
 {
@@ -75,17 +76,40 @@ public sealed class SaveTransfer
             return new SaveNotice(TranslationKeys.SettingsImportSave, TranslationKeys.SaveImportFailed, Folder);
         }
 
+        Load(record, new SaveNotice(TranslationKeys.SettingsImportSave, TranslationKeys.SaveImportDone));
+        return null;
+    }
+
+    /// <summary>
+    /// Loads a backup the way an import loads a record, the current save kept as a backup first, and returns null;
+    /// a backup that no longer reads whole changes nothing, and the returned notice says so.
+    /// </summary>
+    public SaveNotice? Restore(string backupFile)
+    {
+        var record = BackupRotation.ReadGoodRecord(backupFile, out string? problem);
+        if (record is null)
+        {
+            _runtime.Log.Warning($"Backup '{backupFile}' was not restored: {problem}.");
+            return new SaveNotice(TranslationKeys.SettingsRestoreBackup, TranslationKeys.RestoreFailed);
+        }
+
+        _runtime.Log.Info($"Restoring the backup '{backupFile}'.");
+        Load(record, new SaveNotice(TranslationKeys.SettingsRestoreBackup, TranslationKeys.RestoreDone));
+        return null;
+    }
+
+    private void Load(SaveDictionnary record, SaveNotice done)
+    {
         var prefs = _runtime.Services.Require<GameServices>().Prefs;
         GameManager.Instance?.SaveData();
         // The backup copies the file, so the run just saved must be on disk first; the player asked, so this may wait.
         prefs.WaitForWrites();
         _store.Backups.KeepBeforeImport(prefs.FilePath);
         _store.ReplaceRecord(record);
-        // Whatever saves before the reload (a pause) must already write the imported run.
+        // Whatever saves before the reload (a pause) must already write the loaded run.
         GameManager.Instance?.RetrieveData();
-        _runtime.Services.GetOrAdd(static () => new SaveNotices()).Post(new SaveNotice(TranslationKeys.SettingsImportSave, TranslationKeys.SaveImportDone));
+        _runtime.Services.GetOrAdd(static () => new SaveNotices()).Post(done);
         ReloadGameScene();
-        return null;
     }
 
     private SaveDictionnary? FromClipboard(List<string> problems)

@@ -33,6 +33,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
     private const float c_FlashOpacity = 0.75f;
     private const float c_FlashInDuration = 0.01f;
     private const float c_FlashOutDuration = 0.5f;
+    private const float c_SoftFlashOpacity = 0.2f;
+    private const float c_SoftFlashInDuration = 0.3f;
     private const float c_BossShakeStrength = 2f;
     private const float c_BossShakeDuration = 1f;
     private const float c_BossGrowDuration = 0.5f;
@@ -136,12 +138,13 @@ public sealed class UIManager : MonoSingleton<UIManager>
         if (m_DiamondsLabel is not null) m_DiamondsLabel.Text = text;
     }
 
-    /// <summary>A quick white flash over the whole screen.</summary>
+    /// <summary>A quick white flash over the whole screen; a soft, slow fade for a player who asked for fewer flashes.</summary>
     public void DoFlash()
     {
         if (m_WhiteFlash is not { } flash) return;
+        var soft = Runtime.Services.Get<ComfortOptions>() is { ReduceFlashes: true };
         flash.DOKill();
-        flash.DOFade(c_FlashOpacity, c_FlashInDuration).SetEase(Ease.OutSine)
+        flash.DOFade(soft ? c_SoftFlashOpacity : c_FlashOpacity, soft ? c_SoftFlashInDuration : c_FlashInDuration).SetEase(Ease.OutSine)
             .OnComplete(() => flash.DOFade(0f, c_FlashOutDuration).SetEase(Ease.Linear));
     }
 

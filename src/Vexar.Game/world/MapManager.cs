@@ -4,6 +4,7 @@ using Vexar.Engine.Rendering;
 using Vexar.Engine.Scene;
 using Vexar.Game.Core;
 using Vexar.Game.Weapons;
+using Vexar.Game.Ui;
 
 namespace Vexar.Game.World;
 
@@ -170,7 +171,10 @@ public sealed class MapManager : MonoSingleton<MapManager>
     {
         if (m_EndExplosion is null) return;
         m_EndExplosion.GetComponent<SetPlanetEndShader>()?.SetColor(GetActualColorLayer().m_DarkestColor);
-        m_EndExplosion.GetComponent<ParticleSystem>()?.Play(withChildren: true);
+        if (m_EndExplosion.GetComponent<ParticleSystem>() is not { } burst) return;
+        burst.Play(withChildren: true);
+        // The white halo is the burst's own system; a player who asked for fewer flashes sees only the coloured rings below it.
+        if (Runtime.Services.Get<ComfortOptions>() is { ReduceFlashes: true }) burst.Stop(withChildren: false, clear: true);
     }
 
     public PlanetData GetPlanetData() => m_PlanetData;

@@ -3,6 +3,7 @@ using Vexar.Engine.Maths;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Rendering;
 using Vexar.Engine.Scene;
+using Vexar.Game.Ui;
 
 namespace Vexar.Game.World;
 
@@ -11,10 +12,15 @@ public sealed class PlanetLayer : Behaviour
 {
     private const string c_ColorProperty = "_Color";
     private static readonly Rgba s_FrontShade = Rgba.Black.WithAlpha(0.5f);
+    private static readonly Rgba s_AidLight = Rgba.White.WithAlpha(0.6f);
+    private static readonly Rgba s_AidDark = Rgba.Black.WithAlpha(0.6f);
 
     [NonSerialized] public int m_LayerNumber;
     [NonSerialized] public SpriteRenderer? m_PlanetBackgroundSprite;
     public SpriteRenderer? m_PlanetFrontSprite;
+
+    /// <summary>The colour-vision aid's outline: light on odd layers, dark on even ones, so neighbours differ without colour.</summary>
+    public SpriteRenderer? m_AidOutline;
     [NonSerialized] public CircleCollider2D? m_CircleCollider;
     [NonSerialized] public int m_Hardness;
     [NonSerialized] public PlanetBase? m_Planet;
@@ -31,10 +37,19 @@ public sealed class PlanetLayer : Behaviour
         m_LayerNumber = _LayerInfo.m_Layer;
         if (m_PlanetBackgroundSprite is not null) m_PlanetBackgroundSprite.SortingOrder = 2 * _LayerInfo.m_Layer;
         if (m_PlanetFrontSprite is not null) m_PlanetFrontSprite.SortingOrder = 2 * _LayerInfo.m_Layer + 1;
+        if (m_AidOutline is not null) m_AidOutline.SortingOrder = 2 * _LayerInfo.m_Layer + 1;
         Transform.LocalScale = new Vector3(_LayerInfo.m_Scale, _LayerInfo.m_Scale, 1f);
         m_Hardness = _LayerInfo.m_Layer;
         m_Planet = GetComponentInParent<PlanetBase>();
         SetColors(_LayerInfo.m_IsCenter, _LayerInfo.m_Layer, _LastLayer);
+        ShowColourAid(Runtime.Services.Get<ComfortOptions>()?.ColourAid ?? false);
+    }
+
+    public void ShowColourAid(bool on)
+    {
+        if (m_AidOutline is null) return;
+        m_AidOutline.GameObject.SetActive(on);
+        m_AidOutline.SetColor(c_ColorProperty, m_LayerNumber % 2 == 1 ? s_AidLight : s_AidDark);
     }
 
     /// <summary>

@@ -163,4 +163,35 @@ public class ScrollRectTests
         Assert.True(strip.World.Ui.Click(outside.GameObject));
         Assert.Equal(["Outside"], clicks);
     }
+
+    [Fact]
+    public void A_row_below_the_view_is_revealed_for_a_click_and_the_wheel_scrolls_a_list_within_its_bounds()
+    {
+        var world = new UiWorld();
+        var view = world.Rect("View", size: new(500f, 300f));
+        view.GameObject.AddComponent<Image>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = world.Rect("Content", view, new(500f, 1500f), anchorMin: new(0.5f, 1f), pivot: new(0.5f, 1f));
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        var clicks = new List<string>();
+        var row = world.Button("Row", clicks, content, new(400f, 100f), new(0f, -1000f));
+        row.GetComponent<RectLayout>()!.AnchorMin = row.GetComponent<RectLayout>()!.AnchorMax = new(0.5f, 1f);
+        world.Step();
+        Assert.Contains("scrolled out", world.Ui.WhyNotClickable(row.GameObject));
+
+        scroll.Reveal(row.GetComponent<RectLayout>()!);
+        Assert.Equal(850f, content.AnchoredPosition.Y, 1);
+        Assert.True(world.Ui.Click(row.GameObject));
+
+        world.Pointer.Turn(UiWorld.ScreenCentre, 2f);
+        world.Step();
+        Assert.Equal(850f - 2f * scroll.WheelStep, content.AnchoredPosition.Y, 1);
+        world.Pointer.Turn(UiWorld.ScreenCentre, 50f);
+        world.Step();
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+        world.Pointer.Turn(UiWorld.ScreenCentre, -50f);
+        world.Step();
+        Assert.Equal(1200f, content.AnchoredPosition.Y, 1);
+    }
 }

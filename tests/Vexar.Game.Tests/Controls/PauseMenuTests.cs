@@ -15,10 +15,11 @@ public sealed class PauseMenuTests : IDisposable
 
     public void Dispose() => Directory.Delete(_saves, recursive: true);
 
-    private GameHost Start() => GameHost.Start(new GameHostOptions
+    private GameHost Start(IVibration? vibration = null) => GameHost.Start(new GameHostOptions
     {
         DataDir = _saves, Seed = 3, StartScene = GameHostOptions.GameScene,
         WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
+        Vibration = vibration ?? new RecordingVibration(),
     });
 
     private static void Press(GameHost host, Key key, int framesAfter = 1)
@@ -101,6 +102,23 @@ public sealed class PauseMenuTests : IDisposable
         host.Step(2);
         Assert.False(host.Runtime.Clock.Paused);
         Assert.False(host.Actions!.PlayBlocked);
+    }
+
+    [Fact]
+    public void WithNothingToVibrate_TheSettingsPageHidesTheSwitch_AndTheFocusWalksTheOtherButtons()
+    {
+        using var host = Playing(Start(new NullVibration()));
+        Press(host, Key.P);
+        var menu = PauseMenu.Instance!;
+        Press(host, Key.Down);
+        Press(host, Key.Enter);
+
+        Assert.False(menu.m_VibrationButton!.GameObject.ActiveSelf);
+        Assert.Same(menu.m_FullscreenButton, host.Runtime.Ui.Focused);
+        Press(host, Key.Up);
+        Assert.Same(menu.m_SettingsBackButton, host.Runtime.Ui.Focused);
+        Press(host, Key.Down);
+        Assert.Same(menu.m_FullscreenButton, host.Runtime.Ui.Focused);
     }
 
     [Fact]

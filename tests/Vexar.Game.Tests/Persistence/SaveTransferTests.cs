@@ -39,6 +39,7 @@ public sealed class SaveTransferTests : IDisposable
         host.Runtime.MakeCurrent();
         var settings = SettingsManager.Instance!;
         Assert.True(host.Runtime.Ui.Click(settings.m_SettingsButton!.GameObject), "the gear cannot be pressed");
+        settings.Reveal(button(settings)!);
         Assert.True(host.Runtime.Ui.Click(button(settings)!.GameObject), "the button cannot be pressed");
         host.Step();
     }
@@ -108,6 +109,44 @@ public sealed class SaveTransferTests : IDisposable
 
         string kept = Assert.Single(Directory.GetFiles(Path.Combine(_root, "second", BackupRotation.c_FolderName), "prefs-import-*.json"));
         Assert.Equal("55", BackupRotation.ReadGoodRecord(kept, out _)![SaveGameManager.c_MONEY_ID]);
+    }
+
+    [Fact]
+    public void A_restored_backup_is_listed_with_where_the_run_stood_and_loads_after_the_current_run_is_kept()
+    {
+        using var host = Start("only", _clipboard);
+        var backups = Path.Combine(_root, "only", BackupRotation.c_FolderName);
+        GameManager.Instance!.AddMoney(55);
+        SaveAndWait(host);
+        // The day's copy becomes an older day's, so the next save leaves it alone.
+        File.Move(Path.Combine(backups, "prefs-2026-12-25.json"), Path.Combine(backups, "prefs-2026-12-20.json"));
+        File.SetLastWriteTime(Path.Combine(backups, "prefs-2026-12-20.json"), new DateTime(2026, 12, 20, 18, 0, 0));
+        GameManager.Instance!.AddMoney(45);
+        SaveAndWait(host);
+
+        Press(host, settings => settings.m_RestoreButton);
+        var page = BackupsPage.Instance!;
+        Assert.True(page.IsOpen);
+        // Today's day and prestige copies hold the same run: listed once.
+        Assert.Equal([100, 55], page.Rows.Select(r => r.Entry.Money));
+        var old = page.Rows[^1];
+        Assert.Equal((1, 1, 0), (old.Entry.Planet, old.Entry.Galaxy, old.Entry.Prestige));
+        Assert.Contains("Planet 1", old.Row.GetComponentInChildren<Label>()!.Text);
+
+        Assert.True(host.Runtime.Ui.Click(old.Row));
+        host.Step(ReloadFrames);
+
+        Assert.Equal(55, GameManager.Instance!.m_Money);
+        string kept = Assert.Single(Directory.GetFiles(backups, "prefs-import-*.json"));
+        Assert.Equal("100", BackupRotation.ReadGoodRecord(kept, out _)![SaveGameManager.c_MONEY_ID]);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    private static void SaveAndWait(GameHost host)
+    {
+        host.Runtime.MakeCurrent();
+        GameManager.Instance!.SaveData();
+        host.Runtime.Services.Require<Vexar.Game.Platform.GameServices>().Prefs.WaitForWrites();
     }
 
     [Fact]

@@ -38,6 +38,9 @@ internal sealed class GameTestBed : IDisposable
     public Runtime Runtime { get; private set; } = null!;
     public Screen Screen { get; } = new(1080, 1920);
 
+    /// <summary>A motor that can buzz, as on a phone; a test may swap in one that cannot before starting.</summary>
+    public IVibration Vibration { get; set; } = new RecordingVibration();
+
     /// <summary>The save record as the preference store holds it in memory, or null when there is none.</summary>
     public string? Record => Prefs.HasKey(SaveManager.RecordKey) ? Prefs.GetString(SaveManager.RecordKey) : null;
 
@@ -81,7 +84,7 @@ internal sealed class GameTestBed : IDisposable
         Log = new MemoryLog();
         Prefs = new PreferenceStore(_folder, PrefsFile, Log, Clock);
         Runtime = new Runtime(Log);
-        Runtime.Services.Set(new GameServices(Prefs, Clock, new NullVibration(), Screen, new ScriptedPointer()));
+        Runtime.Services.Set(new GameServices(Prefs, Clock, Vibration, Screen, new ScriptedPointer()));
         if (_contentFolder is null) return;
         // Templates name their physics layers, so the game's layers exist before any content is read, as in the host.
         GameLayers.Define();

@@ -16,6 +16,7 @@ namespace Vexar.Game.Tests.Ui;
 public sealed class SoundSettingsTests : IDisposable
 {
     private const string Corner = "Templates/Ui/Settings/SettingsCorner";
+    private const string Rows = "Panel/Card/View/Rows/";
 
     private readonly GameTestBed _bed = new(ContentFolders.Game);
     private RecordingSoundOutput _speakers = null!;
@@ -28,10 +29,11 @@ public sealed class SoundSettingsTests : IDisposable
     [Fact]
     public void TheRowsShowWithThePanelAndStartAtTheDefaultMix()
     {
-        Assert.False(_sound.m_Rows!.ActiveSelf);
+        var panel = _sound.GetComponent<SettingsManager>()!.m_Panel!;
+        Assert.False(panel.ActiveSelf);
         Click("Gear");
         _bed.Step();
-        Assert.True(_sound.m_Rows.ActiveSelf);
+        Assert.True(panel.ActiveSelf);
 
         Assert.Equal(new SoundMix(0.8f, 1f, 0.5f, false), _speakers.Mix);
         Assert.Equal(["80%", "100%", "50%"], _sound.m_Volumes.Select(v => v.m_ValueLabel!.Text));
@@ -39,14 +41,14 @@ public sealed class SoundSettingsTests : IDisposable
 
         Click("Gear");
         _bed.Step();
-        Assert.False(_sound.m_Rows.ActiveSelf);
+        Assert.False(panel.ActiveSelf);
     }
 
     [Fact]
     public void StepsStayWithinSilenceAndFull_AndReachTheSpeakersAtOnce()
     {
-        for (var i = 0; i < 12; i++) Click("Sound/Music/Down");
-        Click("Sound/Master/Up");
+        for (var i = 0; i < 12; i++) Click(Rows + "Music/Down");
+        Click(Rows + "Master/Up");
 
         Assert.Equal(0, _sound.GetLevel(ESoundChannel.MUSIC));
         Assert.False(Row("Music").m_DownButton!.Interactable);
@@ -58,9 +60,9 @@ public sealed class SoundSettingsTests : IDisposable
     [Fact]
     public void TheSoundSwitchMutesEverything_AndTheMixComesBackAfterARestart()
     {
-        Click("Sound/Effects/Down");
-        Click("Sound/Effects/Down");
-        Click("Sound/Switch");
+        Click(Rows + "Effects/Down");
+        Click(Rows + "Effects/Down");
+        Click(Rows + "Sound/Switch");
         Assert.True(_speakers.Mix.Muted);
         Assert.Equal(0f, _speakers.Mix.EffectsGain);
         Assert.Equal(_sound.m_SoundOffImage, SwitchImage);
@@ -71,7 +73,7 @@ public sealed class SoundSettingsTests : IDisposable
 
         Assert.Equal(new SoundMix(0.8f, 0.8f, 0.5f, true), _speakers.Mix);
         Assert.Equal(_sound.m_SoundOffImage, SwitchImage);
-        Click("Sound/Switch");
+        Click(Rows + "Sound/Switch");
         Assert.False(_speakers.Mix.Muted);
         Assert.Equal(_sound.m_SoundOnImage, SwitchImage);
     }

@@ -88,6 +88,21 @@ public class UIManagerEffectTests : IDisposable
     }
 
     [Fact]
+    public void Flash_WithFewerFlashesAsked_RisesSoftlyToAFifthAndNeverJumps()
+    {
+        _world.Runtime.Services.Set(new ComfortOptions { ReduceFlashes = true });
+        var flash = Ui.m_WhiteFlash!;
+
+        Ui.DoFlash();
+        _world.Step();
+        Assert.InRange(flash.Color.A, 0f, 0.05f);
+        _world.Run(0.3f);
+        Assert.InRange(flash.Color.A, 0.15f, 0.2f);
+        _world.Run(0.51f);
+        Assert.Equal(0f, flash.Color.A, 3);
+    }
+
+    [Fact]
     public void BossFightBanner_PopsInOverHalfASecond_AndIsGoneAfterItsPause()
     {
         var banner = Ui.m_BossFight!;

@@ -64,6 +64,9 @@ public class Localization : Behaviour
 
     public void SetDeviceLanguage(SystemLanguage _language) => SetDeviceLanguage(CodeFor(_language));
 
+    /// <summary>Back to the forced language, else the device's, as at start.</summary>
+    public void UseSystemLanguage() => Init();
+
     /// <summary>The code a device language reads in the pool; English without a pool.</summary>
     public string CodeFor(SystemLanguage language) => actualPool?.CodeFor(language) ?? English;
 

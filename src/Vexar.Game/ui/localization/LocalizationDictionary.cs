@@ -9,6 +9,9 @@ public sealed class LocalizationDictionary : DataAsset, IKeyCatalog
     /// <summary>The language code, such as "EN" or "ZH-TW".</summary>
     public string language = "";
 
+    /// <summary>The language's own name in its own script, as the language list shows it; the code when empty.</summary>
+    public string nativeName = "";
+
     /// <summary>Only included languages can become the active one.</summary>
     public bool isIncluded = true;
 

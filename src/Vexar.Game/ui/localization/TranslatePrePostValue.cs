@@ -4,8 +4,8 @@ using Vexar.Engine.Ui;
 
 namespace Vexar.Game.Ui;
 
-/// <summary>A static text made of a translation framed by fixed texts, filled once when the text first shows.</summary>
-public sealed class TranslatePrePostValue : Behaviour
+/// <summary>A static text made of a translation framed by fixed texts, filled when it first shows and again after a change of language.</summary>
+public sealed class TranslatePrePostValue : Behaviour, ITranslatedText
 {
     /// <summary>The translation key.</summary>
     [ContentKey(typeof(LocalizationDictionary))]
@@ -33,6 +33,11 @@ public sealed class TranslatePrePostValue : Behaviour
     protected override void Start()
     {
         m_Text = GetComponent<Label>();
+        Retranslate();
+    }
+
+    public void Retranslate()
+    {
         if (m_Text is not null) m_Text.Text = Compose(m_PreText, Localization.Translate(m_Tag), m_PostText, m_LineJump, m_ReplaceX);
     }
 }

@@ -54,6 +54,14 @@ public static class TranslationKeys
 
     public const string SettingsExportSave = "Settings_ExportSave";
     public const string SettingsImportSave = "Settings_ImportSave";
+    public const string SettingsLanguageSystem = "Settings_Language_System";
+    public const string SettingsRestoreBackup = "Settings_RestoreBackup";
+    public const string RestoreEmpty = "Restore_Empty";
+    public const string RestorePlanet = "Restore_Planet";
+    public const string RestoreGalaxy = "Restore_Galaxy";
+    public const string RestorePrestige = "Restore_Prestige";
+    public const string RestoreDone = "Restore_Done";
+    public const string RestoreFailed = "Restore_Failed";
 
     public const string SaveRestoredTitle = "Save_Restored_Title";
 

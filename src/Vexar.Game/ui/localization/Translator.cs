@@ -4,8 +4,8 @@ using Vexar.Engine.Ui;
 
 namespace Vexar.Game.Ui;
 
-/// <summary>A static text of a screen that is one translation key, filled once when the text first shows.</summary>
-public sealed class Translator : Behaviour
+/// <summary>A static text of a screen that is one translation key, filled when the text first shows and again when the player changes the language.</summary>
+public sealed class Translator : Behaviour, ITranslatedText
 {
     [ContentKey(typeof(LocalizationDictionary))]
     public string key = "";
@@ -16,6 +16,11 @@ public sealed class Translator : Behaviour
     protected override void Start()
     {
         richText = GetComponent<Label>();
+        Retranslate();
+    }
+
+    public void Retranslate()
+    {
         if (richText is not null) richText.Text = Localization.Translate(key);
     }
 }

@@ -113,9 +113,14 @@ public sealed class PauseMenu : MonoSingleton<PauseMenu>, IUpdatable
         foreach (var each in new[] { m_MainPage, m_SettingsPage, m_ControlsPage })
             each?.GameObject.SetActive(each == page);
         m_Page = page;
-        if (page == m_SettingsPage) RefreshVibrationLabel();
+        if (page == m_SettingsPage)
+        {
+            // Nothing to switch where nothing can vibrate (a desktop without a pad).
+            m_VibrationButton?.GameObject.SetActive(Runtime.Services.Get<GameServices>()?.Vibration.CanVibrate ?? true);
+            RefreshVibrationLabel();
+        }
         if (page == m_ControlsPage) RefreshControlsRows();
-        Runtime.Ui.Focused = page is { m_Buttons.Count: > 0 } ? page.m_Buttons[0] : null;
+        Runtime.Ui.Focused = page?.m_Buttons.Find(b => b.GameObject.ActiveSelf);
     }
 
     /// <summary>Back to the first page, or out of the menu from it.</summary>
@@ -125,13 +130,16 @@ public sealed class PauseMenu : MonoSingleton<PauseMenu>, IUpdatable
         else ShowPage(m_MainPage);
     }
 
+    /// <summary>Moves to the next shown button of the page, wrapping round.</summary>
     private void MoveFocus(int step)
     {
         if (m_Page is not { m_Buttons.Count: > 0 } page) return;
-        var at = Runtime.Ui.Focused is { } focused ? page.m_Buttons.IndexOf(focused) : -1;
+        var buttons = page.m_Buttons;
+        var at = Runtime.Ui.Focused is { } focused ? buttons.IndexOf(focused) : -1;
         // With no focus yet (the pointer took it), down starts at the top and up at the bottom.
-        var next = at < 0 ? (step > 0 ? 0 : page.m_Buttons.Count - 1) : (at + step + page.m_Buttons.Count) % page.m_Buttons.Count;
-        Runtime.Ui.Focused = page.m_Buttons[next];
+        var next = at < 0 ? (step > 0 ? 0 : buttons.Count - 1) : (at + step + buttons.Count) % buttons.Count;
+        for (var tried = 0; tried < buttons.Count && !buttons[next].GameObject.ActiveSelf; tried++) next = (next + step + buttons.Count) % buttons.Count;
+        if (buttons[next].GameObject.ActiveSelf) Runtime.Ui.Focused = buttons[next];
     }
 
     private void Quit()

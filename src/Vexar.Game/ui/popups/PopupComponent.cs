@@ -13,7 +13,7 @@ namespace Vexar.Game.Ui;
 /// The level banner: announces each planet by its level ("PLANET12") or the boss, with the icon of a missile type
 /// that unlocks at that level. It grows in a second after the announcement and shrinks away a moment later.
 /// </summary>
-public sealed class PopupComponent : Behaviour
+public sealed class PopupComponent : Behaviour, ITranslatedText
 {
     private const float c_GrowDelay = 1f;
     private const float c_GrowDuration = 0.5f;
@@ -25,6 +25,8 @@ public sealed class PopupComponent : Behaviour
     public Image? m_NewWeaponImage;
     public GameObject? m_ParentIcon;
 
+    private (ETypePlanet Type, int Level)? _announced;
+
     public void HandleOnDisplayPopup(OnDisplayPopup e)
     {
         // A banner still playing gives way to the new one.
@@ -32,16 +34,21 @@ public sealed class PopupComponent : Behaviour
         Transform.LocalScale = System.Numerics.Vector3.Zero;
 
         var level = Game.GetTotalLevel();
-        if (m_LevelLabel is not null)
-        {
-            m_LevelLabel.Text = e.m_Type == ETypePlanet.BOSS
-                ? Localization.Translate(TranslationKeys.BannerBoss)
-                : Localization.Translate(TranslationKeys.BannerPlanet) + level.ToString(CultureInfo.InvariantCulture);
-        }
+        _announced = (e.m_Type, level);
+        Retranslate();
 
         ShowUnlock(MissilesUIManager.Instance?.NewWeapon(level, level));
 
         Transform.DOScale(1f, c_GrowDuration).SetEase(Ease.OutQuad).SetDelay(c_GrowDelay).OnComplete(Hide);
+    }
+
+    /// <summary>The last announcement, in the language in force.</summary>
+    public void Retranslate()
+    {
+        if (m_LevelLabel is null || _announced is not { } shown) return;
+        m_LevelLabel.Text = shown.Type == ETypePlanet.BOSS
+            ? Localization.Translate(TranslationKeys.BannerBoss)
+            : Localization.Translate(TranslationKeys.BannerPlanet) + shown.Level.ToString(CultureInfo.InvariantCulture);
     }
 
     public void Hide() => Transform.DOScale(0f, c_ShrinkDuration).SetEase(Ease.InQuad).SetDelay(c_ShrinkDelay);

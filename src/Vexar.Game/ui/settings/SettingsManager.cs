@@ -1,26 +1,40 @@
 using Vexar.Engine.Content;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
+using Vexar.Game.Controls;
 using Vexar.Game.Core;
 using Vexar.Game.Persistence;
+using Vexar.Game.Platform;
 using Vexar.Game.Services;
 
 namespace Vexar.Game.Ui;
 
 /// <summary>
-/// The settings corner: a gear that opens a small panel with the vibration switch and, where privacy settings apply,
-/// the privacy button. Owns the vibration switch that every vibration of the game obeys, and saves it.
+/// The settings: a gear that opens and closes one panel (over a dimmed backdrop, closed again by its own button) with
+/// every setting in groups. Owns the vibration switch, which every vibration of the game obeys, and saves it; the
+/// switch shows only where something can vibrate. The privacy group shows only where privacy settings apply.
 /// </summary>
-public sealed class SettingsManager : MonoSingleton<SettingsManager>
+public sealed class SettingsManager : MonoSingleton<SettingsManager>, IUpdatable
 {
     public Button? m_SettingsButton;
     public Button? m_VibrationButton;
     public Button? m_GDPRButton;
 
-    /// <summary>The save's export and import buttons, shown with the panel.</summary>
-    public GameObject? m_SaveTransfer;
+    /// <summary>The panel with its backdrop, shown while <see cref="m_ShowState"/> holds.</summary>
+    public GameObject? m_Panel;
+    public Button? m_CloseButton;
+
+    /// <summary>The panel's scroll view.</summary>
+    public ScrollRect? m_Scroll;
+
+    /// <summary>The vibration switch's row and the privacy button's group, which show and hide with their buttons.</summary>
+    public GameObject? m_VibrationRow;
+    public GameObject? m_PrivacyGroup;
+
     public Button? m_ExportButton;
     public Button? m_ImportButton;
+    public Button? m_RestoreButton;
+    public Button? m_FullscreenButton;
     public SpriteRef? m_VibrationActivateImage;
     public SpriteRef? m_VibrationDeactivateImage;
 
@@ -51,25 +65,40 @@ public sealed class SettingsManager : MonoSingleton<SettingsManager>
         m_VibrationButton?.OnClick.AddListener(SwitchVibration);
         m_SettingsButton?.OnClick.AddListener(SwitchSettingsState);
         m_GDPRButton?.OnClick.AddListener(ShowGDPR);
+        m_CloseButton?.OnClick.AddListener(SwitchSettingsState);
         m_ExportButton?.OnClick.AddListener(ExportSave);
         m_ImportButton?.OnClick.AddListener(ImportSave);
-        m_SaveTransfer?.SetActive(false);
-        SetShown(m_VibrationButton, false);
-        SetShown(m_GDPRButton, false);
+        m_RestoreButton?.OnClick.AddListener(() => BackupsPage.Instance?.Open());
+        m_FullscreenButton?.OnClick.AddListener(() => PlayerActions.Current?.Perform(GameAction.Fullscreen));
+        m_Panel?.SetActive(false);
+        ShowVibration(false);
+        ShowPrivacy(false);
+    }
+
+    /// <summary>A pad may come or go while the panel is open.</summary>
+    public void Update()
+    {
+        if (m_ShowState && CanVibrate != m_VibrationRow?.ActiveSelf) ShowVibration(true);
     }
 
     public void OnGDPRResponse(bool is_applicable)
     {
         m_GDRPApplicable = is_applicable;
-        SetShown(m_GDPRButton, m_ShowState && m_GDRPApplicable);
+        ShowPrivacy(m_ShowState && m_GDRPApplicable);
     }
 
     public void SwitchSettingsState()
     {
         m_ShowState = !m_ShowState;
-        SetShown(m_VibrationButton, m_ShowState);
-        m_SaveTransfer?.SetActive(m_ShowState);
-        if (m_GDRPApplicable) SetShown(m_GDPRButton, m_ShowState);
+        m_Panel?.SetActive(m_ShowState);
+        ShowVibration(m_ShowState);
+        if (m_GDRPApplicable) ShowPrivacy(m_ShowState);
+    }
+
+    /// <summary>Scrolls the panel so <paramref name="row"/> is in view, as a player would before pressing it.</summary>
+    public void Reveal(Component row)
+    {
+        if (row.GetComponent<RectLayout>() is { } rect) m_Scroll?.Reveal(rect);
     }
 
     public void SwitchVibration()
@@ -119,5 +148,19 @@ public sealed class SettingsManager : MonoSingleton<SettingsManager>
         if (m_VibrationButton?.GetComponent<Image>() is { } image) image.Sprite = sprite;
     }
 
-    private static void SetShown(Button? button, bool shown) => button?.GameObject.SetActive(shown);
+    /// <summary>Nothing to switch where nothing can vibrate (a desktop without a pad).</summary>
+    private bool CanVibrate => Runtime.Services.Get<GameServices>()?.Vibration.CanVibrate ?? true;
+
+    private void ShowVibration(bool shown)
+    {
+        shown &= CanVibrate;
+        m_VibrationButton?.GameObject.SetActive(shown);
+        m_VibrationRow?.SetActive(shown);
+    }
+
+    private void ShowPrivacy(bool shown)
+    {
+        m_GDPRButton?.GameObject.SetActive(shown);
+        m_PrivacyGroup?.SetActive(shown);
+    }
 }

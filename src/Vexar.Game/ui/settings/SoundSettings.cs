@@ -10,10 +10,10 @@ namespace Vexar.Game.Ui;
 
 /// <summary>
 /// The sound part of the settings panel: master, effects and music volumes in steps of a tenth, and a sound switch
-/// that mutes everything. Shown while the settings panel is open. Every change reaches the speakers at once and the
+/// that mutes everything. Every change reaches the speakers at once and the
 /// save record with it; the saved values come back with the game's data.
 /// </summary>
-public sealed class SoundSettings : MonoSingleton<SoundSettings>, IUpdatable
+public sealed class SoundSettings : MonoSingleton<SoundSettings>
 {
     public const int c_Steps = 10;
 
@@ -21,9 +21,6 @@ public sealed class SoundSettings : MonoSingleton<SoundSettings>, IUpdatable
     public Button? m_SoundButton;
     public SpriteRef? m_SoundOnImage;
     public SpriteRef? m_SoundOffImage;
-
-    /// <summary>Shown and hidden with the settings panel.</summary>
-    public GameObject? m_Rows;
 
     /// <summary>Levels before the player changes them, in steps.</summary>
     public int m_DefaultMaster = 8;
@@ -34,8 +31,6 @@ public sealed class SoundSettings : MonoSingleton<SoundSettings>, IUpdatable
 
     private static readonly ESoundChannel[] Channels = Enum.GetValues<ESoundChannel>();
     private readonly int[] m_Levels = new int[Channels.Length];
-    private SettingsManager? m_Panel;
-    private bool? m_RowsShown;
 
     public int GetLevel(ESoundChannel _Channel) => m_Levels[(int)_Channel];
 
@@ -65,14 +60,6 @@ public sealed class SoundSettings : MonoSingleton<SoundSettings>, IUpdatable
         Refresh();
     }
 
-    public void Update()
-    {
-        var open = m_Panel is { m_ShowState: true };
-        if (open == m_RowsShown) return;
-        m_RowsShown = open;
-        m_Rows?.SetActive(open);
-    }
-
     protected override void Awake()
     {
         foreach (var channel in Channels) SetLevel(channel, DefaultLevel(channel));
@@ -98,7 +85,6 @@ public sealed class SoundSettings : MonoSingleton<SoundSettings>, IUpdatable
 
     protected override void Start()
     {
-        m_Panel = GetComponent<SettingsManager>() ?? SettingsManager.Instance;
         foreach (var stepper in m_Volumes)
         {
             var channel = stepper.m_Channel;
@@ -107,7 +93,6 @@ public sealed class SoundSettings : MonoSingleton<SoundSettings>, IUpdatable
         }
         m_SoundButton?.OnClick.AddListener(SwitchMute);
         Refresh();
-        Update();
     }
 
     private int DefaultLevel(ESoundChannel channel) => channel switch
@@ -125,7 +110,7 @@ public sealed class SoundSettings : MonoSingleton<SoundSettings>, IUpdatable
     private void Refresh()
     {
         foreach (var stepper in m_Volumes) stepper.Show(GetLevel(stepper.m_Channel), c_Steps);
-        if (m_SoundButton?.GetComponent<Image>() is { } image) image.Sprite = m_Muted ? m_SoundOffImage : m_SoundOnImage;
+        SwitchImage.Show(m_SoundButton, !m_Muted, m_SoundOnImage, m_SoundOffImage);
         if (Runtime.Services.Get<ISoundOutput>() is { } speakers) speakers.Mix = Mix;
     }
 }
