@@ -179,7 +179,7 @@ public abstract class Missile : ExplosiveElement, IUpdatable
         if (m_ShakeOnExplode) m_CameraManager?.Shake(m_ShakeStrength, m_ShakeDuration);
         if (m_HasHapticFeedback) MobileHapticManager.Instance.Vibrate(FeedbackOf(e_HapticType));
         RemoveTrail();
-        Map.m_MissilesInstantiate.Remove(GameObject);
+        Map.m_MissilesInstantiate.RemoveReference(GameObject);
         Destroy(GameObject);
     }
 
