@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vexar.Engine.Scene;
 
 /// <summary>A node of the scene: a name, a layer, an active flag, a transform and its components.</summary>
@@ -84,6 +86,15 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
+        // A sealed type is matched by its exact type: in shared generic code "is T" goes through the slow cast helper,
+        // and the layout and the pointer ask every shown object for several components every frame.
+        if (ComponentType<T>.Sealed)
+        {
+            var type = ComponentType<T>.Type;
+            foreach (var c in _components)
+                if (c.GetType() == type && !c.IsDestroyed) return Unsafe.As<T>(c);
+            return null;
+        }
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
