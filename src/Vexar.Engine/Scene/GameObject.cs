@@ -86,15 +86,11 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        // A sealed type is matched by its exact type: in shared generic code "is T" goes through the slow cast helper,
-        // and the layout and the pointer ask every shown object for several components every frame.
-        if (ComponentType<T>.Sealed)
-        {
-            var type = ComponentType<T>.Type;
-            foreach (var c in _components)
-                if (c.GetType() == type && !c.IsDestroyed) return Unsafe.As<T>(c);
-            return null;
-        }
+        // The exact type first: in shared generic code "is T" goes through the slow cast helper, and the layout and the
+        // pointer ask every shown object for several components every frame. Only a type with subtypes needs the cast.
+        foreach (var c in _components)
+            if (c.GetType() == typeof(T) && !c.IsDestroyed) return Unsafe.As<T>(c);
+        if (ComponentType<T>.Sealed) return null;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
