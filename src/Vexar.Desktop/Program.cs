@@ -8,6 +8,11 @@ if (parsed.ShowHelp)
     Console.WriteLine(OptionParser.Usage);
     return ExitCodes.Success;
 }
+if (parsed.ShowVersion)
+{
+    Console.WriteLine($"Vexar {BuildVersion.Current}");
+    return ExitCodes.Success;
+}
 if (parsed.Error is { } error)
 {
     Console.Error.WriteLine($"Vexar: {error}");

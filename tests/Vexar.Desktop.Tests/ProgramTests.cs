@@ -1,3 +1,4 @@
+using Vexar.Desktop.Cli;
 using System.Text.Json;
 
 namespace Vexar.Desktop.Tests;
@@ -21,6 +22,15 @@ public class ProgramTests
         Assert.Equal(0, outcome.ExitCode);
         foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--report", "--scene" })
             Assert.Contains(option, outcome.Output);
+    }
+
+    [Fact]
+    public void Version_prints_the_stamped_version_alone_and_succeeds()
+    {
+        var outcome = DesktopProcess.Run(["--headless", "--version"]);
+        Assert.Equal(0, outcome.ExitCode);
+        var stamped = typeof(BuildVersion).Assembly.GetName().Version!;
+        Assert.Equal($"Vexar {stamped.Major}.{stamped.Minor}.{stamped.Build}", outcome.Output.Trim());
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class CrowdedPlanetBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _field = new MissileField(Missiles, Holes, Seed, PlanetScale);
+        _field = new MissileField(Missiles, Holes, Seed, planetScale: PlanetScale);
         for (var round = 0; round < WarmUpRounds; round++)
         {
             _field.Rearm();

@@ -42,11 +42,14 @@ public sealed class MissileField : IDisposable
     // Centres in the planet's own space: the planet turns, and a recut field must sit where the first one did.
     private readonly List<(Vector3 Centre, float Radius)> _holeCuts = new();
     private readonly List<GameObject> _holeObjects = new();
+    private readonly float _holeBandInner;
 
+    /// <param name="holeBandInner">Where the band of holes starts, as a fraction of the planet's radius; a deeper band holds more holes.</param>
     /// <param name="planetScale">The planet is grown this many times before the holes are cut, so its band holds more
     /// holes than the first planet's does (about 1,800 at scale 1).</param>
-    public MissileField(int missiles, int holes, int seed, float planetScale = 1f)
+    public MissileField(int missiles, int holes, int seed, float holeBandInner = HoleBandInner, float planetScale = 1f)
     {
+        _holeBandInner = holeBandInner;
         _dataDir = Directory.CreateTempSubdirectory("vexar-bench-").FullName;
         _host = GameHost.Start(new GameHostOptions
         {
@@ -191,7 +194,7 @@ public sealed class MissileField : IDisposable
     private void CutHoles(int count, RandomSource random)
     {
         var planet = _map.m_Planet!;
-        var inner = RimRadius * HoleBandInner;
+        var inner = RimRadius * _holeBandInner;
         while (_holeCuts.Count < count)
         {
             var (centre, radius) = PlaceCut(planet, inner, random);

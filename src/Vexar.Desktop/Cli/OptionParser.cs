@@ -10,6 +10,7 @@ public static class OptionParser
     public const string Usage = """
         Usage: Vexar [options]
           --help                 show this text and exit
+          --version              print the version and exit
           --headless             run without a window, as fast as possible
           --autoplay             a scripted player taps, upgrades and leaves end screens
           --verbose              print diagnostics (fonts, sprites, sound, tour) on standard output
@@ -33,6 +34,7 @@ public static class OptionParser
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         if (args.Any(a => a is "--help" or "-h")) return ParseResult.Help;
+        if (args.Any(a => a is "--version")) return ParseResult.Version;
         var options = new DesktopOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)

@@ -18,7 +18,7 @@ namespace Vexar.Desktop.Loop;
 /// it as <c>&lt;name&gt;.png</c>. The window stays in lockstep and the pointer is scripted, so a tour with the same seed
 /// and language gives the same pictures.
 /// </summary>
-public sealed class ScreenTour
+public sealed partial class ScreenTour
 {
     private const int SettleFrames = 60;
     private const int PlayFrames = 600;
@@ -61,8 +61,11 @@ public sealed class ScreenTour
         _stops =
         [
             new("start", () => UI.SetStartScreen()),
-            // The first tap leaves the start screen the way a player does; then a few seconds of play.
+            // The first tap leaves the start screen the way a player does, and the hint shows a new player where to
+            // click; then a few seconds of play.
+            new("first-click-hint", TapCentre, SettleFrames),
             new("game", TapCentre, PlayFrames, TapSideNow),
+            .. FragmentStops(),
             new("score", ShowRunScore, Leave: ShowBestScore),
             new("level-banner", () => Events.Instance.Raise(new OnDisplayPopup(ETypePlanet.NORMAL)), LevelBannerFrames),
             new("offline-earnings", OfferOfflineEarnings, Leave: () => Click(Only<OfflineEarningComponent>().m_CollectButton)),
@@ -70,6 +73,9 @@ public sealed class ScreenTour
             // the speed booster running after its reward break.
             new("tab-upgrades", () => ClickTab(EtypeMenu.UPGRADE), TabFrames),
             new("upgrade-bought", BuyCheapestUpgrade, UpgradeFlashFrames),
+            // The quantity switch at ×10: every card quotes ten levels; two more presses bring it back to ×1.
+            new("upgrade-ten", () => Click(Only<UpgradeQuantityButton>().m_Button), TabFrames,
+                Leave: () => { Click(Only<UpgradeQuantityButton>().m_Button); Click(Only<UpgradeQuantityButton>().m_Button); }),
             new("tab-boosters", () => ClickTab(EtypeMenu.BOOSTER), TabFrames),
             new("tab-timewarp", () => ClickTab(EtypeMenu.TIMEWARP), TabFrames),
             new("tab-reducer", () => ClickTab(EtypeMenu.TIMEREDUCER), TabFrames),

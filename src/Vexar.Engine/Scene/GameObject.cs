@@ -28,6 +28,9 @@ public sealed class GameObject
     /// <summary>True once Awake has been delivered to this object's components (it was active at least once).</summary>
     internal bool EverActivated;
     internal bool DestroyQueued;
+
+    /// <summary>True from the call that destroys the object on; it leaves the scene at the end of that frame.</summary>
+    public bool IsDestroying => IsDestroyed || DestroyQueued;
     internal int TransformListenerCount;
 
     public bool ActiveSelf => _activeSelf;

@@ -90,12 +90,13 @@ public sealed class PreferenceStore
         bool finished = _writer.WaitIdle(FinalWriteTimeout);
         CheckWrites();
         if (!finished) _log.Warning($"Saving preferences to '{FilePath}' did not finish within {FinalWriteTimeout.TotalSeconds:0} s.");
-        return finished && SaveProblem is null && !_unreadableFileInPlace;
+        return finished && SaveProblem is null && !_unreadableFileInPlace && WriteProtection is null;
     }
 
     /// <summary>Hands a snapshot of every entry to the writer thread and returns at once; the frame never waits on the disk.</summary>
     public void SaveInBackground()
     {
+        if (WriteProtection is not null) return;
         if (_unreadableFileInPlace)
         {
             ReportProblem($"'{FilePath}' could not be read or moved aside, and saving would destroy it.");
@@ -103,6 +104,19 @@ public sealed class PreferenceStore
         }
 
         _writer.Submit(Snapshot());
+    }
+
+    /// <summary>Why the file on disk must be left as it is, or null while the store writes it.</summary>
+    public string? WriteProtection { get; private set; }
+
+    /// <summary>
+    /// From now on the file on disk is left exactly as it is (a save this build must not overwrite): entries still
+    /// change in memory, and nothing reaches the disk. Writes already handed over finish.
+    /// </summary>
+    public void Protect(string reason)
+    {
+        WriteProtection = reason;
+        _log.Warning($"'{FilePath}' is left untouched: {reason}");
     }
 
     /// <summary>Waits (at most <see cref="FinalWriteTimeout"/>) for writes already handed to the writer thread.</summary>

@@ -9,6 +9,8 @@ public sealed class FrameClock
     public const float DefaultFixedDeltaTime = 1f / 60f;
     public const float DefaultMaximumDeltaTime = 1f / 3f;
 
+    private readonly HashSet<object> _holders = new(ReferenceEqualityComparer.Instance);
+    private bool _paused;
     private float _timeScale = 1f;
     private double _realtime;
 
@@ -29,9 +31,19 @@ public sealed class FrameClock
 
     /// <summary>
     /// Stops scaled time (and so fixed steps, scaled waits and scaled tweens) whatever <see cref="TimeScale"/> says,
-    /// so code that sets the time scale meanwhile cannot restart the world. Unscaled and real time run on.
+    /// so code that sets the time scale meanwhile cannot restart the world. Unscaled and real time run on. Time also
+    /// stands while anything holds it (<see cref="Hold"/>), whatever this is set to.
     /// </summary>
-    public bool Paused { get; set; }
+    public bool Paused
+    {
+        get => _paused || _holders.Count > 0;
+        set => _paused = value;
+    }
+
+    /// <summary>Stops scaled time until <paramref name="holder"/> lets go; several holders may hold it at once.</summary>
+    public void Hold(object holder) => _holders.Add(holder);
+
+    public void Release(object holder) => _holders.Remove(holder);
 
     public float RealtimeSinceStartup => (float)_realtime;
     public double RealtimeSinceStartupAsDouble => _realtime;

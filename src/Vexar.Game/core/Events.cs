@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vexar.Engine.Scene;
 
 namespace Vexar.Game.Core;
@@ -17,6 +18,10 @@ public sealed class Events
     private readonly Dictionary<Type, Listeners> delegates = new();
     private readonly Dictionary<Delegate, EventDelegate> delegateLookup = new();
 
+    // Adapters outlive a removal, so a handler that comes back (a pooled missile re-enabled) registers without
+    // allocating; each goes away with its handler.
+    private readonly ConditionalWeakTable<Delegate, EventDelegate> adapters = new();
+
     internal Events()
     {
     }
@@ -33,7 +38,11 @@ public sealed class Events
         ArgumentNullException.ThrowIfNull(del);
         if (delegateLookup.ContainsKey(del)) return;
 
-        EventDelegate adapter = e => del((T)e);
+        if (!adapters.TryGetValue(del, out var adapter))
+        {
+            adapter = e => del((T)e);
+            adapters.Add(del, adapter);
+        }
         delegateLookup[del] = adapter;
 
         if (!delegates.TryGetValue(typeof(T), out var listeners)) delegates[typeof(T)] = listeners = new Listeners();

@@ -46,6 +46,41 @@ public sealed class IncrementalManager : MonoSingleton<IncrementalManager>
         Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.Upgrade);
     }
 
+    /// <summary>Most levels one press may buy, so that a free level in the data cannot make a quote endless.</summary>
+    public const int c_MaxLevelsPerPurchase = 1000;
+
+    /// <summary>
+    /// The levels one press buys at <paramref name="_Quantity"/> and their summed price. A fixed count is quoted whole
+    /// (the caller checks the balance); "max" quotes what <paramref name="_Money"/> covers, and at least the next level
+    /// so the card can show what it costs. No quote passes the fire rate's last level.
+    /// </summary>
+    public (int Levels, long Price) Quote(ETypeIncremental _Type, EBuyQuantity _Quantity, long _Money)
+    {
+        var wanted = _Quantity switch { EBuyQuantity.ONE => 1, EBuyQuantity.TEN => 10, _ => c_MaxLevelsPerPurchase };
+        var level = GetLevel(_Type);
+        var room = _Type == ETypeIncremental.SPAWNRATE ? Math.Max(0, Constants.c_MaxLevelFireRate - level) : int.MaxValue;
+        var pricing = PricingOf(_Type);
+        long total = 0;
+        var levels = 0;
+        while (levels < Math.Min(wanted, room))
+        {
+            long next = pricing.GetPrice(level + levels);
+            if (_Quantity == EBuyQuantity.MAX && levels > 0 && total + next > _Money) break;
+            total += next;
+            levels++;
+        }
+        return (levels, total);
+    }
+
+    /// <summary>Charges <paramref name="_Price"/> and raises the level by <paramref name="_Levels"/> at once; the caller checks the balance first.</summary>
+    public void Upgrade(ETypeIncremental _Type, int _Levels, long _Price)
+    {
+        var gameManager = GameManager.Instance ?? throw new InvalidOperationException("An upgrade was bought, but the scene has no GameManager.");
+        gameManager.RemoveMoney((int)Math.Min(_Price, int.MaxValue));
+        SetLevel(_Type, GetLevel(_Type) + _Levels);
+        Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.Upgrade);
+    }
+
     /// <summary>Raises the level without charging.</summary>
     public void AddLevel(ETypeIncremental _Type) => SetLevel(_Type, GetLevel(_Type) + 1);
 

@@ -45,7 +45,7 @@ public sealed class StatisticsManager : MonoSingleton<StatisticsManager>, IUpdat
     public void CountPrestige() => Count(EStatistic.PRESTIGES);
 
     /// <summary>Only gains count: a negative or zero amount changes nothing.</summary>
-    public void CountMoneyEarned(int _Amount)
+    public void CountMoneyEarned(long _Amount)
     {
         if (_Amount > 0) m_MoneyEarned += _Amount;
     }

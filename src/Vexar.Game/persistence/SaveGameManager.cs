@@ -22,6 +22,8 @@ public static class SaveGameManager
     public const string c_VIBRATION = "VIBRATION";
     public const string c_VOLUME = "VOLUME";
     public const string c_MUTE = "MUTE";
+    public const string c_BUYQUANTITY = "BUYQUANTITY";
+    public const string c_FIRSTAIM = "FIRSTAIM";
     public const string c_MISSILE = "MISSILE";
     public const string c_COOLDOWN = "COOLDOWN";
     public const string c_STATISTICS = "STATS";
@@ -99,6 +101,18 @@ public static class SaveGameManager
     public static void SetMuteState(bool _Muted) => Store.Set(c_MUTE, _Muted);
 
     public static bool GetMuteState() => Store.Get(c_MUTE, false);
+
+    /// <summary>The player has aimed once: the first-click hint is not shown again.</summary>
+    public static void SetFirstAimDone() => Store.Set(c_FIRSTAIM, true);
+
+    public static bool GetFirstAimDone() => Store.Get(c_FIRSTAIM, false);
+
+    /// <summary>How many levels an upgrade card buys per press, as the player last chose.</summary>
+    public static void SetBuyQuantity(EBuyQuantity _Quantity) => Store.Set(c_BUYQUANTITY, (int)_Quantity);
+
+    /// <summary>The chosen quantity; a value no quantity has reads as one.</summary>
+    public static EBuyQuantity GetBuyQuantity() =>
+        Store.Get(c_BUYQUANTITY, 0) is var saved && Enum.IsDefined((EBuyQuantity)saved) ? (EBuyQuantity)saved : EBuyQuantity.ONE;
 
     /// <summary>An all-time count, under STATSPLANETS, STATSGALAXIES and so on.</summary>
     public static void SetStatistic(EStatistic _Statistic, int _Value) => Store.Set(c_STATISTICS + _Statistic, _Value);

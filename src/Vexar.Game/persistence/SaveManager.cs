@@ -114,6 +114,20 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         }
 
         if (problem is not null) StartFromBackup(problem);
+        UpgradeRecord();
+    }
+
+    /// <summary>
+    /// Brings an older record up to this build's format; a record from a newer build is played from memory and never
+    /// written back, and the player is told.
+    /// </summary>
+    private void UpgradeRecord()
+    {
+        if (SaveVersions.Upgrade(data, out int found) == SaveAge.Current) return;
+        string writer = data.TryGetValue(SaveVersions.WrittenByKey, out string? by) ? by : $"format {found}";
+        Prefs.Protect($"the save was written by a newer version of the game ({writer}); this one ({SaveVersions.BuildVersion}) plays a copy and saves nothing");
+        Runtime.Services.GetOrAdd(static () => new SaveNotices())
+            .Post(new SaveNotice(TranslationKeys.SaveNewerTitle, TranslationKeys.SaveNewerMessage, writer));
     }
 
     /// <summary>Makes <paramref name="record"/> the whole saved game and writes it to disk at once.</summary>
@@ -122,6 +136,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         ArgumentNullException.ThrowIfNull(record);
         _loaded = true;
         data = record;
+        SaveVersions.Upgrade(data, out _);
         Save();
         Flush();
     }

@@ -64,6 +64,11 @@ public sealed class SaveTransfer
     {
         var problems = new List<string>();
         var record = FromClipboard(problems) ?? FromNewestExport(problems);
+        if (record is not null && SaveVersions.Upgrade(record, out _) == SaveAge.Newer)
+        {
+            problems.Add("the save was made by a newer version of the game, which this one cannot play");
+            record = null;
+        }
         if (record is null)
         {
             _runtime.Log.Warning("Nothing was imported: " + string.Join("; ", problems) + ".");

@@ -99,6 +99,12 @@ internal static class SaveValueText
         return null;
     }
 
+    /// <summary>Whether <paramref name="text"/> is a moment in one of the regional forms, not the ISO one nor a number.</summary>
+    public static bool IsRegionalMoment(string text) =>
+        !DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _)
+        && ParseNumber<double>(text, RealStyle) is null
+        && ParseDateTime(text) is not null;
+
     private static bool TryParseStamp(string text, string[] forms, CultureInfo culture, out DateTime moment) =>
         DateTime.TryParseExact(text, forms, culture, DateStyle, out moment)
         && moment.Year is >= EarliestStampYear and <= LatestStampYear;

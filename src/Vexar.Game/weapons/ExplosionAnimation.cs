@@ -8,7 +8,7 @@ namespace Vexar.Game.Weapons;
 
 /// <summary>
 /// The look of one explosion, in the explosion's local space where one unit across covers the hole: a bright flash disc
-/// that blooms and fades, a ring that runs out past it, and a burst of debris. Plays when triggered with "Explode", then
+/// that blooms and fades, a ring that runs out past it, a burst of debris, and the weapon's own sparks where it has them. Plays when triggered with "Explode", then
 /// goes back to its pool (or away).
 /// </summary>
 public sealed class ExplosionAnimation : Behaviour, IUpdatable
@@ -18,6 +18,9 @@ public sealed class ExplosionAnimation : Behaviour, IUpdatable
     public SpriteRenderer? m_Flash;
     public SpriteRenderer? m_Ring;
     public ParticleSystem? m_Debris;
+
+    /// <summary>Particles of the weapon's own colours, played with their children alongside the ground's debris.</summary>
+    public ParticleSystem? m_Sparks;
 
     /// <summary>Seconds from the trigger until the explosion is gone.</summary>
     public float m_Duration = 0.4f;
@@ -58,6 +61,7 @@ public sealed class ExplosionAnimation : Behaviour, IUpdatable
         m_Playing = true;
         Show(0f);
         m_Debris?.Play(withChildren: false);
+        m_Sparks?.Play(withChildren: true);
     }
 
     public void Update()

@@ -54,8 +54,8 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
     [NonSerialized] public List<int> m_MergedHolesIndexes = null!;
 
     private readonly HoleMergeGrid m_MergeGrid = new(c_MergeSqrDistance);
-    // Records of holes that are gone, for the next holes: explosions come by the hundred.
-    private readonly Stack<Hole> m_FreeRecords = new();
+    // Records of holes gone, reused for new ones so that cutting holes in play allocates nothing.
+    private readonly Stack<Hole> m_FreeHoles = new();
     private long m_NextSequence;
 
     protected override void Awake()
@@ -120,7 +120,7 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
     /// <summary>Makes and places one hole object on the planet, then tests whether it reaches the core.</summary>
     public Hole CreateHole(Vector3 _Pos, float _Radius)
     {
-        var hole = m_FreeRecords.TryPop(out var record) ? record : new Hole();
+        var hole = m_FreeHoles.TryPop(out var free) ? free : new Hole();
         hole.m_Pos = _Pos;
         hole.m_Radius = _Radius;
         hole.m_SqrRadius = _Radius * _Radius;
@@ -171,6 +171,7 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         var holeTransform = hole.m_Object.Transform;
         PlayRegenerateEffect(hole.m_Pos, holeTransform);
         var holeObject = hole.m_Object;
+        m_FreeHoles.Push(hole);
         holeTransform.DOScale(0f, c_RegenShrinkDuration).SetEase(Ease.OutQuad).OnComplete(() =>
         {
             Map.m_HolesInstantiate.RemoveReference(holeObject);
@@ -182,7 +183,10 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
     public void ClearHoles()
     {
         foreach (var hole in m_Holes)
+        {
             if (!hole.m_Object.IsDestroyed) Destroy(hole.m_Object);
+            m_FreeHoles.Push(hole);
+        }
         m_Holes.Clear();
         m_MergedHolesIndexes.Clear();
         m_MergeGrid.Clear();
@@ -192,7 +196,7 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
     private void Forget(Hole _Hole)
     {
         m_MergeGrid.Remove(_Hole);
-        m_FreeRecords.Push(_Hole);
+        m_FreeHoles.Push(_Hole);
     }
 
     private void PlayRegenerateEffect(Vector3 _Pos, Transform holeTransform)

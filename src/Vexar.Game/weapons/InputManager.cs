@@ -40,6 +40,9 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
     [NonSerialized] public Tween? m_TweenScale;
 
     private Vector3 m_TapPosition;
+
+    /// <summary>A tap on the play field chose the side of the next drops.</summary>
+    public event Action? Aimed;
     private Action? m_ResetInput;
 
     protected override void Awake()
@@ -75,7 +78,11 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
             case EGameState.INGAME:
                 if (worldPoint is not { } point) return;
                 m_TapPosition = point;
-                if (m_AllowRectInput.Contains(m_TapPosition.X, m_TapPosition.Y)) GetAngleFromInput();
+                if (m_AllowRectInput.Contains(m_TapPosition.X, m_TapPosition.Y))
+                {
+                    GetAngleFromInput();
+                    Aimed?.Invoke();
+                }
                 break;
             case EGameState.START:
                 game.LeaveStartScreen();

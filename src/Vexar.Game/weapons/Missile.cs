@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Physics;
+using Vexar.Engine.Rendering;
 using Vexar.Engine.Scene;
 using Vexar.Game.Core;
 using Vexar.Game.Feedback;
@@ -69,9 +70,19 @@ public abstract class Missile : ExplosiveElement, IUpdatable
     [NonSerialized] public int m_HoleMask;
     [NonSerialized] public int m_SlowMask;
 
+    /// <summary>The pool the copy was taken from; it goes back there instead of being destroyed.</summary>
+    [NonSerialized] public Template? m_PoolTemplate;
+
     private PhysicsWorld m_Physics = null!;
     private EventDelegate<OnExplodeAllMissiles>? m_ExplodeAllHandler;
     private bool m_HasExploded;
+    private int m_FirstFrame;
+
+    // The template's settings that flight changes, so a pooled copy can fly again as a new one.
+    private float m_TemplateSmoothCurve;
+    private float m_TemplateSpeedModifier;
+    private float m_TemplateRadiusExplosion;
+    private ECurveType m_TemplateCurveType;
 
     /// <summary>True once the missile has exploded; it is removed at the end of the frame.</summary>
     public bool HasExploded => m_HasExploded;
@@ -79,9 +90,39 @@ public abstract class Missile : ExplosiveElement, IUpdatable
     protected override void Awake()
     {
         base.Awake();
-        if (e_CurveType == ECurveType.RANDOM)
-            e_CurveType = MissileHelper.curveTypes[Runtime.Random.Range(0, MissileHelper.curveTypes.Count)];
+        m_TemplateSmoothCurve = m_SmoothCurve;
+        m_TemplateSpeedModifier = m_SpeedModifier;
+        m_TemplateRadiusExplosion = m_RadiusExplosion;
+        m_TemplateCurveType = e_CurveType;
+        DrawCurveType();
         Init();
+    }
+
+    /// <summary>
+    /// Readies a copy its pool hands out again, as if it had just been made where it now stands: the template's settings
+    /// back, its trail restarted, then the creation set-up. It moves from the next frame on, as a new copy does.
+    /// </summary>
+    public void Reuse()
+    {
+        m_HasExploded = false;
+        m_SmoothCurve = m_TemplateSmoothCurve;
+        m_SpeedModifier = m_TemplateSpeedModifier;
+        m_RadiusExplosion = m_TemplateRadiusExplosion;
+        e_CurveType = m_TemplateCurveType;
+        DrawCurveType();
+        m_FirstFrame = Time.FrameCount + 1;
+        if (m_TrailParticles?.GetComponent<ParticleSystem>() is { } trail)
+        {
+            trail.Clear();
+            trail.Play();
+        }
+        OnReuse();
+        Init();
+    }
+
+    /// <summary>Puts back the family's own settings of the template when a pooled copy flies again.</summary>
+    protected virtual void OnReuse()
+    {
     }
 
     protected override void OnEnable()
@@ -127,10 +168,12 @@ public abstract class Missile : ExplosiveElement, IUpdatable
     /// <summary>The frame step: move, check the path, place the transform, then update the turn rate.</summary>
     public virtual void Update()
     {
-        if (!m_CanMove) return;
+        if (!m_CanMove || Time.FrameCount < m_FirstFrame) return;
         Move();
         // A missile a defence consumed during its move has no path left to check.
         if (m_CheckCollisions && !m_HasExploded) CheckCollisions();
+        // An exploded copy may already be flying again from its pool, from another place.
+        if (m_HasExploded) return;
         m_Transform.Position = new Vector3(m_PosBuffer, 0f);
         UpdateTurnRate();
     }
@@ -178,8 +221,14 @@ public abstract class Missile : ExplosiveElement, IUpdatable
         }
         if (m_ShakeOnExplode) m_CameraManager?.Shake(m_ShakeStrength, m_ShakeDuration);
         if (m_HasHapticFeedback) MobileHapticManager.Instance.Vibrate(FeedbackOf(e_HapticType));
-        RemoveTrail();
         Map.m_MissilesInstantiate.RemoveReference(GameObject);
+        if (m_PoolTemplate is not null)
+        {
+            // A pooled copy keeps its trail, which leaves play with it.
+            TemplatePool.Release(m_PoolTemplate, GameObject);
+            return;
+        }
+        RemoveTrail();
         Destroy(GameObject);
     }
 
@@ -237,6 +286,12 @@ public abstract class Missile : ExplosiveElement, IUpdatable
     {
         m_RadiusExplosion = 1f;
         Explode(m_Transform.Position, 1f, true);
+    }
+
+    private void DrawCurveType()
+    {
+        if (e_CurveType == ECurveType.RANDOM)
+            e_CurveType = MissileHelper.curveTypes[Runtime.Random.Range(0, MissileHelper.curveTypes.Count)];
     }
 
     private void CheckLeavingHole()
@@ -304,7 +359,7 @@ public abstract class Missile : ExplosiveElement, IUpdatable
             m_SmoothCurve += Time.DeltaTime * Upgrades.GetGravityMultiplier();
     }
 
-    private float HardnessAt(Vector2 point)
+    protected float HardnessAt(Vector2 point)
     {
         // Between planets the current planet is gone; open space has the outermost factor.
         return Component.IsAlive(m_CurrentPlanet) ? m_CurrentPlanet!.GetExplosionLayer(new Vector3(point, 0f)) : c_NoPlanetHardness;

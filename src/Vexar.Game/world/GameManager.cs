@@ -57,15 +57,16 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     private MapManager? _mapManager;
 
-    public void AddMoney(int amount)
+    /// <summary>Pays <paramref name="amount"/>; a sum past the largest balance stops there.</summary>
+    public void AddMoney(long amount)
     {
-        m_GalaxyEarn += amount;
-        SetMoney(m_Money + amount);
+        m_GalaxyEarn = Saturating(m_GalaxyEarn, amount);
+        SetMoney(Saturating(m_Money, amount));
         StatisticsManager.Instance?.CountMoneyEarned(amount);
     }
 
     /// <summary>Takes money without checking the balance, which may go negative; callers check affordability.</summary>
-    public void RemoveMoney(int amount) => SetMoney(m_Money - amount);
+    public void RemoveMoney(int amount) => SetMoney(Saturating(m_Money, -(long)amount));
 
     public void AddHardCurrency(int amount) => ChangeHardCurrency(amount);
 
@@ -184,7 +185,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// </summary>
     public void OweOfflineEarnings(int amount)
     {
-        PendingOfflineEarnings += amount;
+        PendingOfflineEarnings = Saturating(PendingOfflineEarnings, amount);
         SaveGameManager.SavePendingOfflineEarnings(PendingOfflineEarnings);
         SaveGameManager.SaveOfflineEarnings();
     }
@@ -194,7 +195,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     {
         var owed = PendingOfflineEarnings;
         PendingOfflineEarnings = 0;
-        AddMoney(owed * factor);
+        AddMoney((long)owed * factor);
         SaveData();
     }
 
@@ -260,6 +261,9 @@ public sealed class GameManager : MonoSingleton<GameManager>
         }
     }
 
+    /// <summary>Balances stop at the bounds of their type instead of wrapping into the opposite sign.</summary>
+    private static int Saturating(int balance, long change) => (int)Math.Clamp(balance + change, int.MinValue, int.MaxValue);
+
     private void SetMoney(int balance)
     {
         m_Money = balance;
@@ -271,7 +275,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     private void ChangeHardCurrency(int amount)
     {
-        m_HardCurrency += amount;
+        m_HardCurrency = Saturating(m_HardCurrency, amount);
         SaveManager.Instance?.MarkChanged();
         AnnounceHardCurrency();
     }

@@ -68,6 +68,39 @@ public class IncrementalManagerTests : IDisposable
         Assert.Equal(-35, game.m_Money);
     }
 
+    // Prices from level 1 run 20, 40, 80, 160...: ten levels sum to 20 × (2^10 − 1).
+    [Theory]
+    [InlineData(EBuyQuantity.ONE, 0, 1, 20)]
+    [InlineData(EBuyQuantity.TEN, 0, 10, 20_460)]
+    [InlineData(EBuyQuantity.MAX, 150, 3, 140)]
+    [InlineData(EBuyQuantity.MAX, 139, 2, 60)]
+    // Max shows the next level's price even when the money covers none.
+    [InlineData(EBuyQuantity.MAX, 5, 1, 20)]
+    public void A_quote_sums_the_price_of_each_level_it_buys(EBuyQuantity quantity, long money, int levels, long price)
+    {
+        var upgrades = Start();
+
+        Assert.Equal((levels, price), upgrades.Quote(ETypeIncremental.POWER, quantity, money));
+    }
+
+    [Fact]
+    public void Buying_many_levels_charges_exactly_their_summed_price_and_never_passes_the_fire_rates_last_level()
+    {
+        var game = _bed.Add<GameManager>();
+        var upgrades = Start();
+        game.AddMoney(1000);
+
+        var (levels, price) = upgrades.Quote(ETypeIncremental.POWER, EBuyQuantity.MAX, game.m_Money);
+        upgrades.Upgrade(ETypeIncremental.POWER, levels, price);
+
+        Assert.Equal((6, 1000 - 620), (upgrades.GetLevel(ETypeIncremental.POWER), game.m_Money));
+        Assert.Equal("6", SaveManager.Instance!.getKey("INCREMENTALPOWER"));
+
+        for (var level = 1; level < Constants.c_MaxLevelFireRate - 3; level++) upgrades.AddLevel(ETypeIncremental.SPAWNRATE);
+        Assert.Equal(3, upgrades.Quote(ETypeIncremental.SPAWNRATE, EBuyQuantity.TEN, long.MaxValue).Levels);
+        Assert.Equal(3, upgrades.Quote(ETypeIncremental.SPAWNRATE, EBuyQuantity.MAX, long.MaxValue).Levels);
+    }
+
     [Fact]
     public void Reset_PutsEveryTrackBackTo1_AtOnceAndAfterARestart()
     {

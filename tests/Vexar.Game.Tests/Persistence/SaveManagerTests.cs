@@ -13,6 +13,10 @@ public class SaveManagerTests : IDisposable
 
     public void Dispose() => _bed.Dispose();
 
+    /// <summary>A record as this build writes it: its format and build version first, then the given entries.</summary>
+    private static string Stamped(string keys, string values) =>
+        $$"""{"keys":["SAVEVERSION","SAVEDBY",{{keys}}],"values":["{{SaveVersions.Current}}","{{SaveVersions.BuildVersion}}",{{values}}]}""";
+
     [Fact]
     public void RecordIsCompactJsonOfKeysInFirstWrittenOrder_RewritingAKeyKeepsItsPlace()
     {
@@ -22,7 +26,7 @@ public class SaveManagerTests : IDisposable
         save.Set("B", true);
         save.Set("A", 2);
 
-        Assert.Equal("""{"keys":["A","B"],"values":["2","True"]}""", _bed.Record);
+        Assert.Equal(Stamped("\"A\",\"B\"", "\"2\",\"True\""), _bed.Record);
         Assert.Equal("Vexar_SAVE_", SaveManager.RecordKey);
     }
 
@@ -37,7 +41,7 @@ public class SaveManagerTests : IDisposable
 
         save.Set("MONEY", 120);
         save.Set("LEVELPLANET", 3);
-        Assert.Equal("""{"keys":["MONEY","LEVELPLANET"],"values":["120","3"]}""", _bed.Record);
+        Assert.Equal(Stamped("\"MONEY\",\"LEVELPLANET\"", "\"120\",\"3\""), _bed.Record);
     }
 
     [Fact]
@@ -89,7 +93,7 @@ public class SaveManagerTests : IDisposable
         save.Flush();
         var onDisk = _bed.ReadFileBack();
         Assert.Equal(stored, onDisk.GetString(asideKey));
-        Assert.Equal("""{"keys":["A"],"values":["2"]}""", onDisk.GetString(SaveManager.RecordKey));
+        Assert.Equal(Stamped("\"A\"", "\"2\""), onDisk.GetString(SaveManager.RecordKey));
     }
 
     [Fact]
@@ -132,7 +136,7 @@ public class SaveManagerTests : IDisposable
         save.Set("A", 1);
         Assert.Equal("", OnDisk());
         _bed.Step();
-        Assert.Equal("""{"keys":["A","BALANCE"],"values":["1","10"]}""", OnDisk());
+        Assert.Equal(Stamped("\"A\",\"BALANCE\"", "\"1\",\"10\""), OnDisk());
 
         // A change kept outside the record is collected by the next save, at most three seconds later.
         balance = 20;

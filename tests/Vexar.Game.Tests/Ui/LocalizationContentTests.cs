@@ -14,7 +14,7 @@ public class LocalizationContentTests
     private static readonly string[] OnePlaceholder =
     [
         TranslationKeys.OfflineEarningsDescription, TranslationKeys.FeedbackDiamonds, "UI_Feedback_Cooldown", TranslationKeys.RewardBreakCountdown, TranslationKeys.StoreConfirmMessage,
-        TranslationKeys.SaveRestoredBackup, TranslationKeys.SaveExportDone, TranslationKeys.SaveImportFailed,
+        TranslationKeys.SaveRestoredBackup, TranslationKeys.SaveNewerMessage, TranslationKeys.SaveExportDone, TranslationKeys.SaveImportFailed,
         TranslationKeys.DurationSeconds, TranslationKeys.DurationMinutes, TranslationKeys.DurationHours,
     ];
 

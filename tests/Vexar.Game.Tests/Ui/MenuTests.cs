@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Ui;
 using Vexar.Game.Economy;
+using Vexar.Game.Persistence;
 using Vexar.Game.Services;
 using Vexar.Game.Ui;
 using Vexar.Game.Weapons;
@@ -90,6 +91,32 @@ public sealed class MenuTests : IDisposable
         Assert.False(card.m_Button!.Interactable);
         Assert.True(card.m_Upgrade!.m_AllArrows!.ActiveSelf);
         Assert.Equal(["POWER"], _bed.Purchases);
+    }
+
+    [Fact]
+    public void The_quantity_switch_makes_a_card_buy_ten_or_as_many_levels_as_the_money_covers_at_their_summed_price()
+    {
+        var card = _bed.Button<ButtonIncrementalComponent>("Upgrades", "Power");
+        var quantity = _bed.Button<UpgradeQuantityButton>("Upgrades", "Quantity");
+        var upgrades = IncrementalManager.Instance!;
+        var pricing = _bed.Host.Resources.LoadAll<IncrementalComponent>(IncrementalManager.c_DataFolder).Single(c => c.m_IncrementalType == ETypeIncremental.POWER);
+        var level = upgrades.GetLevel(ETypeIncremental.POWER);
+        long SumOf(int from, int count) => Enumerable.Range(from, count).Sum(l => (long)pricing.GetPrice(l));
+        _bed.Game.AddMoney(SumOf(level, 10) + 5 - _bed.Game.m_Money);
+
+        Assert.True(_bed.Host.Click(quantity.Transform.Path));
+        Assert.Equal("×10", quantity.m_Label!.Text);
+        Assert.Equal($"×10 {UIManager.COIN_TAG} {SumOf(level, 10)}", card.m_NextPrice!.Text);
+        Assert.True(_bed.Host.Click(card.Transform.Path));
+        Assert.Equal((level + 10, 5), (upgrades.GetLevel(ETypeIncremental.POWER), _bed.Game.m_Money));
+
+        // Max buys the three levels the money covers and leaves the rest.
+        Assert.True(_bed.Host.Click(quantity.Transform.Path));
+        _bed.Game.AddMoney(SumOf(level + 10, 4) - 1 - 5);
+        Assert.True(_bed.Host.Click(card.Transform.Path));
+        Assert.Equal(level + 13, upgrades.GetLevel(ETypeIncremental.POWER));
+        Assert.Equal(pricing.GetPrice(level + 13) - 1, _bed.Game.m_Money);
+        Assert.Equal(EBuyQuantity.MAX, SaveGameManager.GetBuyQuantity());
     }
 
     [Fact]

@@ -70,4 +70,25 @@ public class ProgressionBarTests : IDisposable
         Assert.Equal(0f, Bar.m_Bar!.FillAmount);
         Assert.Equal([true, true, true, true], Reached(Rgba.White));
     }
+
+    [Fact]
+    public void The_marks_of_the_steps_reached_take_the_ring_colours_and_the_current_one_breathes()
+    {
+        var colours = Load(planet: 2, galaxy: 1);
+        var rings = colours.m_PatternsColors;
+        var marks = Bar.m_Marks;
+
+        Assert.Equal(4, marks.Count);
+        Assert.Equal([rings[0], rings[1 % rings.Count]], marks.Take(2).Select(m => m.Color));
+        Assert.All(marks.Skip(2), mark => Assert.DoesNotContain(mark.Color, rings));
+        var current = marks[1].Transform.Parent!;
+        var rest = current.LocalScale;
+        _world.Run(0.3f);
+        Assert.True(current.LocalScale.X > rest.X * 1.02f, "the current step does not breathe");
+
+        // The next planet moves the breath on and puts the last step back at rest.
+        Load(planet: 3, galaxy: 1);
+        Assert.Equal(rest, current.LocalScale);
+        Assert.Equal(rings[2 % rings.Count], marks[2].Color);
+    }
 }

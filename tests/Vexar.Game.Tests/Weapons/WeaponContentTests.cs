@@ -36,16 +36,17 @@ public class WeaponContentTests : IDisposable
         var asleep = _bed.Runtime.CreateObject("Asleep");
         asleep.SetActive(false);
         Assert.Equal([ECurveType.LINEAR, ECurveType.CURVE, ECurveType.RANDOM],
-            types.Select(t => _bed.Runtime.Instantiate(t.m_MissileTemplate!, asleep.Transform).GetComponent<Missile>()!.e_CurveType).Order());
+            types.Where(t => t.m_AutoSpawn).Select(t => _bed.Runtime.Instantiate(t.m_MissileTemplate!, asleep.Transform).GetComponent<Missile>()!.e_CurveType).Order());
     }
 
     [Fact]
-    public void TheShippedTypes_AreAllOnTheBar_AndAllDroppedByTheAutomaticSpawn()
+    public void TheFirstThreeTypes_AreTheOnesTheAutomaticSpawnDrops()
     {
         var catalog = MissileCatalog.Load(_content);
+        var dropped = catalog.MissilesData.Where(m => m.m_AutoSpawn).ToList();
 
-        Assert.Equal(["Rocket", "Dart", "Seeker"], catalog.MissilesData.Select(m => m.m_NameDisplay));
-        Assert.Equal(catalog.MissilesData.Select(m => m.m_MissileTemplate), catalog.AutoSpawnTemplates);
+        Assert.Equal(["Rocket", "Dart", "Seeker"], dropped.Select(m => m.m_NameDisplay));
+        Assert.Equal(dropped.Select(m => m.m_MissileTemplate), catalog.AutoSpawnTemplates);
     }
 
     [Fact]

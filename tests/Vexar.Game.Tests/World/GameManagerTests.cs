@@ -68,6 +68,26 @@ public class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void Balances_stop_at_the_largest_amount_instead_of_wrapping_negative()
+    {
+        var game = StartGame();
+        game.LoadRun(money: 2_147_483_000);
+
+        game.AddMoney(10_000);
+        game.AddHardCurrency(int.MaxValue);
+        game.AddHardCurrency(5);
+        Assert.Equal(int.MaxValue, game.m_Money);
+        Assert.Equal(int.MaxValue, game.m_HardCurrency);
+
+        game.OweOfflineEarnings(int.MaxValue - 1);
+        game.OweOfflineEarnings(10);
+        game.RemoveMoney(int.MaxValue);
+        game.CollectOfflineEarnings(2);
+        Assert.Equal(int.MaxValue, game.m_Money);
+        Assert.Equal(int.MaxValue, game.m_GalaxyEarn);
+    }
+
+    [Fact]
     public void Diamonds_AreAnnouncedAndShown_AndAnAmountEqualToTheBalanceIsAffordable()
     {
         var label = UiWorld.AddScreens(_bed.Runtime).m_DiamondsLabel!;
@@ -105,7 +125,7 @@ public class GameManagerTests : IDisposable
         Assert.Single(retrieved.Raised);
         Assert.Equal((3, 2, 0, 450, 7, 540), (game.m_PlanetLevel, game.m_GalaxyLevel, game.m_Prestige, game.m_Money, game.m_HardCurrency, game.m_GalaxyEarn));
         var onDisk = _bed.ReadFileBack().GetString(SaveManager.RecordKey);
-        Assert.StartsWith("""{"keys":["LEVELPLANET","LEVELGALAXY","MONEY","EARNINGS","GALAXYEARN","PRESTIGE","HARDCURRENCY","PENDINGEARNINGS"],"values":["3","2","450",""", onDisk);
+        Assert.StartsWith($$"""{"keys":["SAVEVERSION","SAVEDBY","LEVELPLANET","LEVELGALAXY","MONEY","EARNINGS","GALAXYEARN","PRESTIGE","HARDCURRENCY","PENDINGEARNINGS"],"values":["{{SaveVersions.Current}}","{{SaveVersions.BuildVersion}}","3","2","450",""", onDisk);
     }
 
     [Fact]

@@ -8,8 +8,9 @@ using Vexar.Game.World;
 namespace Vexar.Game.Ui;
 
 /// <summary>
-/// Buys the next level of one upgrade track with money: it shows the level and the next price, can be pressed only
-/// while the money covers the price, and stops at the fire rate's maximum level.
+/// Buys levels of one upgrade track with money: the next one, or as many as the tab's quantity switch asks for, at
+/// their summed price. It shows the level and that price (with the count when it buys more than one), can be
+/// pressed only while the money covers the price, and stops at the fire rate's maximum level.
 /// </summary>
 public sealed class ButtonIncrementalComponent : Behaviour
 {
@@ -28,6 +29,9 @@ public sealed class ButtonIncrementalComponent : Behaviour
 
     public UpgradeComponent? m_Upgrade;
 
+    /// <summary>The tab's quantity switch; without one a press buys one level.</summary>
+    public UpgradeQuantityButton? m_Quantity;
+
     [NonSerialized] public Button? m_Button;
 
     private EventDelegate<OnLoadUI>? _loadUi;
@@ -35,12 +39,15 @@ public sealed class ButtonIncrementalComponent : Behaviour
     private EventDelegate<OnResetIncrementalUI>? _reset;
     // The texts are remade only when the level or the price they show changed.
     private int _shownLevel = -1;
-    private int _shownPrice = -1;
+    private long _shownPrice = -1;
+    private int _shownCount = -1;
 
     public void Upgrade()
     {
         if (Upgrades is not { } upgrades || IsAtMax(upgrades)) return;
-        upgrades.Upgrade(m_IncType);
+        var (levels, price) = Quote(upgrades);
+        if (Money < price) return;
+        upgrades.Upgrade(m_IncType, levels, price);
         UpdateButton();
         m_Upgrade?.DoAnim();
         Events.Instance.Raise(new OnPurchaseDone(m_IncType.ToString()));
@@ -50,11 +57,16 @@ public sealed class ButtonIncrementalComponent : Behaviour
     {
         if (Upgrades is not { } upgrades) return;
         var level = upgrades.GetLevel(m_IncType);
-        var price = upgrades.GetPrice(m_IncType);
+        var (count, price) = Quote(upgrades);
         if (m_ActualLevel is not null && level != _shownLevel) m_ActualLevel.Text = level.ToString(CultureInfo.CurrentCulture);
-        if (m_NextPrice is not null && price != _shownPrice) m_NextPrice.Text = UIManager.COIN_TAG + " " + price.ToString(CultureInfo.CurrentCulture);
+        if (m_NextPrice is not null && (price != _shownPrice || count != _shownCount))
+        {
+            var amount = UIManager.COIN_TAG + " " + price.ToString(CultureInfo.CurrentCulture);
+            m_NextPrice.Text = count > 1 ? "×" + count.ToString(CultureInfo.CurrentCulture) + " " + amount : amount;
+        }
         _shownLevel = level;
         _shownPrice = price;
+        _shownCount = count;
     }
 
     public void UpdateButton()
@@ -71,7 +83,7 @@ public sealed class ButtonIncrementalComponent : Behaviour
         m_MaxObject?.SetActive(false);
         m_Cross?.GameObject.SetActive(true);
         PriceArea?.SetActive(true);
-        if (m_Button is not null) m_Button.Interactable = GameManager.Instance is { } game && game.m_Money >= upgrades.GetPrice(m_IncType);
+        if (m_Button is not null) m_Button.Interactable = Money >= Quote(upgrades).Price;
         Load();
     }
 
@@ -125,6 +137,11 @@ public sealed class ButtonIncrementalComponent : Behaviour
 
     private bool IsAtMax(IncrementalManager upgrades) =>
         m_IncType == ETypeIncremental.SPAWNRATE && upgrades.GetLevel(m_IncType) >= Constants.c_MaxLevelFireRate;
+
+    private (int Levels, long Price) Quote(IncrementalManager upgrades) =>
+        upgrades.Quote(m_IncType, m_Quantity?.Quantity ?? EBuyQuantity.ONE, Money);
+
+    private static long Money => GameManager.Instance is { } game ? game.m_Money : 0;
 
     private GameObject? PriceArea => m_NextPrice?.Transform.Parent?.GameObject;
 

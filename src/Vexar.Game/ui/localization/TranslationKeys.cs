@@ -44,6 +44,14 @@ public static class TranslationKeys
 
     public const string SaveRestoredDefaults = "Save_Restored_Defaults";
 
+    /// <summary>The upgrade tab's quantity switch set to buy as many levels as the money covers.</summary>
+    public const string BuyMax = "UI_BuyMax";
+
+    public const string SaveNewerTitle = "Save_Newer_Title";
+
+    /// <summary>The save is from a newer build and is left untouched; its capital X is replaced by that build's version.</summary>
+    public const string SaveNewerMessage = "Save_Newer_Message";
+
     /// <summary>The export succeeded; its capital X is replaced by the exported file's path.</summary>
     public const string SaveExportDone = "Save_Export_Done";
 
