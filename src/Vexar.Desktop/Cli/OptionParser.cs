@@ -18,7 +18,8 @@ public static class OptionParser
           --seed S               seed of the game's random numbers (default 0)
           --data-dir DIR         folder for saves (default: the user's data folder)
           --content DIR          content folder (default: found beside the program)
-          --scene NAME           scene to start (default: Boot, the game)
+          --scene NAME           scene to start (default: Boot, the game; Lab, the weapon
+                                 lab, fires every missile type in turn at a test planet)
           --screenshot FILE      save the logical screen as PNG after the last frame
                                  (default 60 frames; needs a window)
           --report FILE          write a JSON report of the run at exit

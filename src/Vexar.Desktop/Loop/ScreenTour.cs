@@ -82,6 +82,7 @@ public sealed partial class ScreenTour
             new("tab-missiles", () => ClickTab(EtypeMenu.MISSILES), TabFrames),
             new("tab-shop", () => ClickTab(EtypeMenu.SHOP), TabFrames),
             new("purchase-popup", BuyFirstPack, Leave: () => Click(Required(PopUpManager.Instance).m_TriggerHideButton)),
+            .. MissileBarStops(),
             new("booster-running", () => ClickTab(EtypeMenu.BOOSTER), BoosterFrames, WatchBooster),
             new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow, () => Click(Settings.m_SettingsButton)),
             new("statistics", () => Required(StatisticsPage.Instance).Open(), Leave: () => Click(Required(StatisticsPage.Instance).m_CloseButton)),

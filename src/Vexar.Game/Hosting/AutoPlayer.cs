@@ -13,8 +13,9 @@ namespace Vexar.Game.Hosting;
 /// A scripted player for unattended runs: it digs a tunnel the way a person would, tapping one side of the planet
 /// every half second of game time and keeping that side for twenty seconds, and it leaves every end screen so the
 /// run plays on. Like any player it spends through the menu on screen: it opens a tab by its header, watches the
-/// reward break whenever the speed booster is offered, and otherwise buys the cheapest upgrade card it can afford.
-/// Every purchase is a click on a real button, so a soak exercises what players touch.
+/// reward break whenever the speed booster is offered, and otherwise buys the cheapest upgrade card it can afford. It
+/// also fires every missile slot that is ready, one a tap, swiping the bar to bring the slot into view. Every purchase
+/// and launch is a click on a real button, so a soak exercises what players touch.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -75,7 +76,7 @@ public sealed class AutoPlayer
                     _nextSideChange = now + SideDuration;
                 }
                 TapSide();
-                if (now >= _nextMenuAction) Spend(game);
+                if (!LaunchReadySlot(game) && now >= _nextMenuAction) Spend(game);
                 break;
         }
     }
@@ -90,6 +91,22 @@ public sealed class AutoPlayer
         var radians = _sideAngle * Mathf.Deg2Rad;
         var world = new Vector3(MathF.Sin(radians) * reach, MathF.Cos(radians) * reach, 0f);
         Tap(camera.WorldToScreen(world));
+    }
+
+    /// <summary>Taps the first ready slot of the missile bar while the planet is in play; false when none was launched.</summary>
+    private bool LaunchReadySlot(GameManager game)
+    {
+        if (!game.m_isActive) return false;
+        if (_menu is null || _menu.IsGone) _menu = MenuButtons.Find(_host.Runtime);
+        if (_menu?.MissileBar is not { } bar) return false;
+        foreach (var slot in bar.Slots)
+        {
+            if (slot.State != MissileSlotState.READY) continue;
+            if (!bar.Press(slot)) return false;
+            Clicks++;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>One step in the menu: the booster when it is offered, else the cheapest upgrade the money covers.</summary>

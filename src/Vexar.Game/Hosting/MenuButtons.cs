@@ -3,16 +3,17 @@ using Vexar.Game.Ui;
 
 namespace Vexar.Game.Hosting;
 
-/// <summary>The menu's buttons a scripted player presses, found once when the game screen is up.</summary>
+/// <summary>The menu's buttons and the missile bar a scripted player presses, found once when the game screen is up.</summary>
 internal sealed class MenuButtons
 {
     private readonly MenuManager _menu;
 
-    private MenuButtons(MenuManager menu, ButtonBoosterComponent? booster, IReadOnlyList<ButtonIncrementalComponent> upgrades)
+    private MenuButtons(MenuManager menu, ButtonBoosterComponent? booster, IReadOnlyList<ButtonIncrementalComponent> upgrades, MissilesUIBehaviour? missileBar)
     {
         _menu = menu;
         Booster = booster;
         Upgrades = upgrades;
+        MissileBar = missileBar;
     }
 
     /// <summary>The scene that held these buttons was unloaded.</summary>
@@ -22,11 +23,15 @@ internal sealed class MenuButtons
 
     public IReadOnlyList<ButtonIncrementalComponent> Upgrades { get; }
 
+    /// <summary>The missile bar above the menu.</summary>
+    public MissilesUIBehaviour? MissileBar { get; }
+
     public MenuHeaderElement? Header(EtypeMenu tab) => _menu.m_MenuHeaders.FirstOrDefault(h => h.m_TypeMenu == tab);
 
     /// <summary>The menu of the running scene, or null while it has none.</summary>
     public static MenuButtons? Find(Runtime runtime) =>
         MenuManager.Instance is { } menu
-            ? new MenuButtons(menu, runtime.FindFirstObjectOfType<ButtonBoosterComponent>(), runtime.FindObjectsOfType<ButtonIncrementalComponent>())
+            ? new MenuButtons(menu, runtime.FindFirstObjectOfType<ButtonBoosterComponent>(), runtime.FindObjectsOfType<ButtonIncrementalComponent>(),
+                runtime.FindFirstObjectOfType<MissilesUIBehaviour>())
             : null;
 }

@@ -23,6 +23,7 @@ public sealed class RunFigures
     private float _planetLoadedAt = -1f;
     private readonly List<string> _tabsSelected = [];
     private readonly SortedDictionary<string, int> _purchases = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, int> _launches = new(StringComparer.Ordinal);
 
     public RunFigures(GameHost host) => _host = host;
 
@@ -42,6 +43,7 @@ public sealed class RunFigures
             Events.Instance.AddListener<OnRetrieveData>(OnRetrieveData);
             Events.Instance.AddListener<OnPurchaseDone>(OnPurchaseDone);
             Events.Instance.AddListener<OnSelectMenu>(OnSelectMenu);
+            Events.Instance.AddListener<OnMissileLaunched>(OnMissileLaunched);
             _listening = true;
             TakeStanding(game);
             // A planet already loaded when listening began is timed from here.
@@ -68,6 +70,7 @@ public sealed class RunFigures
             Events.Instance.RemoveListener<OnRetrieveData>(OnRetrieveData);
             Events.Instance.RemoveListener<OnPurchaseDone>(OnPurchaseDone);
             Events.Instance.RemoveListener<OnSelectMenu>(OnSelectMenu);
+            Events.Instance.RemoveListener<OnMissileLaunched>(OnMissileLaunched);
         }
         _listening = false;
     }
@@ -83,6 +86,11 @@ public sealed class RunFigures
     public IReadOnlyList<float> PlanetSeconds => _planetSeconds;
 
     private void OnPurchaseDone(OnPurchaseDone e) => _purchases[e.m_Kind] = Purchases(e.m_Kind) + 1;
+
+    private void OnMissileLaunched(OnMissileLaunched e) => _launches[e.m_MissileData.m_NameDisplay] = Launches(e.m_MissileData.m_NameDisplay) + 1;
+
+    /// <summary>Missiles the bar's slots launched of one type, by its display name.</summary>
+    public int Launches(string type) => _launches.GetValueOrDefault(type);
 
     // The tabs in the order they came into view; a selection of the tab already shown is not a new one.
     private void OnSelectMenu(OnSelectMenu e)
@@ -128,6 +136,7 @@ public sealed class RunFigures
             ["planetSeconds"] = _planetSeconds.ToArray(),
             ["tabsSelected"] = _tabsSelected.ToArray(),
             ["purchases"] = new SortedDictionary<string, int>(_purchases, StringComparer.Ordinal),
+            ["launches"] = new SortedDictionary<string, int>(_launches, StringComparer.Ordinal),
         };
         if (GameManager.Instance is { } game)
         {

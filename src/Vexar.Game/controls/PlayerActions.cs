@@ -9,7 +9,7 @@ namespace Vexar.Game.Controls;
 /// with exactly its modifiers held, so Tab and Shift+Tab never both fire. While <see cref="PlayBlocked"/> (the pause
 /// menu is open) the actions that act on the play field are not triggered.
 /// <para>Every triggered action is also announced once, after the frame's updates, through <see cref="Performed"/>:
-/// that is where the parts that have no component reading the actions yet (the missile bar, the menu tabs, sound,
+/// that is where the parts that have no component reading the actions yet (the menu tabs, sound,
 /// the window's full screen) hook in.</para>
 /// </summary>
 public sealed class PlayerActions : IFrameHook

@@ -77,6 +77,9 @@ public static class SaveGameManager
 
     public static TimeSpan GetAbility(int _ID) => TimeSince(IdKey(c_ABILITY_TIME, _ID));
 
+    /// <summary>Whether the type has ever been launched; one never launched has no cooldown to run.</summary>
+    public static bool HasAbility(int _ID) => Store.getKey(IdKey(c_ABILITY_TIME, _ID)) is not null;
+
     public static void SetBoosterTimeRemaining(int _Id, float _TimeRemaining) => Store.Set(IdKey(c_BOOSTER, _Id), _TimeRemaining);
 
     public static float GetBoosterTimeRemaining(int _Id) => ReadSeconds(IdKey(c_BOOSTER, _Id));

@@ -32,6 +32,9 @@ public sealed class MissileData : DataAsset
     /// <summary>Bought with diamonds instead of unlocked by level.</summary>
     public bool m_UnlockByPay;
 
+    /// <summary>Diamonds a shop missile costs in the missiles tab; only shop missiles have one.</summary>
+    public int m_Price;
+
     /// <summary>An elite type, always available.</summary>
     public bool m_Sub;
 
@@ -44,6 +47,8 @@ public sealed class MissileData : DataAsset
         if (m_Icon is null) throw Invalid(nameof(m_Icon), "a missile type needs an icon for its slot");
         if (m_WhiteIcon is null) throw Invalid(nameof(m_WhiteIcon), "a missile type needs an outline icon for its slot");
         if (m_Timer < 0) throw Invalid(nameof(m_Timer), $"a cooldown cannot be negative, found {m_Timer}");
+        if (m_UnlockByPay && m_Price <= 0) throw Invalid(nameof(m_Price), $"a missile sold for diamonds needs a price above 0, found {m_Price}");
+        if (!m_UnlockByPay && m_Price != 0) throw Invalid(nameof(m_Price), "only a missile sold for diamonds (m_UnlockByPay) has a price");
         if (m_NameDisplay.Length == 0) throw Invalid(nameof(m_NameDisplay), "a missile type needs a name to show");
     }
 }

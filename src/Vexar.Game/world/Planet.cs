@@ -11,7 +11,8 @@ namespace Vexar.Game.World;
 /// </summary>
 public abstract class Planet : Behaviour
 {
-    private const float c_GrowthSeconds = 1f;
+    /// <summary>How long a new planet takes to grow in before it is in play.</summary>
+    public const float c_GrowthSeconds = 1f;
 
     [NonSerialized] public PlanetData? m_PlanetData;
     [NonSerialized] public LevelData? m_LevelData;

@@ -1,6 +1,7 @@
 using Vexar.Engine.Device;
 using Vexar.Game.Economy;
 using Vexar.Game.Hosting;
+using Vexar.Game.Ui;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.Hosting;
@@ -40,6 +41,14 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(levelsGained > 0, "the scripted player bought no upgrade");
         Assert.Equal(levelsGained, Enum.GetValues<ETypeIncremental>().Sum(track => purchases.GetValueOrDefault(track.ToString())));
         Assert.True(host.AutoPlayer.Clicks >= levelsGained);
+
+        // Every type the run had unlocked before its last planet was fired from its slot on the bar, by name.
+        var launches = Assert.IsType<SortedDictionary<string, int>>(figures["launches"]);
+        var level = GameManager.Instance.GetTotalLevel();
+        var unlocked = MissilesUIManager.Instance!.m_MissilesData.Where(m => m.m_UnlockLevel < level).Select(m => m.m_NameDisplay).ToArray();
+        Assert.True(unlocked.Length >= 2, $"level reached: {level}");
+        Assert.All(unlocked, name => Assert.True(launches.GetValueOrDefault(name) >= 1, $"{name} was never launched: {string.Join(", ", launches)}"));
+        Assert.True(launches["Rocket"] >= 10, $"Rocket launched {launches["Rocket"]} times");
     }
 
     [Fact]

@@ -116,11 +116,11 @@ public class EndGalaxyUITests : IDisposable
     }
 
     [Fact]
-    public void TwoTypesUnlockingAtTheNextLevel_TheLaterOneIsNamed_AndNoneHidesTheBlock()
+    public void TheFirstTypeTheNextGalaxyUnlocks_IsNamed_TheLaterOfTwoTogether_AndNoneHidesTheBlock()
     {
-        // After the boss of galaxy 2 the total level is 9, the first planet of galaxy 3.
-        var catalog = _world.Bed.Add<MissileCatalog>();
-        catalog.Missiles.AddRange([Missile("Drill", 9), Missile("Nova", 12), Missile("Scraper", 9)]);
+        // After the boss of galaxy 2 the total level is 9, the first planet of galaxy 3 (levels 9 to 12).
+        var bar = MissilesUIManager.Instance!;
+        bar.m_MissilesData = [Missile("Drill", 10), Missile("Nova", 12), Missile("Scraper", 10), Missile("Later", 13)];
 
         FinishGalaxy2();
         Assert.True(Screen.m_NewWeaponObject!.ActiveSelf);
@@ -128,7 +128,10 @@ public class EndGalaxyUITests : IDisposable
         Assert.Equal("Scraper", Screen.m_WeaponName!.Text);
         Assert.Equal(new SpriteRef("Sprites/Scraper"), Screen.m_WeaponImage!.Sprite);
 
-        catalog.Missiles.Clear();
+        // Shop and elite types are not unlocked by level, whatever their level says.
+        bar.m_MissilesData = [Missile("Later", 13), Missile("Shop", 9), Missile("Elite", 9)];
+        bar.m_MissilesData[1].m_UnlockByPay = true;
+        bar.m_MissilesData[2].m_Sub = true;
         _world.At(planet: 5, galaxy: 2);
         _world.Manager.SetEndGalaxyScreen();
         Assert.False(Screen.m_NewWeaponObject.ActiveSelf);
@@ -137,11 +140,4 @@ public class EndGalaxyUITests : IDisposable
 
     private static MissileData Missile(string name, int unlockLevel) =>
         new() { m_NameDisplay = name, m_UnlockLevel = unlockLevel, m_WhiteIcon = new SpriteRef("Sprites/" + name) };
-
-    private sealed class MissileCatalog : Behaviour, IMissileCatalog
-    {
-        public List<MissileData> Missiles { get; } = [];
-
-        public IReadOnlyList<MissileData> MissilesData => Missiles;
-    }
 }

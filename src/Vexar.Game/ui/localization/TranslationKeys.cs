@@ -6,6 +6,24 @@ namespace Vexar.Game.Ui;
 /// </summary>
 public static class TranslationKeys
 {
+    /// <summary>A missile slot that can be launched.</summary>
+    public const string Ready = "UI_Ready";
+
+    /// <summary>A shop missile's slot before it is bought.</summary>
+    public const string Shop = "UI_Shop";
+
+    /// <summary>A locked missile slot's word for a planet; a space and the unlocking level follow.</summary>
+    public const string Planet = "UI_Planet";
+
+    /// <summary>A missile card of the missiles tab once its missile is bought.</summary>
+    public const string Owned = "UI_Owned";
+
+    /// <summary>The title of the popup a bought missile opens.</summary>
+    public const string FeedbackNewMissile = "UI_Feedback_NewMissile";
+
+    /// <summary>What follows the bought missile's name in its popup; its capital X, if any, is removed.</summary>
+    public const string FeedbackMissileUnlocked = "UI_Feedback_MissileUnlocked";
+
     /// <summary>The end-of-planet label when one planet is left before the boss.</summary>
     public const string EndPlanetPlanet = "UI_EndPlanet_Planet";
 

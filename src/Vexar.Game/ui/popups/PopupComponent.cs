@@ -25,8 +25,6 @@ public sealed class PopupComponent : Behaviour
     public Image? m_NewWeaponImage;
     public GameObject? m_ParentIcon;
 
-    private IReadOnlyList<MissileData> _missiles = [];
-
     public void HandleOnDisplayPopup(OnDisplayPopup e)
     {
         // A banner still playing gives way to the new one.
@@ -41,18 +39,12 @@ public sealed class PopupComponent : Behaviour
                 : Localization.Translate(TranslationKeys.BannerPlanet) + level.ToString(CultureInfo.InvariantCulture);
         }
 
-        ShowUnlock(null);
-        foreach (var missile in _missiles)
-        {
-            if (missile.m_UnlockLevel == level) ShowUnlock(missile);
-        }
+        ShowUnlock(MissilesUIManager.Instance?.NewWeapon(level, level));
 
         Transform.DOScale(1f, c_GrowDuration).SetEase(Ease.OutQuad).SetDelay(c_GrowDelay).OnComplete(Hide);
     }
 
     public void Hide() => Transform.DOScale(0f, c_ShrinkDuration).SetEase(Ease.InQuad).SetDelay(c_ShrinkDelay);
-
-    protected override void Awake() => _missiles = MissileCatalog.Load(Runtime.Resources).MissilesData;
 
     protected override void Start() => Transform.LocalScale = System.Numerics.Vector3.Zero;
 

@@ -8,7 +8,7 @@ using Vexar.Game.World;
 namespace Vexar.Game.Ui;
 
 /// <summary>
-/// The end of a galaxy: announces the reward and the missile type the next level unlocks, and lets the player
+/// The end of a galaxy: announces the reward and the first missile type the next galaxy unlocks, and lets the player
 /// collect the reward, or collect it twice after a rewarded video, before the next galaxy starts.
 /// </summary>
 /// <remarks>
@@ -47,18 +47,15 @@ public sealed class EndGalaxyUI : Behaviour, ILateUpdatable
         ShowReward();
         Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.GalaxyCleared);
 
-        m_NewWeaponObject?.SetActive(false);
-        m_EndSeparator?.SetActive(false);
-        if (Runtime.FindFirstObjectOfType<IMissileCatalog>() is not { } catalog) return;
+        // The screen opens on the first level of the next galaxy; it announces the first weapon that galaxy unlocks.
         var level = Game.GetTotalLevel();
-        foreach (var missile in catalog.MissilesData)
-        {
-            if (missile.m_UnlockLevel != level) continue;
-            m_NewWeaponObject?.SetActive(true);
-            m_EndSeparator?.SetActive(true);
-            if (m_WeaponImage is not null) m_WeaponImage.Sprite = missile.m_WhiteIcon;
-            if (m_WeaponName is not null) m_WeaponName.Text = missile.m_NameDisplay;
-        }
+        var planets = MapManager.Instance?.GetLevelData().m_NumberLevelForGalaxy ?? 1;
+        var weapon = MissilesUIManager.Instance?.NewWeapon(level, level + planets - 1);
+        m_NewWeaponObject?.SetActive(weapon is not null);
+        m_EndSeparator?.SetActive(weapon is not null);
+        if (weapon is null) return;
+        if (m_WeaponImage is not null) m_WeaponImage.Sprite = weapon.m_WhiteIcon;
+        if (m_WeaponName is not null) m_WeaponName.Text = weapon.m_NameDisplay;
     }
 
     public void Collect()
