@@ -39,6 +39,7 @@ public sealed class MissileField : IDisposable
     private readonly Vector3[] _starts;
     private readonly float[] _turnRates;
     private readonly bool[] _spent;
+    private readonly float _planetScale;
     // Centres in the planet's own space: the planet turns, and a recut field must sit where the first one did.
     private readonly List<(Vector3 Centre, float Radius)> _holeCuts = new();
     private readonly List<GameObject> _holeObjects = new();
@@ -47,7 +48,10 @@ public sealed class MissileField : IDisposable
     /// <param name="holeBandInner">Where the band of holes starts, as a fraction of the planet's radius; a deeper band holds more holes.</param>
     /// <param name="ringInset">How far beyond the outermost ground the missiles' ring begins.</param>
     /// <param name="ringWidth">How wide the ring is.</param>
-    public MissileField(int missiles, int holes, int seed, float holeBandInner = HoleBandInner, float ringInset = RingInset, float ringWidth = RingWidth)
+    /// <param name="planetScale">The planet is grown this many times before the holes are cut, so its band holds more
+    /// holes than the first planet's does (about 1,800 at scale 1).</param>
+    public MissileField(int missiles, int holes, int seed, float holeBandInner = HoleBandInner, float ringInset = RingInset, float ringWidth = RingWidth,
+        float planetScale = 1f)
     {
         _holeBandInner = holeBandInner;
         _dataDir = Directory.CreateTempSubdirectory("vexar-bench-").FullName;
@@ -63,7 +67,9 @@ public sealed class MissileField : IDisposable
         _spawner = SpawnManager.Instance ?? throw new InvalidOperationException("the game scene has no SpawnManager");
         if (PoolManager.Instance is null) throw new InvalidOperationException("the game scene has no PoolManager; holes could not be undone");
         _planet = _map.m_Planet!.GameObject;
-        RimRadius = _planet.GetComponentsInChildren<PlanetLayer>().Max(layer => layer.GetRadius() * layer.GetScale());
+        _planetScale = planetScale;
+        _planet.Transform.LocalScale *= new Vector3(planetScale, planetScale, 1f);
+        RimRadius = planetScale * _planet.GetComponentsInChildren<PlanetLayer>().Max(layer => layer.GetRadius() * layer.GetScale());
         ClearRadius = OutermostGround();
 
         // The field owns the live count: the automatic drop would add missiles of its own.
@@ -221,12 +227,13 @@ public sealed class MissileField : IDisposable
         throw new InvalidOperationException($"no room for hole {_holeCuts.Count + 1} in the band after {MaxPlacementTries} tries");
     }
 
+    /// <summary>The hole model folds by world distance; the cuts are kept in the planet's space, which may be scaled.</summary>
     private bool WouldFold(Vector3 centre, float radius)
     {
         if (radius > _holes.m_LimitRadius) return false;
         var local = _planet.Transform.InverseTransformPoint(centre);
         foreach (var (other, otherRadius) in _holeCuts)
-            if (otherRadius <= _holes.m_LimitRadius && Vector3.DistanceSquared(local, other) <= HoleManager.c_MergeSqrDistance) return true;
+            if (otherRadius <= _holes.m_LimitRadius && Vector3.DistanceSquared(local, other) * _planetScale * _planetScale <= HoleManager.c_MergeSqrDistance) return true;
         return false;
     }
 

@@ -11,6 +11,8 @@ public sealed class FrameStats
 
     public double Median => Percentile(0.5);
 
+    public double TotalMilliseconds => _milliseconds.Sum();
+
     public double P99 => Percentile(0.99);
 
     /// <summary>Frames after the first <paramref name="settling"/> that took more than twice the median: the hitches a player notices.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Vexar.Game.Hosting;
 
 namespace Vexar.Desktop.Diagnostics;
 
@@ -17,6 +18,7 @@ public sealed class RunReport
         Set("frameTimeMedianMs", 0.0);
         Set("frameTimeP99Ms", 0.0);
         Set("frameHitches", 0);
+        Set("realTimeFactor", 0.0);
         Set("errorsLogged", 0);
         _figures["exceptions"] = new JsonArray();
     }
@@ -36,6 +38,9 @@ public sealed class RunReport
         Set("frameTimeMedianMs", Math.Round(stats.Median, 3));
         Set("frameTimeP99Ms", Math.Round(stats.P99, 3));
         Set("frameHitches", stats.Hitches(SettlingFrames));
+        // Seconds of play per second of stepping: a headless run's speed over real time, drawing left out.
+        var stepped = stats.TotalMilliseconds / 1000.0;
+        Set("realTimeFactor", stepped > 0 ? Math.Round(stats.Count * (double)GameHost.FrameTime / stepped, 1) : 0.0);
     }
 
     public string ToJson() => _figures.ToJsonString(new JsonSerializerOptions { WriteIndented = true });

@@ -11,6 +11,7 @@ internal struct GridWalk
     private readonly float _deltaX, _deltaY;
     private readonly float _end;
     private float _nextX, _nextY;
+    private long _cellsLeft;
     private bool _started;
 
     public GridWalk(GridLevel level, in Ray2 ray, float start, float end)
@@ -21,6 +22,9 @@ internal struct GridWalk
         _end = end;
         (_stepX, _nextX, _deltaX) = Axis(X, ray.Origin.X, ray.Direction.X, ray.InverseDirection.X, level.CellSize);
         (_stepY, _nextY, _deltaY) = Axis(Y, ray.Origin.Y, ray.Direction.Y, ray.InverseDirection.Y, level.CellSize);
+        // Far from the origin a cell's width can be below the precision of the crossing distances, which then stop
+        // growing: the span's own cell count bounds the walk whatever the rounding.
+        _cellsLeft = CellCount(level, ray, start, end);
         _started = false;
     }
 
@@ -38,6 +42,7 @@ internal struct GridWalk
 
     public bool MoveNext()
     {
+        if (--_cellsLeft < 0) return false;
         if (!_started)
         {
             _started = true;

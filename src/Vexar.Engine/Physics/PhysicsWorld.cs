@@ -158,7 +158,7 @@ public sealed class PhysicsWorld
         return scale > 0f && float.IsFinite(scale) && Ray2.TryCreate(map.PointToLocal(ray.Origin), direction, out local);
     }
 
-    private void RaycastSpace(ColliderSpace space, FrameMap? map, in Ray2 world, in Ray2 local, float scale, int layerMask, int stamp, ref NearestRayHit best)
+    private void RaycastSpace(ColliderSpace space, in FrameMap? map, in Ray2 world, in Ray2 local, float scale, int layerMask, int stamp, ref NearestRayHit best)
     {
         // Coarse levels first: a large shape found early shortens the walk through the crowded fine cells.
         var levels = space.Levels;
@@ -188,7 +188,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void CollectRaySpace(ColliderSpace space, FrameMap? map, in Ray2 world, in Ray2 local, float scale, float maxDistance, int layerMask, int stamp)
+    private void CollectRaySpace(ColliderSpace space, in FrameMap? map, in Ray2 world, in Ray2 local, float scale, float maxDistance, int layerMask, int stamp)
     {
         var localMax = maxDistance * scale;
         foreach (var level in space.Levels)
@@ -208,7 +208,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void OverlapPointSpace(ColliderSpace space, FrameMap? map, Vector2 point, int layerMask, ref NearestRayHit best)
+    private void OverlapPointSpace(ColliderSpace space, in FrameMap? map, Vector2 point, int layerMask, ref NearestRayHit best)
     {
         foreach (var level in space.Levels)
         {
@@ -224,7 +224,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void CollectPointSpace(ColliderSpace space, FrameMap? map, Vector2 point, int layerMask, int stamp)
+    private void CollectPointSpace(ColliderSpace space, in FrameMap? map, Vector2 point, int layerMask, int stamp)
     {
         foreach (var level in space.Levels)
         {
@@ -240,7 +240,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void CollectCircleSpace(ColliderSpace space, FrameMap? map, Vector2 centre, float radius, int layerMask, int stamp)
+    private void CollectCircleSpace(ColliderSpace space, in FrameMap? map, Vector2 centre, float radius, int layerMask, int stamp)
     {
         var box = Aabb.Around(centre, radius);
         foreach (var level in space.Levels)
@@ -261,7 +261,7 @@ public sealed class PhysicsWorld
 
     // ---- query helpers -------------------------------------------------------------------------------------
 
-    private static float WorldZ(FrameMap? map, float z) => map is { } m ? m.ZToWorld(z) : z;
+    private static float WorldZ(in FrameMap? map, float z) => map is { } m ? m.ZToWorld(z) : z;
 
     private static bool Reaches([NotNullWhen(true)] GridLevel? level, in Ray2 ray, int layerMask, ref float enter, ref float exit) =>
         level is not null && level.Members.Length > 0 && (level.LayerBits & layerMask) != 0 && level.Occupied.Clip(ray, ref enter, ref exit);
@@ -283,7 +283,7 @@ public sealed class PhysicsWorld
 
     private static long ScanThreshold(GridLevel level) => 2L * level.Members.Length + 16;
 
-    private void OfferRay(ref NearestRayHit best, int id, FrameMap? map, in Ray2 world, in Ray2 local, float scale, int layerMask, int stamp)
+    private void OfferRay(ref NearestRayHit best, int id, in FrameMap? map, in Ray2 world, in Ray2 local, float scale, int layerMask, int stamp)
     {
         ref var proxy = ref _proxies.Items[id];
         if (proxy.Stamp == stamp || (proxy.LayerBit & layerMask) == 0) return;
@@ -297,7 +297,7 @@ public sealed class PhysicsWorld
         best.Offer(id, WorldZ(map, proxy.Z), proxy.Order, distance, normal);
     }
 
-    private void CollectRay(int id, FrameMap? map, in Ray2 world, in Ray2 local, float scale, float localMax, int layerMask, int stamp)
+    private void CollectRay(int id, in FrameMap? map, in Ray2 world, in Ray2 local, float scale, float localMax, int layerMask, int stamp)
     {
         ref var proxy = ref _proxies.Items[id];
         if (proxy.Stamp == stamp || (proxy.LayerBit & layerMask) == 0) return;
@@ -311,7 +311,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>A hit in a body's space as a world distance and normal; a ray starting inside keeps facing back along itself.</summary>
-    private static void ToWorld(FrameMap? map, in Ray2 world, float scale, ref float distance, ref Vector2 normal)
+    private static void ToWorld(in FrameMap? map, in Ray2 world, float scale, ref float distance, ref Vector2 normal)
     {
         if (map is not { } m) return;
         if (distance == 0f)
@@ -323,7 +323,7 @@ public sealed class PhysicsWorld
         normal = m.NormalToWorld(normal);
     }
 
-    private void CollectCircle(int id, FrameMap? map, Vector2 centre, float radius, in Aabb box, int layerMask, int stamp)
+    private void CollectCircle(int id, in FrameMap? map, Vector2 centre, float radius, in Aabb box, int layerMask, int stamp)
     {
         ref var proxy = ref _proxies.Items[id];
         if (proxy.Stamp == stamp || (proxy.LayerBit & layerMask) == 0) return;

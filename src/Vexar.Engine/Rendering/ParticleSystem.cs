@@ -14,6 +14,7 @@ namespace Vexar.Engine.Rendering;
 public sealed class ParticleSystem : Renderer, IUpdatable
 {
     private Particle[] _particles = [];
+    private ParticleBuffers? _buffers;
     private int _count;
     private float _time;
     private float _rateCarry;
@@ -306,7 +307,23 @@ public sealed class ParticleSystem : Renderer, IUpdatable
     {
         if (needed <= _particles.Length) return;
         var size = Math.Min(Math.Max(needed, Math.Max(16, _particles.Length * 2)), Math.Max(needed, Main.MaxParticles));
-        Array.Resize(ref _particles, size);
+        var buffers = Buffers;
+        var grown = buffers.Rent(size);
+        _particles.AsSpan(0, _count).CopyTo(grown);
+        buffers.Return(_particles);
+        _particles = grown;
+    }
+
+    private ParticleBuffers Buffers => _buffers ??= Runtime.Services.GetOrAdd(static () => new ParticleBuffers());
+
+    /// <summary>The array goes back for the next effect to use.</summary>
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        _count = 0;
+        if (_particles.Length == 0) return;
+        Buffers.Return(_particles);
+        _particles = [];
     }
 
     private float PlanarScale()

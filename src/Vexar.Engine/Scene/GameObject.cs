@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vexar.Engine.Scene;
 
 /// <summary>A node of the scene: a name, a layer, an active flag, a transform and its components.</summary>
@@ -87,6 +89,11 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
+        // The exact type first: in shared generic code "is T" goes through the slow cast helper, and the layout and the
+        // pointer ask every shown object for several components every frame. Only a type with subtypes needs the cast.
+        foreach (var c in _components)
+            if (c.GetType() == typeof(T) && !c.IsDestroyed) return Unsafe.As<T>(c);
+        if (ComponentType<T>.Sealed) return null;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;

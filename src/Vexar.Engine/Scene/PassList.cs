@@ -2,8 +2,8 @@ namespace Vexar.Engine.Scene;
 
 /// <summary>
 /// The behaviours one per-frame pass calls, in the order they joined. A pass walks the list in place, by index:
-/// a behaviour that leaves during the walk only blanks its slot, and the blanks are closed up once the walk ends, so
-/// neither a pass nor a leave copies or shifts thousands of entries. Each behaviour keeps its slot, so leaving is
+/// a behaviour that leaves only blanks its slot, and the blanks are closed up once, at the next walk, so neither a pass
+/// nor a leave copies or shifts thousands of entries. Each behaviour keeps its slot, so leaving is
 /// constant time.
 /// </summary>
 internal sealed class PassList(PassKind kind)
@@ -15,6 +15,7 @@ internal sealed class PassList(PassKind kind)
 
     public void Add(Behaviour b)
     {
+        if (_count == _items.Length && _walks == 0 && _blanks > 0) Compact();
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         b.PassSlot(kind) = _count;
         _items[_count++] = b;
@@ -27,12 +28,14 @@ internal sealed class PassList(PassKind kind)
         _items[slot] = null;
         slot = -1;
         _blanks++;
-        if (_walks == 0) Compact();
     }
 
     /// <summary>Calls every behaviour present when the walk began and still present when its turn comes.</summary>
     public void Walk<TState>(TState state, Action<Behaviour, TState> call)
     {
+        // Blanks left by behaviours that left between walks (a frame destroys missiles by the dozen) are closed up
+        // once, here, rather than once per leave.
+        if (_walks == 0 && _blanks > 0) Compact();
         var end = _count;
         _walks++;
         try

@@ -32,19 +32,36 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            // Writing what is already there changes nothing; missiles re-aim and re-place themselves every frame.
+            if (value == _localPosition) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation) return;
+            _localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Matrix4x4 LocalToWorld
@@ -206,7 +223,7 @@ public sealed class Transform : Component
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
 
-        Parent?._children.Remove(this);
+        Parent?.RemoveChildEntry(this);
         Parent = parent;
         parent?._children.Add(this);
         GameObject.Runtime.OnParentChanged(GameObject, parent);
@@ -229,7 +246,7 @@ public sealed class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
-        Parent._children.Remove(this);
+        Parent.RemoveChildEntry(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
@@ -260,7 +277,20 @@ public sealed class Transform : Component
         return false;
     }
 
-    internal void RemoveChildEntry(Transform child) => _children.Remove(child);
+    /// <summary>
+    /// By reference and from the newest child back: a planet holds thousands of holes, and the children that come and go
+    /// (explosions, pooled copies) are mostly the recent ones.
+    /// </summary>
+    internal void RemoveChildEntry(Transform child)
+    {
+        var children = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_children);
+        for (var i = children.Length - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(children[i], child)) continue;
+            _children.RemoveAt(i);
+            return;
+        }
+    }
 
     internal void SetLocalWithoutNotify(Vector3 position, Quaternion rotation, Vector3 scale)
     {

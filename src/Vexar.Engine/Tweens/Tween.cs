@@ -50,6 +50,9 @@ public abstract class Tween
 
     public bool IsPlaying => IsActive && !_paused;
     public bool IsComplete { get; private set; }
+
+    /// <summary>True while the runner lists the tween; it drops dead ones at the end of its pass.</summary>
+    internal bool InRunner { get; set; }
     public int CompletedLoops { get; private set; }
 
     // ---- setup -------------------------------------------------------------------------------------------------
@@ -147,6 +150,24 @@ public abstract class Tween
     public Tween Play()
     {
         _paused = false;
+        return this;
+    }
+
+    /// <summary>
+    /// Plays the tween again from its start with the same settings and callbacks, as a new one made alike would (the
+    /// start value is read again at its first update), whether it is running, finished or killed; no kill callback runs.
+    /// Lets an effect replayed often reuse one tween.
+    /// </summary>
+    public Tween Restart()
+    {
+        IsActive = true;
+        IsComplete = false;
+        CompletedLoops = 0;
+        _started = false;
+        _paused = false;
+        _elapsed = 0;
+        _delayElapsed = 0f;
+        if (!InRunner) _runner.Add(this);
         return this;
     }
 

@@ -71,6 +71,7 @@ public sealed class TweenRunner : IFrameHook
 
     internal Tween Add(Tween tween)
     {
+        tween.InRunner = true;
         _incoming.Add(tween);
         return tween;
     }
@@ -94,6 +95,11 @@ public sealed class TweenRunner : IFrameHook
             if (MathF.Abs(delta) < MinimumDelta) continue;
             tween.Advance(delta);
         }
-        _tweens.RemoveAll(static t => !t.IsActive);
+        _tweens.RemoveAll(static t =>
+        {
+            if (t.IsActive) return false;
+            t.InRunner = false;
+            return true;
+        });
     }
 }

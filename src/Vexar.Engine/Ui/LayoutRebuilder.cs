@@ -22,6 +22,10 @@ public static class LayoutRebuilder
         // By index: a foreach over the read-only list would allocate an enumerator per node, every frame.
         var children = rect.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            if (children[i].GameObject.GetComponent<RectLayout>() is { } childRect) Rebuild(childRect);
+        {
+            // An inactive subtree is laid out when it is shown: the pass after its activation places it before it is drawn.
+            var child = children[i].GameObject;
+            if (child.ActiveSelf && child.GetComponent<RectLayout>() is { } childRect) Rebuild(childRect);
+        }
     }
 }

@@ -26,6 +26,7 @@ public sealed class RectLayout : Behaviour
     private Vector2 _writtenLocal;
     private Vector2 _writtenReference;
     private RectLayout? _writtenParent;
+    private RectLayout? _parentLayout;
 
     public Vector2 AnchorMin
     {
@@ -107,7 +108,18 @@ public sealed class RectLayout : Behaviour
     }
 
     /// <summary>The rectangle this one is placed in: the parent object's, when it has one.</summary>
-    internal RectLayout? ParentLayout => Transform.Parent?.GameObject.GetComponent<RectLayout>();
+    internal RectLayout? ParentLayout
+    {
+        get
+        {
+            // Sizes are read up the whole chain of parents many times per layout pass; the parent's rectangle is kept
+            // while the parent and its rectangle stay.
+            var parent = Transform.Parent;
+            if (parent is null) return null;
+            if (_parentLayout is { IsDestroyed: false } known && ReferenceEquals(known.Transform, parent)) return known;
+            return _parentLayout = parent.GameObject.GetComponent<RectLayout>();
+        }
+    }
 
     private Vector2 ParentSize => ParentLayout is { } parent ? parent.Size : Vector2.Zero;
 

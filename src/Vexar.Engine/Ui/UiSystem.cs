@@ -167,6 +167,8 @@ public sealed class UiSystem : IFrameHook
         if (target.GetComponent<Button>() is not { } button) return ClickBlocker.NoButton;
         if (!button.IsActiveAndEnabled) return ClickBlocker.Disabled;
         if (!button.IsInteractable()) return ClickBlocker.NotInteractable;
+        // A screen put away by scaling it to zero is the common case of a scripted check; it needs no tree.
+        if (ScaledAway(target)) return ClickBlocker.Hidden;
         BuildTree();
         if (NodeOf(target) is not { Layout: not null } node) return ClickBlocker.Hidden;
         var centre = Vector2.Transform(node.Layout.Rect.Center, node.ToScreen);
@@ -176,6 +178,17 @@ public sealed class UiSystem : IFrameHook
     }
 
     /// <summary>Clicks the button at a scene path such as "Canvas/Popup/Close"; false when there is none.</summary>
+    /// <summary>True when the object or one above it is scaled to zero on x or y, which leaves it out of the tree.</summary>
+    private static bool ScaledAway(GameObject target)
+    {
+        for (var t = target.Transform; t is not null; t = t.Parent)
+        {
+            var scale = t.LocalScale;
+            if (scale.X == 0f || scale.Y == 0f) return true;
+        }
+        return false;
+    }
+
     public bool Click(string objectPath) => _runtime.FindObject(objectPath) is { } target && Click(target);
 
     internal void NotifyPressed(Button button) => ButtonPressed?.Invoke(button);

@@ -40,18 +40,31 @@ internal sealed class UiTree
         var scale = transform.LocalScale;
         if (scale.X == 0f || scale.Y == 0f) return;
 
-        if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        // One pass over the components for the three this needs, every shown object, every frame.
+        CanvasGroup? group = null;
+        RectLayout? rect = null;
+        Button? button = null;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            if (component is RectLayout layout) rect ??= layout;
+            else if (component is CanvasGroup canvasGroup) group ??= canvasGroup;
+            else if (component is Button found) button ??= found;
+        }
+
+        if (group is { Enabled: true })
         {
             state = group.IgnoreParentGroups
                 ? state with { Alpha = group.Alpha, BlocksRaycasts = group.BlocksRaycasts }
                 : state with { Alpha = state.Alpha * group.Alpha, BlocksRaycasts = state.BlocksRaycasts && group.BlocksRaycasts };
         }
 
-        var rect = go.GetComponent<RectLayout>();
         var world = UiSpace.LocalToWorld(transform);
         var toScreen = world * _flip;
 
-        if (rect is not null && go.GetComponent<Button>() is { Enabled: true } button)
+        if (rect is not null && button is { Enabled: true })
         {
             if (button.TintedGraphic is { } tinted) _tints[tinted] = button.CurrentTint;
             var pressScale = button.CurrentScale;
@@ -72,6 +85,6 @@ internal sealed class UiTree
         _nodes.Add(new UiNode(go, rect, toScreen, drawToScreen, state.Alpha, state.BlocksRaycasts, state.Clip));
         // By index: a foreach over the read-only list would allocate an enumerator per node, every frame.
         var children = transform.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, state);
+        for (var k = 0; k < children.Count; k++) Visit(children[k].GameObject, state);
     }
 }

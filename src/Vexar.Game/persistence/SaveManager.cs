@@ -28,6 +28,9 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
 
     private const string EmptyRecord = "{}";
 
+    // The event carries nothing, so one instance serves every save.
+    private readonly OnSaveData _saveData = new();
+
     private SaveDictionnary data = new();
     private PreferenceStore? _prefs;
     private BackupRotation? _backups;
@@ -36,6 +39,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     private bool _saveAtEndOfFrame;
     private bool _runChanged;
     private bool _collecting;
+    private bool _collectedWrites;
     private bool _problemAnnounced;
     private float _nextSaveTime;
 
@@ -65,8 +69,14 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         ArgumentNullException.ThrowIfNull(value);
         EnsureLoaded();
         data[key] = value;
+        if (_collecting)
+        {
+            // The holders of saved state write dozens of keys in one save; the record is written into the store once, after them.
+            _collectedWrites = true;
+            return;
+        }
         Save();
-        if (!_collecting) _saveAtEndOfFrame = true;
+        _saveAtEndOfFrame = true;
     }
 
     /// <summary>The text stored under <paramref name="key"/>, or null when it has never been written.</summary>
@@ -159,13 +169,15 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     public void SaveRun()
     {
         _collecting = true;
+        _collectedWrites = false;
         try
         {
-            Events.Instance.Raise(new OnSaveData());
+            Events.Instance.Raise(_saveData);
         }
         finally
         {
             _collecting = false;
+            if (_collectedWrites) Save();
         }
 
         _runChanged = false;

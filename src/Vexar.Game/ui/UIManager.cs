@@ -65,6 +65,9 @@ public sealed class UIManager : MonoSingleton<UIManager>
     /// <summary>The punch playing on the money label, if any.</summary>
     [NonSerialized] public Tween? m_Tween;
 
+    private int m_ShownMoney;
+    private string? m_ShownMoneyText;
+
     public GameObject? m_MissilesUI;
     /// <summary>The alternative missile bar, always shown and hidden with the main one.</summary>
     public GameObject? m_MissileUIABTest;
@@ -196,22 +199,35 @@ public sealed class UIManager : MonoSingleton<UIManager>
     {
         var game = Game;
         SetDiamondsText(game.m_HardCurrency.ToString(CultureInfo.InvariantCulture));
-        if (m_MoneyLabel is not null) m_MoneyLabel.Text = MoneyText(game.m_Money);
+        if (m_MoneyLabel is not null) ShowMoney(m_MoneyLabel, game.m_Money);
     }
 
     public void HandleOnMoneyChange(OnMoneyChange e)
     {
         if (m_MoneyLabel is not { } label) return;
-        label.Text = MoneyText(e.m_NewMoney);
-        // A new punch replaces the old one where it stands, so the label never stays enlarged.
-        m_Tween?.Kill();
+        ShowMoney(label, e.m_NewMoney);
+        // A new punch replaces the old one where it stands, so the label never stays enlarged. Money changes with
+        // nearly every explosion, so the one punch is played again rather than made anew.
         label.Transform.LocalScale = Vector3.One;
-        m_Tween = label.Transform.DOPunchScale(c_MoneyPunch, c_MoneyPunchDuration, c_MoneyPunchVibrato, c_MoneyPunchElasticity)
-            .OnComplete(Reset);
+        if (m_Tween is not null && ReferenceEquals(m_Tween.Target, label.Transform)) m_Tween.Restart();
+        else
+        {
+            m_Tween?.Kill();
+            m_Tween = label.Transform.DOPunchScale(c_MoneyPunch, c_MoneyPunchDuration, c_MoneyPunchVibrato, c_MoneyPunchElasticity)
+                .OnComplete(Reset);
+        }
+    }
+
+    /// <summary>The label's text is made again only when the amount it shows changes.</summary>
+    private void ShowMoney(Label label, int amount)
+    {
+        if (m_ShownMoneyText is null || amount != m_ShownMoney) m_ShownMoneyText = MoneyText(amount);
+        m_ShownMoney = amount;
+        label.Text = m_ShownMoneyText;
     }
 
     /// <summary>A money amount as every money label shows it: the glyph, one space, the amount.</summary>
-    public static string MoneyText(int amount) => COIN_TAG + " " + amount.ToString(CultureInfo.InvariantCulture);
+    public static string MoneyText(int amount) => string.Create(CultureInfo.InvariantCulture, $"{COIN_TAG} {amount}");
 
     protected override void Awake()
     {

@@ -35,6 +35,10 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         public Vector3 m_Pos;
         public float m_Radius;
         public float m_SqrRadius;
+
+        /// <summary>Order of creation: the hole list is always in this order, so a record's index is found by halving.</summary>
+        internal long m_Sequence;
+        internal int m_SearchStamp;
     }
 
     public Template? m_HoleTemplate;
@@ -49,8 +53,10 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
     [NonSerialized] public Transform m_Transform = null!;
     [NonSerialized] public List<int> m_MergedHolesIndexes = null!;
 
+    private readonly HoleMergeGrid m_MergeGrid = new(c_MergeSqrDistance);
     // Records of holes gone, reused for new ones so that cutting holes in play allocates nothing.
     private readonly Stack<Hole> m_FreeHoles = new();
+    private long m_NextSequence;
 
     protected override void Awake()
     {
@@ -59,16 +65,32 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         m_Transform = Transform;
     }
 
+    /// <summary>The index of <paramref name="_Hole"/> in <paramref name="_Holes"/>, or -1 when it is not there.</summary>
+    internal static int IndexOf(List<Hole> _Holes, Hole _Hole)
+    {
+        var holes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_Holes);
+        int low = 0, high = holes.Length - 1;
+        while (low <= high)
+        {
+            var middle = (low + high) >>> 1;
+            var sequence = holes[middle].m_Sequence;
+            if (sequence == _Hole.m_Sequence) return ReferenceEquals(holes[middle], _Hole) ? middle : -1;
+            if (sequence < _Hole.m_Sequence) low = middle + 1;
+            else high = middle - 1;
+        }
+        return -1;
+    }
+
     /// <summary>Adds a hole for an explosion, or merges it with every small hole its centre falls near.</summary>
     public void RegisterExplosion(Vector3 _Pos, float _Radius)
     {
         StatisticsManager.Instance?.CountHole();
         m_MergedHolesIndexes.Clear();
-        for (var i = 0; i < m_Holes.Count; i++)
+        if (_Radius <= m_LimitRadius)
         {
-            var hole = m_Holes[i];
-            if (Vector3.DistanceSquared(_Pos, hole.m_Pos) <= c_MergeSqrDistance && _Radius <= m_LimitRadius && hole.m_Radius <= m_LimitRadius)
-                m_MergedHolesIndexes.Add(i);
+            m_MergeGrid.Search(_Pos, m_Holes, m_MergedHolesIndexes);
+            m_MergedHolesIndexes.RemoveAll(m_IsLarge ??= index => m_Holes[index].m_Radius > m_LimitRadius);
+            m_MergedHolesIndexes.Sort();
         }
 
         if (m_MergedHolesIndexes.Count == 0)
@@ -87,10 +109,10 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
             var merged = m_Holes[index];
             centreSum += merged.m_Pos;
             radius += merged.m_Radius;
-            holeObjects.Remove(merged.m_Object);
+            holeObjects.RemoveReference(merged.m_Object);
             TemplatePool.Release(m_HoleTemplate!, merged.m_Object);
             m_Holes.RemoveAt(index);
-            m_FreeHoles.Push(merged);
+            Forget(merged);
         }
         m_Holes.Add(CreateHole(centreSum / (m_MergedHolesIndexes.Count + 1), radius));
     }
@@ -102,6 +124,8 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         hole.m_Pos = _Pos;
         hole.m_Radius = _Radius;
         hole.m_SqrRadius = _Radius * _Radius;
+        hole.m_Sequence = ++m_NextSequence;
+        m_MergeGrid.Add(hole);
         var holeObject = TemplatePool.Take(RequireTemplate(m_HoleTemplate, nameof(m_HoleTemplate)), Runtime);
         var holeTransform = holeObject.Transform;
         holeTransform.SetParent(m_Transform);
@@ -142,6 +166,7 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         }
         var hole = m_Holes[nearest];
         m_Holes.RemoveAt(nearest);
+        m_MergeGrid.Remove(hole);
 
         var holeTransform = hole.m_Object.Transform;
         PlayRegenerateEffect(hole.m_Pos, holeTransform);
@@ -149,7 +174,7 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         m_FreeHoles.Push(hole);
         holeTransform.DOScale(0f, c_RegenShrinkDuration).SetEase(Ease.OutQuad).OnComplete(() =>
         {
-            Map.m_HolesInstantiate.Remove(holeObject);
+            Map.m_HolesInstantiate.RemoveReference(holeObject);
             TemplatePool.Release(m_HoleTemplate!, holeObject);
         });
     }
@@ -164,6 +189,14 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         }
         m_Holes.Clear();
         m_MergedHolesIndexes.Clear();
+        m_MergeGrid.Clear();
+    }
+
+    /// <summary>A record that left the list is kept for a later hole.</summary>
+    private void Forget(Hole _Hole)
+    {
+        m_MergeGrid.Remove(_Hole);
+        m_FreeHoles.Push(_Hole);
     }
 
     /// <summary>Hands every hole back to its pool at once, keeping the records for the next cuts.</summary>
@@ -193,6 +226,8 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         effect.GetComponentInChildren<ParticleSystem>()?.Play();
         Destroy(effect, c_RegenEffectLifetime);
     }
+
+    private Predicate<int>? m_IsLarge;
 
     private MapManager Map => MapManager.Instance ?? throw new InvalidOperationException("holes need a MapManager in the scene");
 

@@ -222,7 +222,7 @@ public abstract class Missile : ExplosiveElement, IUpdatable
         }
         if (m_ShakeOnExplode) m_CameraManager?.Shake(m_ShakeStrength, m_ShakeDuration);
         if (m_HasHapticFeedback) MobileHapticManager.Instance.Vibrate(FeedbackOf(e_HapticType));
-        Map.m_MissilesInstantiate.Remove(GameObject);
+        Map.m_MissilesInstantiate.RemoveReference(GameObject);
         if (m_PoolTemplate is not null)
         {
             // A pooled copy keeps its trail, which leaves play with it.

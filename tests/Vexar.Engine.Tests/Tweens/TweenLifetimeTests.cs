@@ -37,6 +37,31 @@ public class TweenLifetimeTests
         Assert.Equal(callbacks, w.Journal);
     }
 
+    /// <summary>Played again, running or long finished, a tween runs as a fresh one would: from the value it then finds, once.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(60)]
+    public void RestartedTween_RunsAgainFromTheValueItFinds(int framesBefore)
+    {
+        var w = new TweenWorld();
+        var value = 0f;
+        var completions = 0;
+        var tween = w.Tweens.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        w.Step(framesBefore);
+        var before = completions;
+        value = 0.5f;
+
+        tween.Restart();
+        w.Step(15);
+
+        Assert.Equal(0.75f, value, 4);
+        Assert.True(tween.IsActive);
+        w.Step(30);
+        Assert.Equal(1f, value, 5);
+        Assert.Equal(before + 1, completions);
+        Assert.False(tween.IsActive);
+    }
+
     [Fact]
     public void CompletingATweenThatNeverStartedReadsItsStartFirst()
     {

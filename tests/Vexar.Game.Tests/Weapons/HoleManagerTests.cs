@@ -157,6 +157,55 @@ public class HoleManagerTests : IDisposable
         Assert.Empty(_bed.Log.Errors);
     }
 
+    /// <summary>
+    /// A crowd of explosions, some closing holes in between, folds exactly as a scan of every hole in order would:
+    /// the same holes, in the same order, at the same centres and radii.
+    /// </summary>
+    [Fact]
+    public void CrowdedField_FoldsAsAScanOfEveryHoleWould()
+    {
+        var random = new Random(7);
+        var expected = new List<(Vector3 Pos, float Radius)>();
+        for (var i = 0; i < 800; i++)
+        {
+            if (i % 97 == 96)
+            {
+                Holes.Regenerate();
+                var nearest = 0;
+                for (var k = 1; k < expected.Count; k++)
+                    if (expected[k].Pos.LengthSquared() < expected[nearest].Pos.LengthSquared()) nearest = k;
+                expected.RemoveAt(nearest);
+                continue;
+            }
+            var pos = new Vector3(random.NextSingle() * 8f - 4f, random.NextSingle() * 8f - 4f, 0f);
+            var radius = 0.05f + random.NextSingle() * 0.55f;
+            Holes.RegisterExplosion(pos, radius);
+            FoldByScan(expected, pos, radius, Holes.m_LimitRadius);
+        }
+
+        Assert.Equal(expected.Count, Holes.m_Holes.Count);
+        for (var i = 0; i < expected.Count; i++)
+        {
+            Assert.Equal(expected[i].Pos, Holes.m_Holes[i].m_Pos);
+            Assert.Equal(expected[i].Radius, Holes.m_Holes[i].m_Radius);
+        }
+    }
+
+    private static void FoldByScan(List<(Vector3 Pos, float Radius)> holes, Vector3 pos, float radius, float limit)
+    {
+        var folded = new List<int>();
+        for (var i = 0; i < holes.Count; i++)
+            if (Vector3.DistanceSquared(pos, holes[i].Pos) <= HoleManager.c_MergeSqrDistance && radius <= limit && holes[i].Radius <= limit) folded.Add(i);
+        var centreSum = pos;
+        for (var k = folded.Count - 1; k >= 0; k--)
+        {
+            centreSum += holes[folded[k]].Pos;
+            radius += holes[folded[k]].Radius;
+            holes.RemoveAt(folded[k]);
+        }
+        holes.Add((centreSum / (folded.Count + 1), radius));
+    }
+
     private static readonly IEqualityComparer<Vector3> Close =
         EqualityComparer<Vector3>.Create((a, b) => Vector3.DistanceSquared(a, b) < 1e-10f, v => 0);
 

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Vexar.Engine.Device;
+using Vexar.Game.Core;
+using Vexar.Game.Hosting;
+using Vexar.Game.Weapons;
+using Vexar.Game.World;
+
+namespace Vexar.Game.Tests.Hosting;
+
+/// <summary>
+/// Steady frames of play on the real game scene allocate nothing: a crowd of missiles with their trails flying in over a
+/// holed, turning planet, the interface laid out and the physics asked every frame. Counted on the stepping thread, so
+/// the figure is exact whatever the machine is doing.
+/// </summary>
+public sealed class FrameAllocationTests : IDisposable
+{
+    private const int Missiles = 60;
+    private const int Holes = 150;
+    // Trails grow their particle arrays over their first second of flight.
+    private const int SettlingFrames = 60;
+    private const int MeasuredFrames = 120;
+    // Far enough out that no missile reaches the ground before the measured frames end.
+    private const float LaunchRadius = 60f;
+
+    private readonly string _saves = Directory.CreateTempSubdirectory("vexar-alloc-").FullName;
+
+    public void Dispose() => Directory.Delete(_saves, recursive: true);
+
+    [Fact]
+    public void FramesOfFlightOverAHoledPlanet_AllocateNothing()
+    {
+        using var host = GameHost.Start(new GameHostOptions
+        {
+            DataDir = _saves, Seed = 4, StartScene = GameHostOptions.GameScene,
+            WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
+        });
+        PlayFirstPlanet(host);
+        var map = MapManager.Instance!;
+        var spawner = SpawnManager.Instance!;
+        spawner.StopAllCoroutines();
+        foreach (var stray in map.m_MissilesInstantiate.ToArray()) stray.GetComponent<Missile>()?.Destroy(false);
+
+        var random = new Random(4);
+        for (var i = 0; i < Holes; i++)
+        {
+            var angle = random.NextSingle() * MathF.Tau;
+            var distance = 8f + random.NextSingle() * 6f;
+            map.RegisterExplosion(new Vector3(MathF.Cos(angle) * distance, MathF.Sin(angle) * distance, 0f), 0.3f + random.NextSingle() * 0.4f);
+        }
+        for (var i = 0; i < Missiles; i++)
+        {
+            var angle = MathF.Tau * i / Missiles;
+            var template = spawner.m_MissileTemplate[i % spawner.m_MissileTemplate.Count];
+            spawner.GenerateBomb(template, Quaternion.Identity, new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * LaunchRadius, random: true, 1f);
+        }
+        host.Step(SettlingFrames);
+        var missilesBefore = map.m_MissilesInstantiate.Count;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(MeasuredFrames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        host.Runtime.MakeCurrent();
+        Assert.Equal(Missiles, missilesBefore);
+        Assert.Equal(Missiles, map.m_MissilesInstantiate.Count);
+        Assert.Equal(0, allocated);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    private static void PlayFirstPlanet(GameHost host)
+    {
+        host.Step();
+        host.Tap(new Vector2(host.Screen.Width / 2f, host.Screen.Height / 2f));
+        for (var frame = 0; frame < 600; frame++)
+        {
+            host.Step();
+            host.Runtime.MakeCurrent();
+            if (GameManager.Instance is { m_GameState: EGameState.INGAME, m_isActive: true }) return;
+        }
+        Assert.Fail("the first planet was not in play after 600 frames");
+    }
+}
