@@ -11,9 +11,8 @@ namespace Vexar.Game.Ui;
 /// Sells the cooldown reducer for diamonds: every missile cooldown is halved for <see cref="m_Hours"/> hours of play.
 /// While a reduction runs the button shows its time left instead of its price.
 /// </summary>
-public sealed class ButtonCooldownComponent : ButtonComponent, ICooldownReducerButton
+public sealed class ButtonCooldownComponent : DiamondPricedButton, ICooldownReducerButton
 {
-    public int m_Price;
     public float m_Hours;
     public Image? m_DiamondImage;
 
@@ -23,32 +22,17 @@ public sealed class ButtonCooldownComponent : ButtonComponent, ICooldownReducerB
     /// <summary>Shows how long a bought reduction lasts.</summary>
     public Label? m_HoursLabel;
 
-    private EventDelegate<OnDiamondsChange>? _diamonds;
-
     protected override void Awake()
     {
         base.Awake();
         if (m_Price <= 0) throw new InvalidOperationException($"the cooldown reducer '{Transform.Path}' needs an m_Price above 0 in its template");
         if (m_Hours <= 0f) throw new InvalidOperationException($"the cooldown reducer '{Transform.Path}' needs m_Hours above 0 in its template");
-        _diamonds = _ => CheckButton();
     }
 
     protected override void Start()
     {
         if (m_HoursLabel is not null) m_HoursLabel.Text = DurationText.OfHours(m_Hours);
         if (CooldownReducerManager.Instance is { _IsReady: true }) ActivateButton();
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        Events.Instance.AddListener(_diamonds!);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        Events.Instance.RemoveListener(_diamonds!);
     }
 
     protected override void OnClick()
@@ -71,7 +55,7 @@ public sealed class ButtonCooldownComponent : ButtonComponent, ICooldownReducerB
         Announce(OnPurchaseDone.Reducer);
     }
 
-    public void CheckButton()
+    public override void CheckButton()
     {
         if (CooldownReducerManager.Instance is not { _IsReady: true }) return;
         SetInteractable(GameManager.Instance?.HasEnoughHardCurency(m_Price) == true);

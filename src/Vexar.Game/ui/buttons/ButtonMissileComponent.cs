@@ -13,9 +13,8 @@ namespace Vexar.Game.Ui;
 /// Sells one shop missile for diamonds. Once bought it reads as owned for good, and the missile's slot on the bar is
 /// ready at once.
 /// </summary>
-public sealed class ButtonMissileComponent : ButtonComponent
+public sealed class ButtonMissileComponent : DiamondPricedButton
 {
-    public int m_Price;
 
     /// <summary>The <see cref="MissileData.m_ID"/> the button unlocks.</summary>
     public int m_IDMissile;
@@ -31,8 +30,6 @@ public sealed class ButtonMissileComponent : ButtonComponent
     public Image? m_IconImage;
     public Label? m_NameLabel;
 
-    private EventDelegate<OnDiamondsChange>? _diamonds;
-
     /// <summary>Sells <paramref name="missile"/> at its price; cards made from the missile data are filled here.</summary>
     public void Load(MissileData missile)
     {
@@ -46,29 +43,7 @@ public sealed class ButtonMissileComponent : ButtonComponent
         CheckButton();
     }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        _diamonds = _ => CheckButton();
-    }
-
     protected override void Start() => CheckButton();
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        Events.Instance.AddListener(_diamonds!);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        Events.Instance.RemoveListener(_diamonds!);
-    }
-
-    public override void HandleOnRetrieveData(OnRetrieveData e) => CheckButton();
-
-    protected override void OnClick() => AskPermission(m_Price);
 
     protected override void Activate()
     {
@@ -83,7 +58,7 @@ public sealed class ButtonMissileComponent : ButtonComponent
     }
 
     /// <summary>Owned once bought; until then usable while the diamonds cover the price.</summary>
-    public void CheckButton()
+    public override void CheckButton()
     {
         if (m_Price <= 0 || SaveManager.Instance is null) return;
         if (SaveGameManager.GetPayedMissile(m_IDMissile))

@@ -8,9 +8,8 @@ using Vexar.Game.World;
 namespace Vexar.Game.Ui;
 
 /// <summary>Sells, for diamonds, the money that <see cref="m_Hours"/> hours away would earn, paid at once.</summary>
-public sealed class ButtonTimeWarperComponent : ButtonComponent
+public sealed class ButtonTimeWarperComponent : DiamondPricedButton
 {
-    public int m_Price;
     public int m_Hours;
 
     /// <summary>Shows the price in diamonds.</summary>
@@ -19,14 +18,11 @@ public sealed class ButtonTimeWarperComponent : ButtonComponent
     /// <summary>Shows how many hours of earnings the warp pays.</summary>
     public Label? m_HoursLabel;
 
-    private EventDelegate<OnDiamondsChange>? _diamonds;
-
     protected override void Awake()
     {
         base.Awake();
         if (m_Price <= 0) throw new InvalidOperationException($"the time warp '{Transform.Path}' needs an m_Price above 0 in its template");
         if (m_Hours <= 0) throw new InvalidOperationException($"the time warp '{Transform.Path}' needs m_Hours above 0 in its template");
-        _diamonds = _ => CheckButton();
     }
 
     protected override void Start()
@@ -35,22 +31,6 @@ public sealed class ButtonTimeWarperComponent : ButtonComponent
         if (m_HoursLabel is not null) m_HoursLabel.Text = "+" + DurationText.OfHours(m_Hours);
         CheckButton();
     }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        Events.Instance.AddListener(_diamonds!);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        Events.Instance.RemoveListener(_diamonds!);
-    }
-
-    public override void HandleOnRetrieveData(OnRetrieveData e) => CheckButton();
-
-    protected override void OnClick() => AskPermission(m_Price);
 
     protected override void Activate()
     {
@@ -65,5 +45,5 @@ public sealed class ButtonTimeWarperComponent : ButtonComponent
         Announce(OnPurchaseDone.TimeWarp);
     }
 
-    public void CheckButton() => SetInteractable(GameManager.Instance?.HasEnoughHardCurency(m_Price) == true);
+    public override void CheckButton() => SetInteractable(GameManager.Instance?.HasEnoughHardCurency(m_Price) == true);
 }
