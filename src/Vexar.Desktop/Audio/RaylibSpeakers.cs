@@ -8,7 +8,7 @@ namespace Vexar.Desktop.Audio;
 /// <summary>
 /// The computer's speakers through Raylib. <see cref="Open"/> starts the audio device and renders every sound and
 /// music loop of the content once; a machine with no audio device runs silent, saying so in one line. Before it is
-/// open, and without a device, plays are ignored.
+/// open, and without a device, plays are ignored. Everything heard goes through the soft limiter.
 /// </summary>
 public sealed unsafe class RaylibSpeakers : ISoundOutput, IDisposable
 {
@@ -48,6 +48,7 @@ public sealed unsafe class RaylibSpeakers : ISoundOutput, IDisposable
             return;
         }
         _ready = true;
+        Raylib.AttachAudioMixedProcessor(&SoftLimiter.Process);
         foreach (var effect in content.LoadAll<SoundEffect>(SoundEffect.Folder))
             _sounds[effect.Cue] = new SoundVariants(LoadSound(Synth.Render(effect)), AliasesPerSound);
         foreach (var loop in content.LoadAll<MusicLoop>(MusicLoop.Folder))
@@ -80,6 +81,7 @@ public sealed unsafe class RaylibSpeakers : ISoundOutput, IDisposable
         _music?.Dispose();
         foreach (var sound in _sounds.Values) sound.Dispose();
         _sounds.Clear();
+        Raylib.DetachAudioMixedProcessor(&SoftLimiter.Process);
         Raylib.CloseAudioDevice();
         _ready = false;
     }
