@@ -106,10 +106,32 @@ public sealed class StatisticsTests : IDisposable
         Assert.Equal(captions.Length, values.Length);
         Assert.Equal("Money earned", captions[5]);
         Assert.Equal(UIManager.COIN_TAG + " 1,234,567", values[5]);
-        Assert.Contains("    Rocket", captions);
+        // A family never launched has no line; the page is as long as it is.
+        Assert.DoesNotContain("    Rocket", captions);
+        Assert.Equal(8, captions.Length);
 
         page.m_CloseButton!.OnClick.Invoke();
         Assert.False(page.IsOpen);
+    }
+
+    [Fact]
+    public void The_most_launched_families_get_a_line_each_most_first_and_the_rest_share_one()
+    {
+        using var host = Start(autoplay: false);
+        host.Step();
+        host.Runtime.MakeCurrent();
+        var stats = StatisticsManager.Instance!;
+        var types = Vexar.Game.Weapons.MissileCatalog.Load(host.Resources).MissilesData.Take(StatisticsSheet.c_NamedFamilies + 3).ToList();
+        // The n-th type is launched n + 1 times, so the last ones are the most launched.
+        for (var i = 0; i < types.Count; i++)
+            for (var n = 0; n <= i; n++) stats.CountLaunch(types[i].m_MissileTemplate!);
+
+        var (captions, values) = StatisticsSheet.Build(stats, Localization.Translate, System.Globalization.CultureInfo.InvariantCulture);
+        var names = captions.Split('\n').SkipWhile(c => c != Localization.Translate(TranslationKeys.StatsMissiles)).Skip(1).Take(StatisticsSheet.c_NamedFamilies + 1).ToList();
+        var counts = values.Split('\n').Skip(7).Take(StatisticsSheet.c_NamedFamilies + 1).ToList();
+
+        Assert.Equal(types.AsEnumerable().Reverse().Take(StatisticsSheet.c_NamedFamilies).Select(t => "    " + t.m_NameDisplay).Append("    Others"), names);
+        Assert.Equal(["9", "8", "7", "6", "5", "4", "6"], counts);
     }
 
     [Theory]

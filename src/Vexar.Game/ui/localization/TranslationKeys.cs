@@ -132,6 +132,9 @@ public static class TranslationKeys
     public const string StatsBosses = "Stats_Bosses";
     public const string StatsPrestiges = "Stats_Prestiges";
     public const string StatsMissiles = "Stats_Missiles";
+
+    /// <summary>The line that sums the launches of the families not shown by name.</summary>
+    public const string StatsOtherMissiles = "Stats_OtherMissiles";
     public const string StatsHoles = "Stats_Holes";
     public const string StatsMoneyEarned = "Stats_MoneyEarned";
     public const string StatsPlayTime = "Stats_PlayTime";

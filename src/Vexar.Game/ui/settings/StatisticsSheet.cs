@@ -6,11 +6,15 @@ namespace Vexar.Game.Ui;
 
 /// <summary>
 /// The statistics page's two columns, one line per figure: the captions in the player's language, the values in
-/// that language's number format. Each missile family gets an indented line under the launch total.
+/// that language's number format. Under the launch total, the most launched families get an indented line each, most
+/// first, and the rest one line together, so the page keeps its size however many weapons the game has.
 /// </summary>
 public static class StatisticsSheet
 {
     private const string FamilyIndent = "    ";
+
+    /// <summary>Families shown by name; the others share one line.</summary>
+    public const int c_NamedFamilies = 6;
 
     private static readonly (string Key, EStatistic Statistic)[] CountRows =
     [
@@ -40,7 +44,10 @@ public static class StatisticsSheet
         Row(translate(TranslationKeys.StatsMoneyEarned), UIManager.COIN_TAG + " " + stats.m_MoneyEarned.ToString("N0", culture));
         var launched = stats.Families.Sum(f => (long)stats.GetLaunches(f.Family));
         Row(translate(TranslationKeys.StatsMissiles), launched.ToString("N0", culture));
-        foreach (var (family, name) in stats.Families) Row(FamilyIndent + name, stats.GetLaunches(family).ToString("N0", culture));
+        var used = stats.Families.Select(f => (f.Name, Count: stats.GetLaunches(f.Family))).Where(f => f.Count > 0).OrderByDescending(f => f.Count).ToList();
+        foreach (var (name, count) in used.Take(c_NamedFamilies)) Row(FamilyIndent + name, count.ToString("N0", culture));
+        if (used.Count > c_NamedFamilies)
+            Row(FamilyIndent + translate(TranslationKeys.StatsOtherMissiles), used.Skip(c_NamedFamilies).Sum(f => (long)f.Count).ToString("N0", culture));
         Row(translate(TranslationKeys.StatsPlayTime), PlayTime(stats.m_PlayTime, culture));
         return (captions.ToString(), values.ToString());
     }
