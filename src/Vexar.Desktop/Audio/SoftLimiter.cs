@@ -10,10 +10,13 @@ namespace Vexar.Desktop.Audio;
 public static unsafe class SoftLimiter
 {
     /// <summary>Levels up to here pass as they are.</summary>
-    public const float Knee = 0.7f;
+    public const float Knee = 0.6f;
 
-    /// <summary>No sample leaves louder than this.</summary>
-    public const float Ceiling = 0.95f;
+    /// <summary>
+    /// No sample leaves louder than this. It stays well under full scale: the sound server resamples the output, and a
+    /// resampler's ringing lifts a steep peak by several percent.
+    /// </summary>
+    public const float Ceiling = 0.85f;
 
     // The device mixes to stereo floats.
     private const int Channels = 2;
