@@ -41,22 +41,31 @@ public class SoundDeviceTests
         using var temp = new TempDir();
         var recording = Path.Combine(temp.Path, "rec.wav");
         var report = Path.Combine(temp.Path, "report.json");
-        var recorder = Process.Start(new ProcessStartInfo("parecord")
-        {
-            ArgumentList = { "-d", "@DEFAULT_MONITOR@", "--file-format=wav", "--rate=44100", "--channels=1", recording },
-            RedirectStandardError = true,
-        })!;
+        // A sink of its own: other window tests play into the default one at the same time, and their sounds would add up.
+        var sink = "vexar_test_" + Environment.ProcessId + "_" + Guid.NewGuid().ToString("N")[..8];
+        var module = Pactl("load-module", "module-null-sink", $"sink_name={sink}").Trim();
+        Process? recorder = null;
         DesktopProcess.Outcome outcome;
         try
         {
+            recorder = Process.Start(new ProcessStartInfo("parecord")
+            {
+                ArgumentList = { "-d", sink + ".monitor", "--file-format=wav", "--rate=44100", "--channels=1", recording },
+                RedirectStandardError = true,
+            })!;
             outcome = DesktopProcess.Run(["--scene", "Game", "--autoplay", "--verbose", "--frames", "600", "--size", "270x480",
-                "--data-dir", Path.Combine(temp.Path, "data"), "--report", report], wrapper: Xvfb.Runner);
+                "--data-dir", Path.Combine(temp.Path, "data"), "--report", report], wrapper: Xvfb.Runner,
+                environment: new Dictionary<string, string?> { ["PULSE_SINK"] = sink });
         }
         finally
         {
             // An interrupt lets the recorder finish its file.
-            Process.Start("kill", ["-INT", recorder.Id.ToString()])!.WaitForExit();
-            recorder.WaitForExit(10_000);
+            if (recorder is not null)
+            {
+                Process.Start("kill", ["-INT", recorder.Id.ToString()])!.WaitForExit();
+                recorder.WaitForExit(10_000);
+            }
+            if (module.Length > 0) Pactl("unload-module", module);
         }
 
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Errors}");
@@ -67,6 +76,16 @@ public class SoundDeviceTests
         var (rms, peak) = Loudness(recording);
         Assert.True(rms > 0.001, $"the device heard next to nothing: RMS {rms}");
         Assert.True(peak < 1.0, $"the device clipped: peak {peak}");
+    }
+
+    private static string Pactl(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("pactl") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var pactl = Process.Start(start)!;
+        var output = pactl.StandardOutput.ReadToEnd();
+        pactl.WaitForExit(10_000);
+        return output;
     }
 
     /// <summary>RMS and peak of a 16-bit PCM WAV file, from its "data" chunk.</summary>
