@@ -91,9 +91,9 @@ internal sealed class DefenceBed : IDisposable
 
     private static ComponentSpec Feedback()
     {
-        var spec = ComponentSpec.Of<FeedbackElement>(f => f.m_HasParticles = true);
-        spec.Assignments.Add((c, context) => ((FeedbackElement)c).m_Particles = context.Root.Transform.Find("Sparks")!.GetComponent<ParticleSystem>());
-        return spec;
+        var feedback = ComponentSpec.Of<FeedbackElement>(f => f.m_HasParticles = true);
+        feedback.Assignments.Add((c, context) => ((FeedbackElement)c).m_Particles = context.Root.Transform.Find("Sparks")!.GetComponent<ParticleSystem>());
+        return feedback;
     }
 
     /// <summary>Registered first, so told about every explosion; counts them.</summary>
