@@ -8,13 +8,11 @@ namespace Vexar.Bench.Game;
 /// see what the holes cost; 5,000 at 10,000 is the heaviest field the game is built for.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(FramesPerIteration)]
+[InvocationCount(FieldRounds.Frames)]
 public class CrowdedPlanetBenchmarks
 {
     public const float PlanetScale = 2.5f;
 
-    private const int FramesPerIteration = 45;
-    private const int Seed = 99;
     private const int WarmUpRounds = 5;
 
     private MissileField _field = null!;
@@ -28,12 +26,8 @@ public class CrowdedPlanetBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _field = new MissileField(Missiles, Holes, Seed, planetScale: PlanetScale);
-        for (var round = 0; round < WarmUpRounds; round++)
-        {
-            _field.Rearm();
-            _field.Host.Step(FramesPerIteration);
-        }
+        _field = new MissileField(Missiles, Holes, FieldRounds.Seed, planetScale: PlanetScale);
+        FieldRounds.WarmUp(_field, WarmUpRounds, _field.Rearm);
     }
 
     [IterationSetup]
@@ -43,5 +37,5 @@ public class CrowdedPlanetBenchmarks
     public void CrowdedFrame() => _field.Host.Step();
 
     [GlobalCleanup]
-    public void Cleanup() => _field.Dispose();
+    public void Cleanup() => FieldRounds.Close(_field, _field, planetMustStand: false);
 }

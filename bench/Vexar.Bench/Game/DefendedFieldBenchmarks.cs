@@ -10,11 +10,9 @@ namespace Vexar.Bench.Game;
 /// given life enough never to fall, so every iteration measures hits, re-tints, sparks and pulses, not removals.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(FramesPerIteration)]
+[InvocationCount(FieldRounds.Frames)]
 public class DefendedFieldBenchmarks
 {
-    private const int FramesPerIteration = 45;
-    private const int Seed = 99;
     private const int WarmUpRounds = 20;
     private const int Missiles = 200;
     private const int Holes = 500;
@@ -28,7 +26,7 @@ public class DefendedFieldBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _field = new MissileField(Missiles, Holes, Seed);
+        _field = new MissileField(Missiles, Holes, FieldRounds.Seed);
         var map = MapManager.Instance!;
         var planet = map.m_Planet!.Transform;
         var levels = map.m_LevelData;
@@ -39,11 +37,7 @@ public class DefendedFieldBenchmarks
             foreach (var placed in DefencePlacement.Place(_field.Host.Runtime, planet, _field.RimRadius, MathHelper.GetRelativeSizeMultiplier(), rows, Galaxy, 1, 1))
                 foreach (var life in placed.GetComponentsInChildren<LifeElement>()) life.m_Life = life.m_LifePointCount = EnduringLife;
         }
-        for (var round = 0; round < WarmUpRounds; round++)
-        {
-            _field.Rearm();
-            _field.Host.Step(FramesPerIteration);
-        }
+        FieldRounds.WarmUp(_field, WarmUpRounds, _field.Rearm);
     }
 
     [IterationSetup]
@@ -53,10 +47,5 @@ public class DefendedFieldBenchmarks
     public void Frame() => _field.Host.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        var errors = _field.Host.Log.Errors.ToList();
-        _field.Dispose();
-        if (errors.Count > 0) throw new InvalidOperationException("the game logged errors: " + string.Join("; ", errors));
-    }
+    public void Cleanup() => FieldRounds.Close(_field, _field, planetMustStand: false);
 }

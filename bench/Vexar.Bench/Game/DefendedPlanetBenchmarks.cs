@@ -10,11 +10,9 @@ namespace Vexar.Bench.Game;
 /// frame is the defences watching.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(FramesPerIteration)]
+[InvocationCount(FieldRounds.Frames)]
 public class DefendedPlanetBenchmarks
 {
-    private const int FramesPerIteration = 45;
-    private const int Seed = 99;
     private const int Holes = 500;
     private const int WarmUpRounds = 20;
 
@@ -35,12 +33,8 @@ public class DefendedPlanetBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _field = new DefendedField(Missiles, Holes, Towers, LifeElements, Seed, IntoDefences);
-        for (var round = 0; round < WarmUpRounds; round++)
-        {
-            _field.Rearm();
-            _field.Field.Host.Step(FramesPerIteration);
-        }
+        _field = new DefendedField(Missiles, Holes, Towers, LifeElements, FieldRounds.Seed, IntoDefences);
+        FieldRounds.WarmUp(_field.Field, WarmUpRounds, _field.Rearm);
         Console.WriteLine($"// missiles flying per frame of a round: {LiveMissilesPerFrame():F0} of {Missiles}");
     }
 
@@ -48,12 +42,12 @@ public class DefendedPlanetBenchmarks
     {
         _field.Rearm();
         var sum = 0L;
-        for (var frame = 0; frame < FramesPerIteration; frame++)
+        for (var frame = 0; frame < FieldRounds.Frames; frame++)
         {
             _field.Field.Host.Step();
             sum += _field.LiveMissiles;
         }
-        return sum / (double)FramesPerIteration;
+        return sum / (double)FieldRounds.Frames;
     }
 
     [IterationSetup]
@@ -63,13 +57,5 @@ public class DefendedPlanetBenchmarks
     public void DefendedFrame() => _field.Field.Host.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        var field = _field.Field;
-        var stands = field.PlanetStands;
-        var errors = field.Host.Log.Errors.ToList();
-        _field.Dispose();
-        if (!stands) throw new InvalidOperationException("the planet fell during the run: the frames measured were not all in play");
-        if (errors.Count > 0) throw new InvalidOperationException("the game logged errors: " + string.Join("; ", errors));
-    }
+    public void Cleanup() => FieldRounds.Close(_field.Field, _field, planetMustStand: true);
 }

@@ -8,12 +8,9 @@ namespace Vexar.Bench.Game;
 /// the rim and dig through the holed band, and those that meet ground explode and cut holes as in play.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(FramesPerIteration)]
+[InvocationCount(FieldRounds.Frames)]
 public class GameFrameBenchmarks
 {
-    private const int FramesPerIteration = 45;
-    private const int Seed = 99;
-
     // Enough rounds for the frame's code to reach its optimised tier before anything is measured.
     private const int WarmUpRounds = 20;
 
@@ -28,12 +25,8 @@ public class GameFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _field = new MissileField(Missiles, Holes, Seed);
-        for (var round = 0; round < WarmUpRounds; round++)
-        {
-            _field.Rearm();
-            _field.Host.Step(FramesPerIteration);
-        }
+        _field = new MissileField(Missiles, Holes, FieldRounds.Seed);
+        FieldRounds.WarmUp(_field, WarmUpRounds, _field.Rearm);
     }
 
     [IterationSetup]
@@ -48,12 +41,5 @@ public class GameFrameBenchmarks
     public void Frame() => _field.Host.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        var stands = _field.PlanetStands;
-        var errors = _field.Host.Log.Errors.ToList();
-        _field.Dispose();
-        if (!stands) throw new InvalidOperationException("the planet fell during the run: the frames measured were not all in play");
-        if (errors.Count > 0) throw new InvalidOperationException("the game logged errors: " + string.Join("; ", errors));
-    }
+    public void Cleanup() => FieldRounds.Close(_field, _field, planetMustStand: true);
 }

@@ -8,11 +8,9 @@ namespace Vexar.Bench.Game;
 /// (about 1,800) with 200 at 400 to see what the holes cost.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(FramesPerIteration)]
+[InvocationCount(FieldRounds.Frames)]
 public class MovingPlanetBenchmarks
 {
-    private const int FramesPerIteration = 45;
-    private const int Seed = 99;
     private const int WarmUpRounds = 5;
 
     private MissileField _field = null!;
@@ -26,12 +24,8 @@ public class MovingPlanetBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _field = new MissileField(Missiles, Holes, Seed);
-        for (var round = 0; round < WarmUpRounds; round++)
-        {
-            _field.Rearm();
-            _field.Host.Step(FramesPerIteration);
-        }
+        _field = new MissileField(Missiles, Holes, FieldRounds.Seed);
+        FieldRounds.WarmUp(_field, WarmUpRounds, _field.Rearm);
     }
 
     [IterationSetup]
@@ -41,5 +35,5 @@ public class MovingPlanetBenchmarks
     public void MovingFrame() => _field.Host.Step();
 
     [GlobalCleanup]
-    public void Cleanup() => _field.Dispose();
+    public void Cleanup() => FieldRounds.Close(_field, _field, planetMustStand: false);
 }

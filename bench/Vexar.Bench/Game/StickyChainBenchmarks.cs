@@ -9,11 +9,9 @@ namespace Vexar.Bench.Game;
 /// out. Without it, every fuse outlasts the iteration: the steady frames of bombs waiting and blinking.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(FramesPerIteration)]
+[InvocationCount(FieldRounds.Frames)]
 public class StickyChainBenchmarks
 {
-    private const int FramesPerIteration = 45;
-    private const int Seed = 99;
     private const int WarmUpRounds = 20;
 
     // The field's own traffic is one missile: the frames measured are the bombs'.
@@ -39,12 +37,12 @@ public class StickyChainBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _field = new MissileField(FieldMissiles, Holes, Seed, HoleBandInner);
+        _field = new MissileField(FieldMissiles, Holes, FieldRounds.Seed, HoleBandInner);
         _row = new StickyRow(_field, Chain ? FirstFuseSeconds : StickyRow.LongFuseSeconds);
         for (var round = 0; round < WarmUpRounds; round++)
         {
             Rearm();
-            _field.Host.Step(FramesPerIteration);
+            _field.Host.Step(FieldRounds.Frames);
             var unexploded = _row.Bombs.Count(b => !b.HasExploded);
             if (Chain && unexploded > 0) throw new InvalidOperationException($"{unexploded} bombs of the row did not go off within a round: the chain broke");
             if (!Chain && unexploded < Bombs) throw new InvalidOperationException("a bomb went off in a round of steady frames");
@@ -64,12 +62,5 @@ public class StickyChainBenchmarks
     public void Frame() => _field.Host.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        var stands = _field.PlanetStands;
-        var errors = _field.Host.Log.Errors.ToList();
-        _field.Dispose();
-        if (!stands) throw new InvalidOperationException("the planet fell during the run: the frames measured were not all in play");
-        if (errors.Count > 0) throw new InvalidOperationException("the game logged errors: " + string.Join("; ", errors));
-    }
+    public void Cleanup() => FieldRounds.Close(_field, _field, planetMustStand: true);
 }

@@ -8,11 +8,9 @@ namespace Vexar.Bench.Game;
 /// of a second of frames; the children come from their pools, so a frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(FramesPerIteration)]
+[InvocationCount(FieldRounds.Frames)]
 public class WeaponFrameBenchmarks
 {
-    private const int FramesPerIteration = 45;
-    private const int Seed = 99;
     private const int WarmUpRounds = 20;
 
     private WeaponField _field = null!;
@@ -32,12 +30,8 @@ public class WeaponFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _field = new WeaponField(Clusters, NapalmFragments, StickyBombs, Holes, Seed);
-        for (var round = 0; round < WarmUpRounds; round++)
-        {
-            _field.Rearm();
-            _field.Field.Host.Step(FramesPerIteration);
-        }
+        _field = new WeaponField(Clusters, NapalmFragments, StickyBombs, Holes, FieldRounds.Seed);
+        FieldRounds.WarmUp(_field.Field, WarmUpRounds, _field.Rearm);
     }
 
     [IterationSetup]
@@ -47,12 +41,5 @@ public class WeaponFrameBenchmarks
     public void WeaponsFrame() => _field.Field.Host.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        var stands = _field.Field.PlanetStands;
-        var errors = _field.Field.Host.Log.Errors.ToList();
-        _field.Dispose();
-        if (!stands) throw new InvalidOperationException("the planet fell during the run: the frames measured were not all in play");
-        if (errors.Count > 0) throw new InvalidOperationException("the game logged errors: " + string.Join("; ", errors));
-    }
+    public void Cleanup() => FieldRounds.Close(_field.Field, _field, planetMustStand: true);
 }
