@@ -52,21 +52,7 @@ public class LanguageWindowTests
             echo -n "$DISPLAY $win $XAUTHORITY" > "$4.tmp" && mv "$4.tmp" "$4"
             wait "$game"
             """);
-        var start = new ProcessStartInfo(Xvfb.Runner!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script, DesktopProcess.Program, data, report, played })
-            start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        for (var waited = 0; !File.Exists(played) && !process.HasExited && waited < 120; waited++) Thread.Sleep(1000);
-        if (File.Exists(played) && File.ReadAllText(played).Split(' ') is [var display, var window, var authority])
-            XWindowCloser.Close(display, ulong.Parse(window), authority);
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the window did not close");
-        }
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
+        ScriptedWindowRun.Play(script, data, report, played);
         return JsonNode.Parse(File.ReadAllText(report))!;
     }
 }

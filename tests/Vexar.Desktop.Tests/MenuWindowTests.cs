@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 
 namespace Vexar.Desktop.Tests;
@@ -19,22 +18,8 @@ public class MenuWindowTests
         var script = Path.Combine(temp.Path, "play.sh");
         var played = Path.Combine(temp.Path, "played");
         File.WriteAllText(script, PlayScript());
-        var start = new ProcessStartInfo(Xvfb.Runner!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script, DesktopProcess.Program, Path.Combine(temp.Path, "data"), report, played })
-            start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
         // Once the script has pressed everything it hands over the window, which is closed as a player closes it.
-        for (var waited = 0; !File.Exists(played) && !process.HasExited && waited < 120; waited++) Thread.Sleep(1000);
-        if (File.Exists(played) && File.ReadAllText(played).Split(' ') is [var display, var window, var authority])
-            XWindowCloser.Close(display, ulong.Parse(window), authority);
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the window did not close");
-        }
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
+        ScriptedWindowRun.Play(script, Path.Combine(temp.Path, "data"), report, played);
 
         var figures = JsonNode.Parse(File.ReadAllText(report))!;
         var tabs = figures["tabsSelected"]!.AsArray().Select(t => (string)t!).ToArray();
