@@ -55,9 +55,13 @@ public sealed class ButtonIncrementalComponent : Behaviour
 
     public void Load()
     {
-        if (Upgrades is not { } upgrades) return;
+        if (Upgrades is { } upgrades) Show(upgrades, Quote(upgrades));
+    }
+
+    private void Show(IncrementalManager upgrades, (int Levels, long Price) quote)
+    {
         var level = upgrades.GetLevel(m_IncType);
-        var (count, price) = Quote(upgrades);
+        var (count, price) = quote;
         if (m_ActualLevel is not null && level != _shownLevel) m_ActualLevel.Text = level.ToString(CultureInfo.CurrentCulture);
         if (m_NextPrice is not null && (price != _shownPrice || count != _shownCount))
         {
@@ -83,8 +87,9 @@ public sealed class ButtonIncrementalComponent : Behaviour
         m_MaxObject?.SetActive(false);
         m_Cross?.GameObject.SetActive(true);
         PriceArea?.SetActive(true);
-        if (m_Button is not null) m_Button.Interactable = Money >= Quote(upgrades).Price;
-        Load();
+        var quote = Quote(upgrades);
+        if (m_Button is not null) m_Button.Interactable = Money >= quote.Price;
+        Show(upgrades, quote);
     }
 
     public void LoadUI(ColorLayer _ColorLayer)
