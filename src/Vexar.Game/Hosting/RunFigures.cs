@@ -19,7 +19,7 @@ public sealed class RunFigures
     private int _lastGalaxy;
     private int _lastPrestige;
     private readonly List<string> _bossPlanets = [];
-    private readonly List<float> _planetSeconds = [];
+    private readonly List<float> _planetTimes = [];
     private float _planetLoadedAt = -1f;
     private readonly List<string> _tabsSelected = [];
     private readonly SortedDictionary<string, int> _purchases = new(StringComparer.Ordinal);
@@ -47,7 +47,7 @@ public sealed class RunFigures
             _listening = true;
             TakeStanding(game);
             // A planet already loaded when listening began is timed from here.
-            if (MapManager.Instance?.m_Planet is not null) _planetLoadedAt = _host.Runtime.Clock.UnscaledTime;
+            if (MapManager.Instance?.m_Planet is not null) _planetLoadedAt = _host.Runtime.Clock.Time;
         }
         // A galaxy is complete when the next one opens, or when a prestige reset closes it.
         if (game.m_GalaxyLevel > _lastGalaxy || game.m_Prestige > _lastPrestige) GalaxiesCompleted++;
@@ -78,12 +78,15 @@ public sealed class RunFigures
     private void OnPlanetDestroyed(OnPlanetDestroyedEvent e)
     {
         PlanetsDestroyed++;
-        if (_planetLoadedAt >= 0f) _planetSeconds.Add(MathF.Round(_host.Runtime.Clock.UnscaledTime - _planetLoadedAt, 1));
+        if (_planetLoadedAt >= 0f) _planetTimes.Add(MathF.Round(_host.Runtime.Clock.Time - _planetLoadedAt, 1));
         _planetLoadedAt = -1f;
     }
 
-    /// <summary>Seconds from each planet's load to its destruction, in the order they fell.</summary>
-    public IReadOnlyList<float> PlanetSeconds => _planetSeconds;
+    /// <summary>
+    /// Seconds of game time from each planet's load to its destruction, in the order they fell: the freeze of a core hit
+    /// counts at its slowed pace, so the figure is the play a planet took, whatever the frames' real length.
+    /// </summary>
+    public IReadOnlyList<float> PlanetTimes => _planetTimes;
 
     private void OnPurchaseDone(OnPurchaseDone e) => _purchases[e.m_Kind] = Purchases(e.m_Kind) + 1;
 
@@ -105,7 +108,7 @@ public sealed class RunFigures
     // Where each boss came, as "galaxy.planet", so a run shows that bosses end their galaxies; and when the planet began.
     private void OnLoadPlanet(OnLoadPlanet e)
     {
-        _planetLoadedAt = _host.Runtime.Clock.UnscaledTime;
+        _planetLoadedAt = _host.Runtime.Clock.Time;
         if (e._NewPlanet is Boss && GameManager.Instance is { } game) _bossPlanets.Add($"{game.m_GalaxyLevel}.{game.m_PlanetLevel}");
     }
 
@@ -133,7 +136,7 @@ public sealed class RunFigures
             ["peakHoles"] = PeakHoles,
             ["bossPlanets"] = _bossPlanets.ToArray(),
             ["soundCues"] = new SortedDictionary<string, int>(_host.Sound.Counts.ToDictionary(), StringComparer.Ordinal),
-            ["planetSeconds"] = _planetSeconds.ToArray(),
+            ["planetTimes"] = _planetTimes.ToArray(),
             ["tabsSelected"] = _tabsSelected.ToArray(),
             ["purchases"] = new SortedDictionary<string, int>(_purchases, StringComparer.Ordinal),
             ["launches"] = new SortedDictionary<string, int>(_launches, StringComparer.Ordinal),
