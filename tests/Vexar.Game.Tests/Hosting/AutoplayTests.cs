@@ -2,6 +2,7 @@ using Vexar.Engine.Device;
 using Vexar.Game.Economy;
 using Vexar.Game.Hosting;
 using Vexar.Game.Ui;
+using Vexar.Game.Weapons;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Tests.Hosting;
@@ -80,5 +81,56 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(0, GameManager.Instance.PendingOfflineEarnings);
         Assert.True(host.AutoPlayer!.ScreensLeft >= 1);
         Assert.Empty(host.Log.Errors);
+    }
+
+    private GameHost StartScripted(int seed, string saves) => GameHost.Start(new GameHostOptions
+    {
+        DataDir = saves, Seed = seed, Autoplay = true, StartScene = GameHostOptions.GameScene,
+        WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
+    });
+
+    [Fact]
+    public void TheScriptedPlayerTapsEveryHalfSecond_AndKeepsOneSideForAWhileBeforeTurningToAnother()
+    {
+        using var host = StartScripted(5, _saves);
+        host.Runtime.MakeCurrent();
+        var sides = new List<(float Angle, float Since)>();
+        var taps = new List<float>();
+        for (var frame = 0; frame < 70 * 60; frame++)
+        {
+            var tapsBefore = host.AutoPlayer!.Taps;
+            host.Step();
+            if (host.AutoPlayer.Taps > tapsBefore) taps.Add(host.Runtime.Clock.Time);
+            if (InputManager.Instance!.m_FocusAngle is not { } angle) continue;
+            if (sides.Count == 0 || MathF.Abs(sides[^1].Angle - angle) > 0.01f) sides.Add((angle, host.Runtime.Clock.Time));
+        }
+
+        // Never faster than the rhythm, and on it except where a planet's end or a screen held the player.
+        var gaps = taps.Zip(taps.Skip(1), (a, b) => b - a).Order().ToArray();
+        Assert.True(gaps[0] > AutoPlayer.TapInterval - 0.02f, $"two taps {gaps[0]} s apart");
+        Assert.Equal(AutoPlayer.TapInterval, gaps[gaps.Length / 2], 0.02f);
+        Assert.True(sides.Count >= 3, $"sides taken: {sides.Count}");
+        // Each side but the last is held its whole time; a planet's end or a screen between planets may hold it longer.
+        for (var side = 1; side < sides.Count; side++)
+            Assert.InRange(sides[side].Since - sides[side - 1].Since, AutoPlayer.SideDuration - AutoPlayer.TapInterval, 2 * AutoPlayer.SideDuration);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void OneSeedPlaysTheSameRunEveryTime_AnotherSeedPlaysAnother()
+    {
+        IReadOnlyDictionary<string, object?> Play(int seed)
+        {
+            var saves = Directory.CreateDirectory(Path.Combine(_saves, Guid.NewGuid().ToString("N"))).FullName;
+            using var host = StartScripted(seed, saves);
+            host.Step(60 * 150);
+            return host.Figures.Snapshot();
+        }
+        string Run(IReadOnlyDictionary<string, object?> figures) =>
+            string.Join(" ", (float[])figures["planetTimes"]!) + " | " + string.Join(" ", (SortedDictionary<string, int>)figures["purchases"]!) + " | " + figures["m_Money"];
+
+        var first = Run(Play(3));
+        Assert.Equal(first, Run(Play(3)));
+        Assert.NotEqual(first, Run(Play(4)));
     }
 }
