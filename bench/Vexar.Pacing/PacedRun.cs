@@ -68,8 +68,10 @@ internal sealed class PacedRun : IDisposable
         run.Play(MaxMinutesToReachALevel * FramesPerMinute, () => run.Game is { m_GameState: EGameState.INGAME, m_Prestige: 0 } game && game.GetTotalLevel() >= level);
         var reachedAfter = run.Minutes;
         run.Restart();
+        // The save is read back on the first frame.
+        run.Play(1, () => false);
         var startLevel = run.Game.GetTotalLevel();
-        run.Play(minutes * FramesPerMinute, () => false);
+        run.Play(minutes * FramesPerMinute - 1, () => false);
 
         var report = run.Report();
         report["minutesToReachTheSave"] = Round(reachedAfter);

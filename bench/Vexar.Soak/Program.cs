@@ -20,13 +20,20 @@ Console.WriteLine("quarter  planets  +planets  galaxy.planet  prestige     money
 using (var host = GameHost.Start(new GameHostOptions { ContentRoot = FindContent(), DataDir = data, Seed = seed, Autoplay = true, WallClock = clock }))
 {
     var lastPlanets = 0;
+    // The longest stretch of play without a planet destroyed, in frames: from the start, between falls, to the end.
+    long frames = 0, lastFall = 0, longestDrought = 0;
     for (var quarter = 1; quarter <= hours * 4; quarter++)
     {
         var watch = Stopwatch.StartNew();
         for (var frame = 0; frame < FramesPerQuarter; frame++)
         {
+            var fallen = host.Figures.PlanetsDestroyed;
             host.Step();
             clock.Advance(TimeSpan.FromSeconds(GameHost.FrameTime));
+            frames++;
+            if (host.Figures.PlanetsDestroyed == fallen) continue;
+            longestDrought = Math.Max(longestDrought, frames - lastFall);
+            lastFall = frames;
         }
         var speed = FramesPerQuarter * GameHost.FrameTime / watch.Elapsed.TotalSeconds;
         host.Prefs.WaitForWrites();
@@ -37,6 +44,9 @@ using (var host = GameHost.Start(new GameHostOptions { ContentRoot = FindContent
             $"{quarter,7}  {planets,7}  {planets - lastPlanets,8}  {$"{game.m_GalaxyLevel}.{game.m_PlanetLevel}",13}  {game.m_Prestige,8}  {game.m_Money,8}  {host.Log.Count(LogLevel.Error),6}  {host.Log.Count(LogLevel.Warning),8}  {new FileInfo(host.Prefs.FilePath).Length,10}  {SaveIsWhole(host.Prefs.FilePath),10}  {speed,8:0}x"));
         lastPlanets = planets;
     }
+    longestDrought = Math.Max(longestDrought, frames - lastFall);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"longest stretch without a planet destroyed: {longestDrought * GameHost.FrameTime / 60:0.0} simulated minutes"));
     foreach (var line in host.Log.Lines.Where(l => l.Level != LogLevel.Info).Take(10)) Console.WriteLine($"{line.Level}: {line.Message}");
 }
 Directory.Delete(data, recursive: true);

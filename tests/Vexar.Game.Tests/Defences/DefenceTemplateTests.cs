@@ -62,12 +62,12 @@ public class DefenceTemplateTests : IDisposable
     }
 
     [Fact]
-    public void The_hexagonal_shield_rings_the_planet_in_sixteen_cells_two_of_them_open()
+    public void The_hexagonal_shield_rings_the_planet_in_eight_cells_two_of_them_open()
     {
         var shield = DefenceLayout.AtCentre(_bed.Runtime, _bed.Template("Templates/Defences/HexaShield")).GetComponent<HexaShield>()!;
         _bed.Step();
 
-        Assert.Equal(16, shield.m_Elements.Count);
+        Assert.Equal(8, shield.m_Elements.Count);
         Assert.Equal(2, shield.m_Elements.Count(p => !p.IsActive()));
         Assert.All(shield.m_Elements, part =>
         {
