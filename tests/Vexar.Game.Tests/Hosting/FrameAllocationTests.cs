@@ -20,7 +20,7 @@ public sealed class FrameAllocationTests : IDisposable
     private const int SettlingFrames = 60;
     private const int MeasuredFrames = 120;
     // Far enough out that no missile reaches the ground before the measured frames end.
-    private const float LaunchRadius = 60f;
+    private const float LaunchRadius = 70f;
 
     private readonly string _saves = Directory.CreateTempSubdirectory("vexar-alloc-").FullName;
 

@@ -22,9 +22,9 @@ public sealed class GameContentTests : IDisposable
     /// <summary>A file of a copy of the real content, one text in it replaced, and the one error that must follow.</summary>
     public static TheoryData<string, string, string, string, string, string> OneBrokenFile => new()
     {
-        { "bad JSON", "Resources/Planet/PlanetData.json", "\"m_AverageLayerSize\": 0.6,", "\"m_AverageLayerSize\": 0.6,,", "", "malformed JSON" },
+        { "bad JSON", "Resources/Planet/PlanetData.json", "\"m_AverageLayerSize\": 0.7,", "\"m_AverageLayerSize\": 0.7,,", "", "malformed JSON" },
         { "wrong field type", "Resources/Planet/PlanetData.json", "\"m_NumOfProps\": [5, 10]", "\"m_NumOfProps\": \"many\"", "m_NumOfProps", "expected [x, y]" },
-        { "no layers", "Resources/Planet/PlanetData.json", "\"m_NumberOfLayers\": [4, 4.95]", "\"m_NumberOfLayers\": [0, 0]", "m_NumberOfLayers", "at least 1" },
+        { "no layers", "Resources/Planet/PlanetData.json", "\"m_NumberOfLayers\": [5, 5.95]", "\"m_NumberOfLayers\": [0, 0]", "m_NumberOfLayers", "at least 1" },
         { "absurd prop count", "Resources/Planet/PlanetData.json", "\"m_NumOfProps\": [5, 10]", "\"m_NumOfProps\": [5, 100000]", "m_NumOfProps", "at most 200" },
         { "negative cooldown", "Resources/Missiles/Dart.json", "\"m_Timer\": 8", "\"m_Timer\": -8", "m_Timer", "cannot be negative" },
         { "missing sprite", "Resources/Missiles/Dart.json", "\"Templates/Weapons/Sprites/DartIcon\"", "\"Sprites/NoSuchIcon\"", "m_Icon", "no sprite 'Sprites/NoSuchIcon'" },
@@ -67,7 +67,7 @@ public sealed class GameContentTests : IDisposable
     public void EveryErrorIsReported_NotOnlyTheFirst()
     {
         CopyContent();
-        Edit("Resources/Planet/PlanetData.json", "[4, 4.95]", "[0, 0]");
+        Edit("Resources/Planet/PlanetData.json", "[5, 5.95]", "[0, 0]");
         Edit("Resources/Missiles/Dart.json", "\"m_Timer\": 8", "\"m_Timer\": -8");
         File.Delete(Path.Combine(_copy, "Scenes", "Game.json"));
 
