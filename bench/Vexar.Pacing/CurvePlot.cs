@@ -39,7 +39,7 @@ internal static class CurvePlot
             line.MarkerSize = 4;
         }
         plot.Title("Seconds of play per planet, scripted player, fresh save");
-        plot.XLabel("planet destroyed (4 to a galaxy, the 4th a boss)");
+        plot.XLabel("planets in the order they fell (4 to a galaxy, the 4th a boss; a prestige after every 40)");
         plot.YLabel("seconds");
         plot.Axes.SetLimits(0, longest + 1, 0, Math.Max(AnyLimit, runs.Max(r => r.Seconds.DefaultIfEmpty().Max())) * 1.1);
         plot.ShowLegend(Alignment.UpperLeft);

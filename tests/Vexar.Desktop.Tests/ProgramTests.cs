@@ -85,7 +85,7 @@ public class ProgramTests
     /// <summary>Content broken in one place, and the one line that must name it; the window case has no display, to show nothing opens first.</summary>
     public static TheoryData<bool, string, string, string, string> BrokenContent => new()
     {
-        { true, "Resources/Planet/PlanetData.json", "[4, 4.95]", "[0, 0]", "Resources/Planet/PlanetData.json $.m_NumberOfLayers: both bounds must be at least 1" },
+        { true, "Resources/Planet/PlanetData.json", "[5, 5.95]", "[0, 0]", "Resources/Planet/PlanetData.json $.m_NumberOfLayers: both bounds must be at least 1" },
         { true, "Resources/Missiles/Dart.json", "Templates/Weapons/Sprites/DartIcon", "Sprites/NoSuchIcon", "Resources/Missiles/Dart.json $.m_Icon: no sprite 'Sprites/NoSuchIcon'" },
         { false, "Resources/Planet/LevelData.json", "Templates/World/Planet\"", "Templates/World/NoSuchPlanet\"", "Resources/Planet/LevelData.json $.m_Planet: no template" },
         { true, "Scenes/Game.json", "", "", "Scenes/Game.json: the Game scene is missing" },

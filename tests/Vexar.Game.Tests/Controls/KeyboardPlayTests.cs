@@ -164,14 +164,15 @@ public sealed class KeyboardPlayTests : IDisposable
         using var host = Start();
         Step(host, 2);
         Tap(host, Key.Space);
-        for (var frame = 0; frame < 60 * 150 && host.Figures.PlanetsDestroyed == 0; frame += 30)
+        // This player buys nothing and takes no booster, so the first planet is dug at the opening fire rate alone.
+        for (var frame = 0; frame < 60 * 240 && host.Figures.PlanetsDestroyed == 0; frame += 30)
         {
             // Keep digging one side: a few steps round, then drop there.
             if (frame % 600 == 0) Tap(host, Key.Right, times: 3);
             Tap(host, Key.Space);
             Step(host, 28);
         }
-        Assert.True(host.Figures.PlanetsDestroyed >= 1, "no planet fell in two and a half minutes");
+        Assert.True(host.Figures.PlanetsDestroyed >= 1, "no planet fell in four minutes");
         Assert.Empty(host.Log.Errors);
     }
 }
