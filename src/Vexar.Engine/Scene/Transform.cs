@@ -168,9 +168,16 @@ public sealed class Transform : Component
         _dirty = false;
     }
 
+    // A root's world pose is its local one: reading it needs no refresh, so a root moved twice in a frame (a missile
+    // re-aimed, then placed) tells its subtree only once.
     public Vector3 Position
     {
-        get { var m = LocalToWorld; return new Vector3(m.M41, m.M42, m.M43); }
+        get
+        {
+            if (Parent is null) return _localPosition;
+            var m = LocalToWorld;
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -178,6 +185,7 @@ public sealed class Transform : Component
     {
         get
         {
+            if (Parent is null) return _localRotation;
             if (_dirty) RefreshWorld();
             return _rotation;
         }
