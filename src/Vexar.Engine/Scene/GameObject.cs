@@ -79,12 +79,14 @@ public sealed class GameObject
     {
         component.Attach(this);
         _components.Add(component);
+        Runtime.NoteLayoutChange();
         if (component is ITransformListener) TransformListenerCount++;
     }
 
     internal void RemoveComponentEntry(Component component)
     {
         if (_components.Remove(component) && component is ITransformListener) TransformListenerCount--;
+        Runtime.NoteLayoutChange();
     }
 
     public T? GetComponent<T>() where T : class

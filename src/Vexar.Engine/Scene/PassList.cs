@@ -34,8 +34,9 @@ internal sealed class PassList(PassKind kind)
     public void Walk<TState>(TState state, Action<Behaviour, TState> call)
     {
         // Blanks left by behaviours that left between walks (a frame destroys missiles by the dozen) are closed up
-        // once, here, rather than once per leave.
-        if (_walks == 0 && _blanks > 0) Compact();
+        // here, rather than once per leave, and only once they are a good share of the list: skipping a blank costs a
+        // null test, while closing up moves every entry after the first blank.
+        if (_walks == 0 && ShouldCompact) Compact();
         var end = _count;
         _walks++;
         try
@@ -50,8 +51,10 @@ internal sealed class PassList(PassKind kind)
         {
             _walks--;
         }
-        if (_walks == 0 && _blanks > 0) Compact();
+        if (_walks == 0 && ShouldCompact) Compact();
     }
+
+    private bool ShouldCompact => _blanks > 0 && _blanks >= _count / 4;
 
     private void Compact()
     {

@@ -57,6 +57,14 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public ServiceRegistry Services { get; } = new();
     public bool InFrame { get; private set; }
+
+    /// <summary>
+    /// Changes whenever something a UI rectangle's size is made of may have changed: a rectangle's anchors or size, a
+    /// parent, a component added or removed. Sizes computed under the same version still hold.
+    /// </summary>
+    internal int LayoutVersion { get; private set; }
+
+    internal void NoteLayoutChange() => LayoutVersion++;
     public TweenRunner Tweens => Services.Get<TweenRunner>() ?? Services.GetOrAdd(() => new TweenRunner(this));
     public PhysicsWorld Physics => Services.GetOrAdd(static () => new PhysicsWorld());
     public UiSystem Ui => Services.Get<UiSystem>() ?? Services.GetOrAdd(() => new UiSystem(this));
@@ -333,6 +341,7 @@ public sealed class Runtime : IDisposable
 
     internal void OnParentChanged(GameObject go, Transform? newParent)
     {
+        NoteLayoutChange();
         var scene = go.Scene;
         if (newParent is null)
         {

@@ -129,8 +129,21 @@ public sealed class Transform : Component
         Invalidate(frameMoved: true, force: true);
     }
 
-    private Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation, composed directly: two full matrix products cost more than every
+    /// other part of a refresh, and the rows of a scaled rotation are just the rotation's rows scaled.</summary>
+    private Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+            m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+            m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+            m.M41 = _localPosition.X; m.M42 = _localPosition.Y; m.M43 = _localPosition.Z;
+            return m;
+        }
+    }
 
     public Matrix4x4 WorldToLocal
     {
@@ -155,9 +168,16 @@ public sealed class Transform : Component
         _dirty = false;
     }
 
+    // A root's world pose is its local one: reading it needs no refresh, so a root moved twice in a frame (a missile
+    // re-aimed, then placed) tells its subtree only once.
     public Vector3 Position
     {
-        get { var m = LocalToWorld; return new Vector3(m.M41, m.M42, m.M43); }
+        get
+        {
+            if (Parent is null) return _localPosition;
+            var m = LocalToWorld;
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -165,6 +185,7 @@ public sealed class Transform : Component
     {
         get
         {
+            if (Parent is null) return _localRotation;
             if (_dirty) RefreshWorld();
             return _rotation;
         }

@@ -5,7 +5,8 @@ namespace Vexar.Engine.Storage;
 /// one. While a write runs, newer snapshots replace each other, so only the newest one is written next.
 /// </summary>
 /// <remarks>
-/// The worker thread lives only while there is something to write. Its outcomes are published as immutable
+/// The worker thread lives while there is something to write and lingers a moment after, so that saves coming every few
+/// frames of a fast headless run reuse one thread instead of starting one each. Its outcomes are published as immutable
 /// <see cref="WriteOutcome"/> objects for the owner to pick up on its own thread; the worker itself never logs.
 /// </remarks>
 internal sealed class BackgroundFileWriter
@@ -14,8 +15,12 @@ internal sealed class BackgroundFileWriter
     private readonly string _path;
     private readonly string _tempPath;
     private readonly Func<string, Stream> _openTempFile;
+    /// <summary>How long an idle worker waits for the next snapshot before its thread ends.</summary>
+    private static readonly TimeSpan Linger = TimeSpan.FromSeconds(1);
+
     private byte[]? _waiting;
     private bool _busy;
+    private bool _workerAlive;
     private volatile WriteOutcome? _lastOutcome;
 
     public BackgroundFileWriter(string path, Func<string, Stream> openTempFile)
@@ -39,6 +44,12 @@ internal sealed class BackgroundFileWriter
             _waiting = snapshot;
             if (_busy) return;
             _busy = true;
+            if (_workerAlive)
+            {
+                Monitor.PulseAll(_gate);
+                return;
+            }
+            _workerAlive = true;
         }
 
         new Thread(WriteWaiting) { IsBackground = true, Name = "save writer" }.Start();
@@ -80,11 +91,18 @@ internal sealed class BackgroundFileWriter
             byte[] snapshot;
             lock (_gate)
             {
-                if (_waiting is null)
+                while (_waiting is null)
                 {
-                    _busy = false;
-                    Monitor.PulseAll(_gate);
-                    return;
+                    if (_busy)
+                    {
+                        _busy = false;
+                        Monitor.PulseAll(_gate);
+                    }
+                    if (!Monitor.Wait(_gate, Linger) && _waiting is null)
+                    {
+                        _workerAlive = false;
+                        return;
+                    }
                 }
 
                 snapshot = _waiting;

@@ -45,18 +45,23 @@ public sealed class Button : Behaviour
     /// <summary>Set by the UI system while this is its focused button.</summary>
     internal bool HasFocus { get; set; }
 
-    public ButtonState State =>
-        !IsInteractable() ? ButtonState.Disabled
+    public ButtonState State => StateWhen(IsInteractable());
+
+    /// <summary>The state, given whether the button is interactable (which the UI tree knows from the groups it passed).</summary>
+    internal ButtonState StateWhen(bool interactable) =>
+        !interactable ? ButtonState.Disabled
         : PointerDown && PointerInside ? ButtonState.Pressed
         : HasFocus ? ButtonState.Focused
         : PointerInside ? ButtonState.Highlighted
         : ButtonState.Normal;
 
     /// <summary>Own flag, and every enclosing group's up to one that ignores its parents.</summary>
-    public bool IsInteractable()
+    public bool IsInteractable() => Interactable && GroupsAllowFrom(Transform);
+
+    /// <summary>Whether the groups at and above <paramref name="start"/> let buttons be pressed.</summary>
+    internal static bool GroupsAllowFrom(Transform? start)
     {
-        if (!Interactable) return false;
-        for (var t = Transform; t is not null; t = t.Parent)
+        for (var t = start; t is not null; t = t.Parent)
         {
             var group = t.GameObject.GetComponent<CanvasGroup>();
             if (group is null || !group.Enabled) continue;
@@ -68,33 +73,30 @@ public sealed class Button : Behaviour
 
     internal Graphic? TintedGraphic => TargetGraphic ?? GetComponent<Graphic>();
 
-    /// <summary>The colour multiplied into the target graphic now.</summary>
-    internal Rgba CurrentTint
+    /// <summary>The colour multiplied into the target graphic now, in <paramref name="state"/>.</summary>
+    internal Rgba TintIn(ButtonState state)
     {
-        get
+        var target = state switch
         {
-            var target = State switch
-            {
-                ButtonState.Disabled => DisabledColor,
-                ButtonState.Pressed => PressedColor,
-                ButtonState.Focused => FocusedColor,
-                ButtonState.Highlighted => HighlightedColor,
-                _ => NormalColor,
-            };
-            var now = Runtime.Clock.UnscaledTime;
-            if (!_tinted || target != _fadeTo)
-            {
-                // The first state shows at once; later changes fade from wherever the last one had got to.
-                _fadeFrom = _tinted ? Blend(now) : target;
-                _fadeTo = target;
-                _fadeStart = now;
-                _tinted = true;
-            }
-            return Blend(now);
+            ButtonState.Disabled => DisabledColor,
+            ButtonState.Pressed => PressedColor,
+            ButtonState.Focused => FocusedColor,
+            ButtonState.Highlighted => HighlightedColor,
+            _ => NormalColor,
+        };
+        var now = Runtime.Clock.UnscaledTime;
+        if (!_tinted || target != _fadeTo)
+        {
+            // The first state shows at once; later changes fade from wherever the last one had got to.
+            _fadeFrom = _tinted ? Blend(now) : target;
+            _fadeTo = target;
+            _fadeStart = now;
+            _tinted = true;
         }
+        return Blend(now);
     }
 
-    internal float CurrentScale => State switch
+    internal float ScaleIn(ButtonState state) => state switch
     {
         ButtonState.Pressed => PressedScale,
         ButtonState.Focused => FocusedScale,

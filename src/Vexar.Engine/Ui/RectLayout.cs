@@ -27,17 +27,22 @@ public sealed class RectLayout : Behaviour
     private Vector2 _writtenReference;
     private RectLayout? _writtenParent;
     private RectLayout? _parentLayout;
+    // The size is read up the chain of parents many times per layout pass; it is kept until anything a size is
+    // made of changes anywhere in the runtime (see Runtime.LayoutVersion).
+    private Vector2 _size;
+    private RectLayout? _sizeParent;
+    private int _sizeVersion = -1;
 
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { Adopt(); _anchorMin = value; ApplyTree(); }
+        set { Adopt(); NoteSizeChange(_anchorMin != value); _anchorMin = value; ApplyTree(); }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { Adopt(); _anchorMax = value; ApplyTree(); }
+        set { Adopt(); NoteSizeChange(_anchorMax != value); _anchorMax = value; ApplyTree(); }
     }
 
     public Vector2 Pivot
@@ -55,7 +60,7 @@ public sealed class RectLayout : Behaviour
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { Adopt(); _sizeDelta = value; ApplyTree(); }
+        set { Adopt(); NoteSizeChange(_sizeDelta != value); _sizeDelta = value; ApplyTree(); }
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor: A − S⊙p.</summary>
@@ -65,6 +70,7 @@ public sealed class RectLayout : Behaviour
         set
         {
             var change = value - OffsetMin;
+            NoteSizeChange(change != Vector2.Zero);
             _sizeDelta -= change;
             _anchoredPosition += change * (Vector2.One - _pivot);
             _written = false;
@@ -79,6 +85,7 @@ public sealed class RectLayout : Behaviour
         set
         {
             var change = value - OffsetMax;
+            NoteSizeChange(change != Vector2.Zero);
             _sizeDelta += change;
             _anchoredPosition += change * _pivot;
             _written = false;
@@ -96,7 +103,25 @@ public sealed class RectLayout : Behaviour
         }
     }
 
-    internal Vector2 Size => (_anchorMax - _anchorMin) * ParentSize + _sizeDelta;
+    internal Vector2 Size
+    {
+        get
+        {
+            var version = Runtime.LayoutVersion;
+            var parent = ParentLayout;
+            if (_sizeVersion == version && ReferenceEquals(parent, _sizeParent)) return _size;
+            _size = (_anchorMax - _anchorMin) * (parent is not null ? parent.Size : Vector2.Zero) + _sizeDelta;
+            _sizeParent = parent;
+            _sizeVersion = version;
+            return _size;
+        }
+    }
+
+    /// <summary>Tells the runtime that kept sizes may be stale; values set before the rectangle is attached need not.</summary>
+    private void NoteSizeChange(bool changed)
+    {
+        if (changed && IsAttached) Runtime.NoteLayoutChange();
+    }
 
     /// <summary>Sets the size along one axis, keeping the anchors: S[axis] = size − P[axis]·(aMax − aMin)[axis].</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
@@ -128,6 +153,7 @@ public sealed class RectLayout : Behaviour
     {
         Adopt();
         if (_sizeDelta[axis] == size && IsPlacedAt(axis, anchor, position)) return;
+        NoteSizeChange(true);
         _anchorMin[axis] = anchor;
         _anchorMax[axis] = anchor;
         _sizeDelta[axis] = size;
@@ -140,6 +166,7 @@ public sealed class RectLayout : Behaviour
     {
         Adopt();
         if (IsPlacedAt(axis, anchor, position)) return;
+        NoteSizeChange(_anchorMin[axis] != anchor || _anchorMax[axis] != anchor);
         _anchorMin[axis] = anchor;
         _anchorMax[axis] = anchor;
         _anchoredPosition[axis] = position;

@@ -28,10 +28,13 @@ internal sealed class UiTree
         _flip = UiSpace.Flip(screenHeight);
         foreach (var scroll in scrollRects)
             if (scroll.IsActiveAndEnabled) _viewports.Add(scroll.ViewRect);
-        foreach (var canvas in canvases) Visit(canvas.GameObject, new Inherited(1f, true, null, null));
+        foreach (var canvas in canvases)
+            Visit(canvas.GameObject, new Inherited(1f, true, null, null, Button.GroupsAllowFrom(canvas.Transform.Parent)));
     }
 
-    private readonly record struct Inherited(float Alpha, bool BlocksRaycasts, Rect? Clip, Matrix3x2? Press);
+    /// <param name="Interactable">Whether the groups passed so far let buttons be pressed, so a button's state needs no
+    /// walk back up the chain.</param>
+    private readonly record struct Inherited(float Alpha, bool BlocksRaycasts, Rect? Clip, Matrix3x2? Press, bool Interactable);
 
     private void Visit(GameObject go, Inherited state)
     {
@@ -57,8 +60,12 @@ internal sealed class UiTree
         if (group is { Enabled: true })
         {
             state = group.IgnoreParentGroups
-                ? state with { Alpha = group.Alpha, BlocksRaycasts = group.BlocksRaycasts }
-                : state with { Alpha = state.Alpha * group.Alpha, BlocksRaycasts = state.BlocksRaycasts && group.BlocksRaycasts };
+                ? state with { Alpha = group.Alpha, BlocksRaycasts = group.BlocksRaycasts, Interactable = group.Interactable }
+                : state with
+                {
+                    Alpha = state.Alpha * group.Alpha, BlocksRaycasts = state.BlocksRaycasts && group.BlocksRaycasts,
+                    Interactable = state.Interactable && group.Interactable,
+                };
         }
 
         var world = UiSpace.LocalToWorld(transform);
@@ -66,8 +73,9 @@ internal sealed class UiTree
 
         if (rect is not null && button is { Enabled: true })
         {
-            if (button.TintedGraphic is { } tinted) _tints[tinted] = button.CurrentTint;
-            var pressScale = button.CurrentScale;
+            var buttonState = button.StateWhen(button.Interactable && state.Interactable);
+            if (button.TintedGraphic is { } tinted) _tints[tinted] = button.TintIn(buttonState);
+            var pressScale = button.ScaleIn(buttonState);
             if (pressScale != 1f)
             {
                 var centre = Vector2.Transform(rect.Rect.Center, world);

@@ -192,6 +192,37 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void BehavioursThatLeaveAreSkippedAndThoseThatComeBackRunLast_OncePerFrame()
+    {
+        var rt = new Runtime();
+        var order = new List<int>();
+        var probes = new List<FrameProbe>();
+        for (var i = 0; i < 12; i++)
+        {
+            var index = i;
+            var probe = rt.CreateObject($"p{i}").AddComponent<FrameProbe>();
+            probe.OnUpdate = () => order.Add(index);
+            probes.Add(probe);
+        }
+        rt.Step(Dt);
+
+        // A few leave (too few to close up the list at once), one of them comes back, another leaves for good.
+        probes[2].Enabled = false;
+        probes[5].Enabled = false;
+        order.Clear();
+        rt.Step(Dt);
+        Assert.Equal([0, 1, 3, 4, 6, 7, 8, 9, 10, 11], order);
+
+        probes[2].Enabled = true;
+        rt.Destroy(probes[7].GameObject);
+        order.Clear();
+        rt.Step(Dt);
+        order.Clear();
+        rt.Step(Dt);
+        Assert.Equal([0, 1, 3, 4, 6, 8, 9, 10, 11, 2], order);
+    }
+
+    [Fact]
     public void ExceptionInUpdateIsLoggedAndOthersStillRun()
     {
         var (rt, journal) = NewRuntime();

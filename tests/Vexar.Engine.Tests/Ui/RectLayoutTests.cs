@@ -73,6 +73,29 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void AStretchedSizeFollowsEveryChangeUpItsChain()
+    {
+        var w = new UiWorld();
+        var top = w.Rect("Top", size: new(400f, 300f));
+        var other = w.Rect("Other", size: new(200f, 100f));
+        var middle = w.Rect("Middle", top, size: Vector2.Zero, anchorMin: Vector2.Zero, anchorMax: Vector2.One);
+        var leaf = w.Rect("Leaf", middle, size: Vector2.Zero, anchorMin: Vector2.Zero, anchorMax: Vector2.One);
+        Assert.Equal(new Vector2(400f, 300f), leaf.Rect.Size);
+
+        top.SizeDelta = new(600f, 500f);
+        Assert.Equal(new Vector2(600f, 500f), leaf.Rect.Size);
+
+        middle.Transform.SetParent(other.Transform, worldPositionStays: false);
+        Assert.Equal(new Vector2(200f, 100f), leaf.Rect.Size);
+
+        middle.AnchorMax = new(0.5f, 1f);
+        Assert.Equal(new Vector2(100f, 100f), leaf.Rect.Size);
+
+        other.OffsetMax += new Vector2(50f, 0f);
+        Assert.Equal(new Vector2(125f, 100f), leaf.Rect.Size);
+    }
+
+    [Fact]
     public void AMoveThroughTheTransformIsReadBackAsAnchoredPosition()
     {
         var w = new UiWorld();
