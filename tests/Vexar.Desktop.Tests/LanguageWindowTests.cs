@@ -10,7 +10,7 @@ public class LanguageWindowTests
     // scrolled the list ten notches (120 logical units each) down. The window reads one notch a frame, so they come slowly.
     private const string Gear = "490 46";
     private const string OverList = "270 500";
-    private const string Japanese = "157 547";
+    private const string Japanese = "157 610";
 
     [XvfbFactWhenFileExists("/usr/bin/xdotool")]
     public void Japanese_chosen_in_the_settings_redraws_the_start_screen_and_is_kept_after_a_restart()
