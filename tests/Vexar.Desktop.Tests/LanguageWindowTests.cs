@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 
 namespace Vexar.Desktop.Tests;
@@ -17,7 +16,7 @@ public class LanguageWindowTests
     {
         using var temp = new TempDir();
         var data = Path.Combine(temp.Path, "data");
-        var english = Run(temp, data, "first", $"""
+        var english = ScriptedWindowRun.PlaySteps(temp, data, "first", $"""
             press {Gear} 1
             xdotool mousemove --window "$win" {OverList}
             for i in $(seq 10); do xdotool click --window "$win" 5; sleep 0.25; done
@@ -30,29 +29,8 @@ public class LanguageWindowTests
         Assert.NotEqual("Click to bomb!", caption);
         Assert.Contains(caption, File.ReadAllText(Path.Combine(Path.GetDirectoryName(DesktopProcess.Program)!, "content", "Resources", "Localization", "Languages", "JA.json")));
 
-        var again = Run(temp, data, "second", "sleep 1");
+        var again = ScriptedWindowRun.PlaySteps(temp, data, "second", "sleep 1");
         Assert.Equal("JA", (string)again["language"]!);
         Assert.Equal(caption, (string)again["startCaption"]!);
-    }
-
-    /// <summary>Starts the game in a window, plays <paramref name="steps"/> with the mouse, closes it as a player does and returns its report.</summary>
-    private static JsonNode Run(TempDir temp, string data, string name, string steps)
-    {
-        var report = Path.Combine(temp.Path, name + ".json");
-        var script = Path.Combine(temp.Path, name + ".sh");
-        var played = Path.Combine(temp.Path, name + ".played");
-        File.WriteAllText(script, $$"""
-            set -eu
-            dotnet "$1" --size 540x960 --data-dir "$2" --report "$3" &
-            game=$!
-            win=$(xdotool search --sync --name '^Vexar$' | head -1)
-            press() { xdotool mousemove --window "$win" "$1" "$2" mousedown 1; sleep 0.15; xdotool mouseup 1; sleep "$3"; }
-            sleep 6
-            {{steps}}
-            echo -n "$DISPLAY $win $XAUTHORITY" > "$4.tmp" && mv "$4.tmp" "$4"
-            wait "$game"
-            """);
-        ScriptedWindowRun.Play(script, data, report, played);
-        return JsonNode.Parse(File.ReadAllText(report))!;
     }
 }
