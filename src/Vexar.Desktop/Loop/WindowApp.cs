@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Raylib_cs;
 using Vexar.Desktop.Audio;
 using Vexar.Desktop.Cli;
@@ -191,6 +192,8 @@ public sealed class WindowApp
             if (tour is not null && tour.AfterFrame(frames.SaveScreenshot))
             {
                 host.Runtime.Log.Info($"tour: {tour.Saved.Count} screens saved in {_options.TourDir}");
+                foreach (var overflow in tour.TextFit.Overflows) host.Runtime.Log.Warning($"tour: text overflows: {overflow}");
+                _summary.Report.Set("textOverflows", new JsonArray([.. tour.TextFit.Overflows.Select(o => JsonValue.Create(o))]));
                 return;
             }
             if (FramesToRun is { } frameCount && host.FramesRun >= frameCount)
