@@ -22,5 +22,21 @@ public sealed class AmountFormat
     /// <summary>A score or running total kept as a real number, shown whole; one beyond the range of amounts shows as the bound.</summary>
     public static long Whole(double score) => score >= long.MaxValue ? long.MaxValue : score <= long.MinValue ? long.MinValue : (long)score;
 
-    private static CultureInfo Culture => LanguageCulture.For(Localization.instance?.ActiveLanguage ?? Localization.English);
+    private string? _language;
+    private CultureInfo _culture = CultureInfo.InvariantCulture;
+
+    /// <summary>The culture of the language in force, looked up again only when the language changes.</summary>
+    private CultureInfo Culture
+    {
+        get
+        {
+            var language = Localization.instance?.ActiveLanguage ?? Localization.English;
+            if (language != _language)
+            {
+                _culture = LanguageCulture.For(language);
+                _language = language;
+            }
+            return _culture;
+        }
+    }
 }
