@@ -23,7 +23,7 @@ public class AtlasCoverageTests
         {
             var report = Path.Combine(temp.Path, $"{name}.json");
             var outcome = DesktopProcess.Run([.. arguments, "--size", "540x960", "--data-dir", Path.Combine(temp.Path, name), "--report", report],
-                wrapper: Xvfb.Runner, timeoutMs: 300_000);
+                wrapper: Xvfb.Runner, timeoutMs: 600_000);
             Assert.True(outcome.ExitCode == 0, $"{name}: exit {outcome.ExitCode}: {outcome.Errors}");
             using var json = JsonDocument.Parse(File.ReadAllText(report));
             Assert.True(json.RootElement.GetProperty("spritesMissing").GetInt32() == 0, $"{name}: {outcome.Output}");

@@ -9,18 +9,21 @@ namespace Vexar.Desktop.Tests;
 public class LanguageWindowTests
 {
     // Window pixels are logical ones halved: the gear, a point over the panel's list, and Japanese and the system's
-    // language once the wheel has scrolled the list ten notches (120 logical units each) down. The window reads one
-    // notch a frame, so they come slowly.
+    // language once the wheel has scrolled the panel to its end and five notches (120 logical units each) back up. The
+    // window keeps only the last wheel turn of a frame, so on a busy machine a quick notch can be lost: the way down
+    // overshoots the end, where the panel stops, and the few notches up come slowly.
     private const string Gear = "490 46";
     private const string OverList = "270 500";
-    private const string Japanese = "157 610";
-    private const string SystemLanguage = "157 456";
+    private const string Japanese = "157 383";
+    private const string SystemLanguage = "157 229";
 
     /// <summary>Opens the panel, scrolls to the languages, presses the one at <paramref name="place"/> and closes the panel.</summary>
     private static string Choose(string place) => $"""
         press {Gear} 1
         xdotool mousemove --window "$win" {OverList}
-        for i in $(seq 10); do xdotool click --window "$win" 5; sleep 0.25; done
+        for i in $(seq 40); do xdotool click --window "$win" 5; sleep 0.1; done
+        sleep 1
+        for i in $(seq 5); do xdotool click --window "$win" 4; sleep 0.5; done
         sleep 1
         press {place} 1
         press {Gear} 1
