@@ -49,12 +49,12 @@ public class MenuWindowTests
         """;
 }
 
-/// <summary>A window fact that also needs a program installed.</summary>
+/// <summary>A window fact that also needs programs installed.</summary>
 public sealed class XvfbFactWhenFileExistsAttribute : FactAttribute
 {
-    public XvfbFactWhenFileExistsAttribute(string path)
+    public XvfbFactWhenFileExistsAttribute(params string[] paths)
     {
         if (Xvfb.Runner is null) Skip = "xvfb-run is not installed (apt-get install xvfb xauth); the window tests need it";
-        else if (!File.Exists(path)) Skip = $"{path} is not installed (apt-get install xdotool)";
+        else if (paths.FirstOrDefault(path => !File.Exists(path)) is { } missing) Skip = $"{missing} is not installed (apt-get install xdotool x11-utils)";
     }
 }

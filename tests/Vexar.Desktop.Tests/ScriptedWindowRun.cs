@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 
 namespace Vexar.Desktop.Tests;
 
@@ -9,6 +10,31 @@ namespace Vexar.Desktop.Tests;
 /// </summary>
 public static class ScriptedWindowRun
 {
+    /// <summary>
+    /// Starts the game in a 540x960 window on <paramref name="data"/>, waits for it to settle, runs <paramref name="steps"/>
+    /// (shell lines with <c>$win</c> and a <c>press X Y PAUSE</c> helper; window pixels are logical ones halved), closes
+    /// the window as a player does and returns the run's report.
+    /// </summary>
+    public static JsonNode PlaySteps(TempDir temp, string data, string name, string steps)
+    {
+        var report = Path.Combine(temp.Path, name + ".json");
+        var script = Path.Combine(temp.Path, name + ".sh");
+        var played = Path.Combine(temp.Path, name + ".played");
+        File.WriteAllText(script, $$"""
+            set -eu
+            dotnet "$1" --size 540x960 --data-dir "$2" --report "$3" &
+            game=$!
+            win=$(xdotool search --sync --name '^Vexar$' | head -1)
+            press() { xdotool mousemove --window "$win" "$1" "$2" mousedown 1; sleep 0.15; xdotool mouseup 1; sleep "$3"; }
+            sleep 6
+            {{steps}}
+            echo -n "$DISPLAY $win $XAUTHORITY" > "$4.tmp" && mv "$4.tmp" "$4"
+            wait "$game"
+            """);
+        Play(script, data, report, played);
+        return JsonNode.Parse(File.ReadAllText(report))!;
+    }
+
     public static void Play(string script, string dataFolder, string report, string played)
     {
         var start = new ProcessStartInfo(Xvfb.Runner!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

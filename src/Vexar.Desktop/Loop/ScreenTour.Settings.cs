@@ -5,8 +5,9 @@ namespace Vexar.Desktop.Loop;
 
 /// <summary>
 /// The settings' pages of the tour: on the start screen, the panel and the screen after Japanese is chosen, redrawn
-/// without a restart, then back to the system's language; in play, the panel's top, then scrolled to each lower group
-/// (once with the largest text), the restore page, and the planet seen with the colour-vision aid.
+/// without a restart, then back to the system's language; in play, the panel's top, amounts in powers of ten, then
+/// scrolled to each lower group (once with the largest text), the restore page, and the planet seen with the
+/// colour-vision aid.
 /// </summary>
 public sealed partial class ScreenTour
 {
@@ -15,6 +16,8 @@ public sealed partial class ScreenTour
     private Stop[] SettingsStops() =>
     [
         new("settings", () => Click(Settings.m_SettingsButton), SettleFrames, TapSideNow),
+        // Every amount, the counter behind the panel included, written in powers of ten; then in letters again.
+        new("settings-scientific", () => PressRow(Comfort.m_NotationButtons[^1]), Leave: () => PressRow(Comfort.m_NotationButtons[0])),
         new("settings-comfort", () => Settings.Reveal(Comfort.m_TextSizeButtons[0])),
         new("settings-large-text", () => PressRow(Comfort.m_TextSizeButtons[^1]), Leave: () => PressRow(Comfort.m_TextSizeButtons[0])),
         new("settings-language", () => Settings.Reveal(Languages.Choices[^1].Button)),

@@ -112,6 +112,9 @@ public sealed partial class ScreenTour
     /// <summary>The pictures saved so far, in order.</summary>
     public IReadOnlyList<string> Saved => _saved;
 
+    /// <summary>Every page laid out again at each text size, with the texts that overflowed their boxes.</summary>
+    public TextFitAudit TextFit { get; } = new();
+
     /// <summary>Runs before each logic step: waits for the game to start, then plays the current screen's frame.</summary>
     public void BeforeStep()
     {
@@ -139,6 +142,7 @@ public sealed partial class ScreenTour
         saveScreenshot(file);
         _saved.Add(file);
         _host.Runtime.MakeCurrent();
+        TextFit.Check(_host.Runtime, stop.Name);
         stop.Leave?.Invoke();
         if (_index + 1 == _stops.Length)
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Raylib_cs;
 using Vexar.Desktop.Audio;
 using Vexar.Desktop.Cli;
@@ -34,6 +35,7 @@ public sealed class WindowApp
     private readonly FixedStepper _stepper = new();
     private readonly RaylibSpeakers _speakers = new();
     private readonly StopSignals _stop = new();
+    private readonly AwayTally _away = new();
     private bool _paused;
     private bool _background;
     private bool _seenFocus;
@@ -121,6 +123,7 @@ public sealed class WindowApp
                 _summary.Report.Set("quadsPerFrameMedian", frames.QuadsPerFrame.Median);
             }
             if (atlas is not null) _summary.Report.Set("spritesMissing", atlas.Missing);
+            _away.WriteTo(_summary.Report);
             _summary.Finish(host);
             frames?.Dispose();
             atlas?.Dispose();
@@ -153,6 +156,7 @@ public sealed class WindowApp
                 Raylib.PollInputEvents();
                 Raylib.WaitTime(1.0 / FrameCap());
                 last = clock.Elapsed.TotalSeconds;
+                _away.Add(last - frameStart, 0, drawn: false);
                 continue;
             }
 
@@ -179,11 +183,17 @@ public sealed class WindowApp
             frames.Render(host.Runtime, letterbox);
             frames.Present(letterbox);
             _summary.Frames.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
-            if (_background) Raylib.WaitTime(1.0 / AwayModes.BackgroundFrameRate);
+            if (_background)
+            {
+                Raylib.WaitTime(1.0 / AwayModes.BackgroundFrameRate);
+                _away.Add(clock.Elapsed.TotalSeconds - frameStart, steps, drawn: true);
+            }
 
             if (tour is not null && tour.AfterFrame(frames.SaveScreenshot))
             {
                 host.Runtime.Log.Info($"tour: {tour.Saved.Count} screens saved in {_options.TourDir}");
+                foreach (var overflow in tour.TextFit.Overflows) host.Runtime.Log.Warning($"tour: text overflows: {overflow}");
+                _summary.Report.Set("textOverflows", new JsonArray([.. tour.TextFit.Overflows.Select(o => JsonValue.Create(o))]));
                 return;
             }
             if (FramesToRun is { } frameCount && host.FramesRun >= frameCount)

@@ -30,6 +30,7 @@ public static class SaveGameManager
     public const string c_COLOURAID = "COLOURAID";
     public const string c_KEEPPLAYING = "KEEPPLAYING";
     public const string c_TEXTSIZE = "TEXTSIZE";
+    public const string c_NOTATION = "NOTATION";
     public const string c_MISSILE = "MISSILE";
     public const string c_COOLDOWN = "COOLDOWN";
     public const string c_STATISTICS = "STATS";
@@ -136,6 +137,13 @@ public static class SaveGameManager
     public static void SetTextSize(int _Percent) => Store.Set(c_TEXTSIZE, _Percent);
 
     public static int GetTextSize(int _Default) => Store.Get(c_TEXTSIZE, _Default);
+
+    /// <summary>How large amounts are written on screen.</summary>
+    public static void SetNotation(ENumberNotation _Notation) => Store.Set(c_NOTATION, (int)_Notation);
+
+    /// <summary>The chosen notation; a value no notation has reads as letters.</summary>
+    public static ENumberNotation GetNotation() =>
+        Store.Get(c_NOTATION, 0) is var saved && Enum.IsDefined((ENumberNotation)saved) ? (ENumberNotation)saved : ENumberNotation.LETTERS;
 
     /// <summary>An all-time count, under STATSPLANETS, STATSGALAXIES and so on.</summary>
     public static void SetStatistic(EStatistic _Statistic, int _Value) => Store.Set(c_STATISTICS + _Statistic, _Value);

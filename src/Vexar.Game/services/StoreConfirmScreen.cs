@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 using Vexar.Game.Ui;
@@ -29,7 +28,7 @@ public sealed class StoreConfirmScreen : Behaviour
     private void Open(DiamondPack pack)
     {
         if (m_Message is not null)
-            m_Message.Text = Localization.Translate(TranslationKeys.StoreConfirmMessage).Replace("X", pack.diamonds.ToString(CultureInfo.InvariantCulture));
+            m_Message.Text = Localization.Translate(TranslationKeys.StoreConfirmMessage).Replace("X", Runtime.Services.GetOrAdd(static () => new AmountFormat()).Format(pack.diamonds));
         if (m_Price is not null) m_Price.Text = pack.price;
         GameObject.SetActive(true);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vexar.Engine.Content;
 using Vexar.Engine.Maths;
@@ -17,7 +16,7 @@ namespace Vexar.Game.Ui;
 /// Screens are shown and hidden by the scale of their root (one or zero), so a hidden screen keeps listening and
 /// its timed routines keep running; only the start screen is switched on and off, the prestige screen both.
 /// </summary>
-public sealed class UIManager : MonoSingleton<UIManager>
+public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText
 {
     /// <summary>The inline money glyph; every money amount the UI shows follows it.</summary>
     public const string COIN_TAG = "<sprite=0>";
@@ -65,8 +64,10 @@ public sealed class UIManager : MonoSingleton<UIManager>
     /// <summary>The punch playing on the money label, if any.</summary>
     [NonSerialized] public Tween? m_Tween;
 
-    private int m_ShownMoney;
-    private string? m_ShownMoneyText;
+    private const string c_MoneyLead = COIN_TAG + " ";
+    private const string c_GainLead = "+ " + COIN_TAG;
+    private readonly AmountText m_MoneyText = new();
+    private readonly AmountText m_DiamondsText = new();
 
     public GameObject? m_MissilesUI;
     /// <summary>The alternative missile bar, always shown and hidden with the main one.</summary>
@@ -136,9 +137,9 @@ public sealed class UIManager : MonoSingleton<UIManager>
     }
 
     /// <summary>Writes the diamond balance; the game manager calls it at every change.</summary>
-    public void SetDiamondsText(string text)
+    public void ShowDiamonds(int amount)
     {
-        if (m_DiamondsLabel is not null) m_DiamondsLabel.Text = text;
+        if (m_DiamondsLabel is not null) m_DiamondsText.Show(m_DiamondsLabel, "", amount);
     }
 
     /// <summary>A quick white flash over the whole screen; a soft, slow fade for a player who asked for fewer flashes.</summary>
@@ -164,7 +165,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public void ShowGain(int gain)
     {
         if (m_GainPlanet is not { } label) return;
-        label.Text = "+ " + COIN_TAG + gain.ToString(CultureInfo.InvariantCulture);
+        label.Text = c_GainLead + Runtime.Services.GetOrAdd(static () => new AmountFormat()).Format(gain);
         // A gain shown again starts over, so the hiding of the last one cannot cut it short.
         label.Transform.DOKill();
         label.Transform.DOScale(1f, c_GainGrowDuration).SetEase(Ease.OutQuad).OnComplete(HideGain);
@@ -195,10 +196,13 @@ public sealed class UIManager : MonoSingleton<UIManager>
         if (BackgroundMenu is not null) BackgroundMenu.Color = darkest;
     }
 
-    public void HandleOnRetrieveData(OnRetrieveData e)
+    public void HandleOnRetrieveData(OnRetrieveData e) => Retranslate();
+
+    /// <summary>The balances read again, in the language and notation in force.</summary>
+    public void Retranslate()
     {
-        var game = Game;
-        SetDiamondsText(game.m_HardCurrency.ToString(CultureInfo.InvariantCulture));
+        if (GameManager.Instance is not { } game) return;
+        ShowDiamonds(game.m_HardCurrency);
         if (m_MoneyLabel is not null) ShowMoney(m_MoneyLabel, game.m_Money);
     }
 
@@ -218,16 +222,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
         }
     }
 
-    /// <summary>The label's text is made again only when the amount it shows changes.</summary>
-    private void ShowMoney(Label label, int amount)
-    {
-        if (m_ShownMoneyText is null || amount != m_ShownMoney) m_ShownMoneyText = MoneyText(amount);
-        m_ShownMoney = amount;
-        label.Text = m_ShownMoneyText;
-    }
-
-    /// <summary>A money amount as every money label shows it: the glyph, one space, the amount.</summary>
-    public static string MoneyText(int amount) => string.Create(CultureInfo.InvariantCulture, $"{COIN_TAG} {amount}");
+    /// <summary>The glyph, one space, the amount; the text is made again only when it reads differently.</summary>
+    private void ShowMoney(Label label, long amount) => m_MoneyText.Show(label, c_MoneyLead, amount);
 
     protected override void Awake()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Scene;
 using Vexar.Game.Core;
@@ -282,7 +281,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     private void AnnounceHardCurrency()
     {
-        UIManager.Instance?.SetDiamondsText(m_HardCurrency.ToString(CultureInfo.InvariantCulture));
+        UIManager.Instance?.ShowDiamonds(m_HardCurrency);
         Events.Instance.Raise(new OnDiamondsChange());
     }
 }

@@ -105,7 +105,7 @@ public sealed class StatisticsTests : IDisposable
         var values = page.m_Values!.Text.Split('\n');
         Assert.Equal(captions.Length, values.Length);
         Assert.Equal("Money earned", captions[5]);
-        Assert.Equal(UIManager.COIN_TAG + " 1,234,567", values[5]);
+        Assert.Equal(UIManager.COIN_TAG + " 1.23M", values[5]);
         // A family never launched has no line; the page is as long as it is.
         Assert.DoesNotContain("    Rocket", captions);
         Assert.Equal(8, captions.Length);
@@ -126,7 +126,7 @@ public sealed class StatisticsTests : IDisposable
         for (var i = 0; i < types.Count; i++)
             for (var n = 0; n <= i; n++) stats.CountLaunch(types[i].m_MissileTemplate!);
 
-        var (captions, values) = StatisticsSheet.Build(stats, Localization.Translate, System.Globalization.CultureInfo.InvariantCulture);
+        var (captions, values) = StatisticsSheet.Build(stats, Localization.Translate, System.Globalization.CultureInfo.InvariantCulture, new AmountFormat().Money);
         var names = captions.Split('\n').SkipWhile(c => c != Localization.Translate(TranslationKeys.StatsMissiles)).Skip(1).Take(StatisticsSheet.c_NamedFamilies + 1).ToList();
         var counts = values.Split('\n').Skip(7).Take(StatisticsSheet.c_NamedFamilies + 1).ToList();
 

@@ -29,7 +29,7 @@ public sealed class GameContentTests : IDisposable
         { "negative cooldown", "Resources/Missiles/Dart.json", "\"m_Timer\": 8", "\"m_Timer\": -8", "m_Timer", "cannot be negative" },
         { "missing sprite", "Resources/Missiles/Dart.json", "\"Templates/Weapons/Sprites/DartIcon\"", "\"Sprites/NoSuchIcon\"", "m_Icon", "no sprite 'Sprites/NoSuchIcon'" },
         { "missing template", "Resources/Planet/LevelData.json", "\"Templates/World/Planet\"", "\"Templates/World/NoSuchPlanet\"", "m_Planet", "no template 'Templates/World/NoSuchPlanet'" },
-        { "unknown translation key", "Resources/Templates/Ui/Settings/SettingsCorner.json", "\"key\": \"Settings_ReduceMotion\"", "\"key\": \"Settings_ReduceMotio\"", "children[0].children[0].children[1].children[0].children[10].children[0].components[2].key", "'Settings_ReduceMotio' is not a key of Localization/Languages/" },
+        { "unknown translation key", "Resources/Templates/Ui/Settings/SettingsCorner.json", "\"key\": \"Settings_ReduceMotion\"", "\"key\": \"Settings_ReduceMotio\"", "children[0].children[0].children[1].children[0].children[11].children[0].components[2].key", "'Settings_ReduceMotio' is not a key of Localization/Languages/" },
         { "language code used twice", "Resources/Localization/Languages/FR.json", "\"language\": \"FR\"", "\"language\": \"DE\"", "language", "also the code of" },
         { "a ring without end", "Resources/Templates/Weapons/Missiles/Barrage.json", "\"m_Count\": 12", "\"m_Count\": 100000", "MultipleBombs.m_Count", "1 to 48" },
         { "a ring of launchers", "Resources/Templates/Weapons/Missiles/Barrage.json", "Missiles/BarrageShell\"", "Missiles/Lucky\"", "MultipleBombs.m_BombTemplate", "launches others itself" },

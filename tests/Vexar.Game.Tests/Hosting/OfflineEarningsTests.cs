@@ -65,7 +65,7 @@ public sealed class OfflineEarningsTests : IDisposable
 
     private string Offered => Component.m_RewardLabel!.Text;
 
-    private static string Amount(int money) => UIManager.COIN_TAG + " " + money;
+    private static string Amount(int money) => UIManager.COIN_TAG + " " + CompactNumber.Format(money, ENumberNotation.LETTERS, System.Globalization.CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData(0, 4, 59, 0, 0)]

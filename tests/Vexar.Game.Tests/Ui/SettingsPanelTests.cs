@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexar.Engine.Device;
 using Vexar.Engine.Rendering;
 using Vexar.Engine.Ui;
+using Vexar.Game.Economy;
 using Vexar.Game.Feedback;
 using Vexar.Game.Hosting;
 using Vexar.Game.Ui;
@@ -142,6 +143,33 @@ public sealed class SettingsPanelTests : IDisposable
         using var again = Start();
         Assert.Equal(130, ComfortSettings.Instance!.Options.TextSizePercent);
         Assert.Equal(1.3f, again.Runtime.Ui.TextScale);
+    }
+
+    [Fact]
+    public void Amounts_read_compactly_and_a_notation_or_language_chosen_redraws_them_at_once_and_outlives_a_restart()
+    {
+        using (var host = Start())
+        {
+            host.Runtime.MakeCurrent();
+            GameManager.Instance!.AddMoney(1_250_000);
+            var money = UIManager.Instance!.m_MoneyLabel!;
+            Assert.Equal("<sprite=0> 1.25M", money.Text);
+            var choices = ComfortSettings.Instance!.m_NotationButtons;
+            Assert.Equal(["1.25K", "1.25e3"], choices.Select(c => c.GetComponentInChildren<Label>(true)!.Text));
+
+            Open(host);
+            Press(host, choices[1]);
+            Assert.Equal("<sprite=0> 1.25e6", money.Text);
+            ChooseLanguage(host, "DE");
+            Assert.Equal("<sprite=0> 1,25e6", money.Text);
+            Assert.Equal("1,25e3", choices[1].GetComponentInChildren<Label>(true)!.Text);
+            host.Quit();
+        }
+
+        using var again = Start();
+        Assert.Equal(ENumberNotation.SCIENTIFIC, ComfortSettings.Instance!.Amounts.Notation);
+        Assert.Equal("<sprite=0> 1,25e6", UIManager.Instance!.m_MoneyLabel!.Text);
+        Assert.Equal(1_250_000, GameManager.Instance!.m_Money);
     }
 
     [Fact]

@@ -18,14 +18,27 @@ public class UIManagerEffectTests : IDisposable
     private UIManager Ui => _world.Manager;
 
     [Fact]
-    public void RetrievedRun_ShowsDiamondsPlain_AndMoneyAfterTheGlyph()
+    public void RetrievedRun_ShowsDiamondsPlain_AndMoneyCompactlyAfterTheGlyph()
     {
-        SaveGameManager.SaveMoney(1234);
+        SaveGameManager.SaveMoney(1_250_000);
         SaveGameManager.SaveHardCurrency(56);
 
         _world.Game.RetrieveData();
 
-        Assert.Equal(("<sprite=0> 1234", "56"), (Ui.m_MoneyLabel!.Text, Ui.m_DiamondsLabel!.Text));
+        Assert.Equal(("<sprite=0> 1.25M", "56"), (Ui.m_MoneyLabel!.Text, Ui.m_DiamondsLabel!.Text));
+        Assert.Equal(1_250_000, SaveGameManager.GetMoney());
+    }
+
+    [Fact]
+    public void MoneyThatStillReadsTheSame_KeepsTheLabelsText_WithoutMakingANewOne()
+    {
+        _world.Game.AddMoney(1_250_000);
+        var shown = Ui.m_MoneyLabel!.Text;
+
+        _world.Game.AddMoney(10);
+        Assert.Same(shown, Ui.m_MoneyLabel.Text);
+        _world.Game.AddMoney(10_000);
+        Assert.Equal("<sprite=0> 1.26M", Ui.m_MoneyLabel.Text);
     }
 
     [Fact]

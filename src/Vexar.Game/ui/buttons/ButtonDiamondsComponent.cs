@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vexar.Engine.Ui;
 using Vexar.Game.Core;
 using Vexar.Game.Services;
@@ -6,7 +5,7 @@ using Vexar.Game.Services;
 namespace Vexar.Game.Ui;
 
 /// <summary>A diamond pack of the store: usable once the store is ready, it gives <see cref="m_Amount"/> diamonds when the store sells its product.</summary>
-public sealed class ButtonDiamondsComponent : ButtonComponent
+public sealed class ButtonDiamondsComponent : ButtonComponent, ITranslatedText
 {
     private const string c_FailedPrice = "Fail";
 
@@ -32,9 +31,12 @@ public sealed class ButtonDiamondsComponent : ButtonComponent
         _completed = OnPurchaseComplete;
     }
 
-    protected override void Start()
+    protected override void Start() => Retranslate();
+
+    /// <summary>The pack's amount read again in the notation and language in force.</summary>
+    public void Retranslate()
     {
-        if (m_AmountLabel is not null) m_AmountLabel.Text = m_Amount.ToString(CultureInfo.CurrentCulture);
+        if (m_AmountLabel is not null) m_AmountLabel.Text = Runtime.Services.GetOrAdd(static () => new AmountFormat()).Format(m_Amount);
     }
 
     protected override void OnEnable()
@@ -73,7 +75,7 @@ public sealed class ButtonDiamondsComponent : ButtonComponent
     protected override void Activate()
     {
         var content = Localization.Translate(TranslationKeys.FeedbackDiamonds)
-            .Replace("X", " " + m_Amount.ToString(CultureInfo.CurrentCulture) + " ", StringComparison.Ordinal);
+            .Replace("X", " " + Runtime.Services.GetOrAdd(static () => new AmountFormat()).Format(m_Amount) + " ", StringComparison.Ordinal);
         var popup = PopUpManager.Instance;
         popup?.ShowPopup(Localization.Translate(TranslationKeys.TabShopDiamonds), popup.m_Diamond, content);
         Game.AddHardCurrency(m_Amount);

@@ -12,7 +12,7 @@ namespace Vexar.Game.Ui;
 /// their summed price. It shows the level and that price (with the count when it buys more than one), can be
 /// pressed only while the money covers the price, and stops at the fire rate's maximum level.
 /// </summary>
-public sealed class ButtonIncrementalComponent : Behaviour
+public sealed class ButtonIncrementalComponent : Behaviour, ITranslatedText
 {
     public ETypeIncremental m_IncType;
     public Image? m_Cross;
@@ -34,6 +34,8 @@ public sealed class ButtonIncrementalComponent : Behaviour
 
     [NonSerialized] public Button? m_Button;
 
+    private const string c_PriceLead = UIManager.COIN_TAG + " ";
+
     private EventDelegate<OnLoadUI>? _loadUi;
     private EventDelegate<OnMoneyChange>? _money;
     private EventDelegate<OnResetIncrementalUI>? _reset;
@@ -41,6 +43,7 @@ public sealed class ButtonIncrementalComponent : Behaviour
     private int _shownLevel = -1;
     private long _shownPrice = -1;
     private int _shownCount = -1;
+    private readonly AmountText _priceText = new();
 
     public void Upgrade()
     {
@@ -63,14 +66,33 @@ public sealed class ButtonIncrementalComponent : Behaviour
         var level = upgrades.GetLevel(m_IncType);
         var (count, price) = quote;
         if (m_ActualLevel is not null && level != _shownLevel) m_ActualLevel.Text = level.ToString(CultureInfo.CurrentCulture);
-        if (m_NextPrice is not null && (price != _shownPrice || count != _shownCount))
-        {
-            var amount = UIManager.COIN_TAG + " " + price.ToString(CultureInfo.CurrentCulture);
-            m_NextPrice.Text = count > 1 ? "×" + count.ToString(CultureInfo.CurrentCulture) + " " + amount : amount;
-        }
+        if (m_NextPrice is not null && (price != _shownPrice || count != _shownCount)) ShowPrice(m_NextPrice, count, price);
         _shownLevel = level;
         _shownPrice = price;
         _shownCount = count;
+    }
+
+    /// <summary>"×10 ", the money glyph and the summed price; the count only when it is more than one.</summary>
+    private void ShowPrice(Label label, int count, long price)
+    {
+        Span<char> lead = stackalloc char[32];
+        var length = 0;
+        if (count > 1)
+        {
+            lead[length++] = '×';
+            count.TryFormat(lead[length..], out var digits, default, CultureInfo.InvariantCulture);
+            length += digits;
+            lead[length++] = ' ';
+        }
+        c_PriceLead.CopyTo(lead[length..]);
+        _priceText.Show(label, lead[..(length + c_PriceLead.Length)], price);
+    }
+
+    /// <summary>The price read again in the notation and language in force.</summary>
+    public void Retranslate()
+    {
+        _shownPrice = -1;
+        UpdateButton();
     }
 
     public void UpdateButton()

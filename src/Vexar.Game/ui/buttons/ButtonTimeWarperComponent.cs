@@ -27,7 +27,7 @@ public sealed class ButtonTimeWarperComponent : DiamondPricedButton
 
     protected override void Start()
     {
-        if (m_Text is not null) m_Text.Text = m_Price.ToString(CultureInfo.CurrentCulture);
+        if (m_Text is not null) m_Text.Text = Runtime.Services.GetOrAdd(static () => new AmountFormat()).Format(m_Price);
         if (m_HoursLabel is not null) m_HoursLabel.Text = "+" + DurationText.OfHours(m_Hours);
         CheckButton();
     }
@@ -39,7 +39,7 @@ public sealed class ButtonTimeWarperComponent : DiamondPricedButton
         Game.AddMoney(reward);
         Drennix.TrackCustomEvent("TimeWarper : hours :" + m_Hours.ToString(CultureInfo.InvariantCulture));
         var content = Localization.Translate(TranslationKeys.FeedbackYouEarned).Replace("X", "", StringComparison.Ordinal)
-            + " " + UIManager.COIN_TAG + " " + reward.ToString(CultureInfo.CurrentCulture) + "!";
+            + " " + Runtime.Services.GetOrAdd(static () => new AmountFormat()).Money(reward) + "!";
         var popup = PopUpManager.Instance;
         popup?.ShowPopup(Localization.Translate(TranslationKeys.TabBoosterTimeWarp), popup.m_ClockIcon, content);
         Announce(OnPurchaseDone.TimeWarp);

@@ -2,7 +2,10 @@ using Vexar.Engine.Scene;
 
 namespace Vexar.Game.Ui;
 
-/// <summary>A text on screen read from the translations, which must be read again when the player changes the language.</summary>
+/// <summary>
+/// A text on screen read from the translations or written with the language's numbers, which must be read again when
+/// the player changes the language or how large amounts are written.
+/// </summary>
 public interface ITranslatedText
 {
     /// <summary>Reads the text again in the language in force; a text that has not shown yet waits for its first showing.</summary>

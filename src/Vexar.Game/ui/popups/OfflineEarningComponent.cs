@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Scene;
@@ -21,7 +20,7 @@ namespace Vexar.Game.Ui;
 /// together with whatever the new absence earned. The popup opens only over play or the start screen; while an end
 /// screen or a planet's end holds the game, it waits for the next planet.
 /// </remarks>
-public sealed class OfflineEarningComponent : Behaviour
+public sealed class OfflineEarningComponent : Behaviour, ITranslatedText
 {
     private const int c_MaxHours = 24;
     private const int c_MinMinutesAway = 5;
@@ -75,15 +74,20 @@ public sealed class OfflineEarningComponent : Behaviour
 
     public void LaunchRewardOffline()
     {
-        var reward = Game.PendingOfflineEarnings.ToString(CultureInfo.InvariantCulture);
-        var text = Localization.Translate(TranslationKeys.OfflineEarningsDescription)
-            .Replace("X", c_AmountGap + UIManager.COIN_TAG + " " + reward, StringComparison.Ordinal);
-        if (m_RewardLabel is not null) m_RewardLabel.Text = text;
         IsOpen = true;
+        Retranslate();
         Scale(Transform, Vector3.One);
         Game.OpenEarningsScreen();
         Drennix.ShowCrossPromo(item => OnShowCrossPromoSuccess?.Invoke(item), () => OnShowCrossPromoFail?.Invoke());
         m_WhiteBackground?.SetActive(true);
+    }
+
+    /// <summary>The owed money in the words of the language in force; written only while the popup is open.</summary>
+    public void Retranslate()
+    {
+        if (!IsOpen || m_RewardLabel is null) return;
+        var reward = Runtime.Services.GetOrAdd(static () => new AmountFormat()).Money(Game.PendingOfflineEarnings);
+        m_RewardLabel.Text = Localization.Translate(TranslationKeys.OfflineEarningsDescription).Replace("X", c_AmountGap + reward, StringComparison.Ordinal);
     }
 
     public void Collect()

@@ -16,7 +16,7 @@ namespace Vexar.Game.Ui;
 /// reward is counted from. The reward line is therefore kept equal to <see cref="GetReward"/> while the screen is
 /// open, so it always shows what collecting pays.
 /// </remarks>
-public sealed class EndGalaxyUI : Behaviour, ILateUpdatable
+public sealed class EndGalaxyUI : Behaviour, ILateUpdatable, ITranslatedText
 {
     private const int c_RewardPerGalaxy = 200;
 
@@ -36,6 +36,7 @@ public sealed class EndGalaxyUI : Behaviour, ILateUpdatable
 
     private bool _open;
     private int _shownReward;
+    private readonly AmountText _rewardText = new();
 
     /// <summary>What collecting pays now: 200 per galaxy level.</summary>
     public int GetReward() => Game.m_GalaxyLevel * c_RewardPerGalaxy;
@@ -100,6 +101,11 @@ public sealed class EndGalaxyUI : Behaviour, ILateUpdatable
 
     public void HideCrossPromo() => ScaleCrossPromo(Vector3.Zero);
 
+    public void Retranslate()
+    {
+        if (_open) ShowReward();
+    }
+
     public void LateUpdate()
     {
         if (_open && GetReward() != _shownReward) ShowReward();
@@ -131,7 +137,7 @@ public sealed class EndGalaxyUI : Behaviour, ILateUpdatable
     private void ShowReward()
     {
         _shownReward = GetReward();
-        if (m_GalaxyRewward is not null) m_GalaxyRewward.Text = UIManager.MoneyText(_shownReward);
+        if (m_GalaxyRewward is not null) _rewardText.Show(m_GalaxyRewward, UIManager.COIN_TAG + " ", _shownReward);
     }
 
     private void ScaleCrossPromo(Vector3 scale)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vexar.Engine.Ui;
 using Vexar.Game.Core;
 using Vexar.Game.Economy;
@@ -10,7 +9,7 @@ namespace Vexar.Game.Ui;
 /// from then on; when the player dies the best score comes back, announced when the run set a record.
 /// Every reference may be left out; its part is then skipped.
 /// </summary>
-public sealed class ScoreDisplayer : UIElement
+public sealed class ScoreDisplayer : UIElement, ITranslatedText
 {
     private const float c_BestScoreFade = 0.5f;
 
@@ -19,8 +18,8 @@ public sealed class ScoreDisplayer : UIElement
     public Label? _bestScoreText;
     public UIElement? _bestScore;
 
-    /// <summary>A score as the labels show it: the number in general form, nothing added.</summary>
-    public static string StyleScore(double score) => score.ToString(CultureInfo.InvariantCulture);
+    private readonly AmountText _current = new();
+    private readonly AmountText _best = new();
 
     public void HandleOnGameReady(OnLaunchGameEvent e)
     {
@@ -60,14 +59,21 @@ public sealed class ScoreDisplayer : UIElement
         UpdateBestScore();
     }
 
+    public void Retranslate()
+    {
+        if (ScoreManager.Instance is null) return;
+        UpdateCurrentScore();
+        UpdateBestScore();
+    }
+
     private void UpdateCurrentScore()
     {
-        if (_currentScoreText is not null) _currentScoreText.Text = StyleScore(Scores.CurrentScore);
+        if (_currentScoreText is not null) _current.Show(_currentScoreText, "", AmountFormat.Whole(Scores.CurrentScore));
     }
 
     private void UpdateBestScore()
     {
-        if (_bestScoreText is not null) _bestScoreText.Text = StyleScore(Scores.BestScore);
+        if (_bestScoreText is not null) _best.Show(_bestScoreText, "", AmountFormat.Whole(Scores.BestScore));
     }
 
     private static ScoreManager Scores =>

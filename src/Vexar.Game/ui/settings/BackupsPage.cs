@@ -60,20 +60,21 @@ public sealed class BackupsPage : MonoSingleton<BackupsPage>
         m_Empty?.SetActive(entries.Count == 0);
         if (m_List is null || m_Row is null) return;
         var culture = LanguageCulture.For(Localization.instance?.ActiveLanguage ?? Localization.English);
+        Func<long, string> money = Runtime.Services.GetOrAdd(static () => new AmountFormat()).Money;
         foreach (var entry in entries)
         {
             var row = Runtime.Instantiate(m_Row, m_List);
-            if (row.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = Describe(entry, Localization.Translate, culture);
+            if (row.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = Describe(entry, Localization.Translate, culture, money);
             row.GetComponent<Button>()?.OnClick.AddListener(() => Restore(entry));
             _rows.Add((row, entry));
         }
     }
 
-    /// <summary>"31/12/2026 18:40" over "Planet 3 · Galaxy 2 · Prestige 1 · (coin) 1,234", in the player's language.</summary>
-    public static string Describe(BackupEntry entry, Func<string, string> translate, CultureInfo culture) =>
+    /// <summary>"31/12/2026 18:40" over "Planet 3 · Galaxy 2 · Prestige 1 · (coin) 1.23K", in the player's language.</summary>
+    public static string Describe(BackupEntry entry, Func<string, string> translate, CultureInfo culture, Func<long, string> money) =>
         entry.Taken.ToString("g", culture) + "\n"
         + translate(TranslationKeys.RestorePlanet) + " " + entry.Planet.ToString(culture) + "  ·  "
         + translate(TranslationKeys.RestoreGalaxy) + " " + entry.Galaxy.ToString(culture) + "  ·  "
         + translate(TranslationKeys.RestorePrestige) + " " + entry.Prestige.ToString(culture) + "  ·  "
-        + UIManager.COIN_TAG + " " + entry.Money.ToString("N0", culture);
+        + money(entry.Money);
 }

@@ -48,7 +48,7 @@ public sealed class StatisticsPage : MonoSingleton<StatisticsPage>, IUpdatable
         m_NextRefresh = Time.UnscaledTime + c_RefreshInterval;
         if (StatisticsManager.Instance is not { } stats) return;
         var culture = LanguageCulture.For(Localization.instance?.ActiveLanguage ?? Localization.English);
-        var (captions, values) = StatisticsSheet.Build(stats, Localization.Translate, culture);
+        var (captions, values) = StatisticsSheet.Build(stats, Localization.Translate, culture, Runtime.Services.GetOrAdd(static () => new AmountFormat()).Money);
         if (m_Captions is not null) m_Captions.Text = captions;
         if (m_Values is not null) m_Values.Text = values;
     }

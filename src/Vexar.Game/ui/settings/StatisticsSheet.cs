@@ -25,7 +25,8 @@ public static class StatisticsSheet
         (TranslationKeys.StatsHoles, EStatistic.HOLES),
     ];
 
-    public static (string Captions, string Values) Build(StatisticsManager stats, Func<string, string> translate, CultureInfo culture)
+    /// <param name="money">Writes a money amount as every money label does.</param>
+    public static (string Captions, string Values) Build(StatisticsManager stats, Func<string, string> translate, CultureInfo culture, Func<long, string> money)
     {
         var captions = new StringBuilder();
         var values = new StringBuilder();
@@ -41,7 +42,7 @@ public static class StatisticsSheet
         }
 
         foreach (var (key, statistic) in CountRows) Row(translate(key), stats.Get(statistic).ToString("N0", culture));
-        Row(translate(TranslationKeys.StatsMoneyEarned), UIManager.COIN_TAG + " " + stats.m_MoneyEarned.ToString("N0", culture));
+        Row(translate(TranslationKeys.StatsMoneyEarned), money(AmountFormat.Whole(stats.m_MoneyEarned)));
         var launched = stats.Families.Sum(f => (long)stats.GetLaunches(f.Family));
         Row(translate(TranslationKeys.StatsMissiles), launched.ToString("N0", culture));
         var used = stats.Families.Select(f => (f.Name, Count: stats.GetLaunches(f.Family))).Where(f => f.Count > 0).OrderByDescending(f => f.Count).ToList();
