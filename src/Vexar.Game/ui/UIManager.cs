@@ -17,7 +17,7 @@ namespace Vexar.Game.Ui;
 /// Screens are shown and hidden by the scale of their root (one or zero), so a hidden screen keeps listening and
 /// its timed routines keep running; only the start screen is switched on and off, the prestige screen both.
 /// </summary>
-public sealed class UIManager : MonoSingleton<UIManager>
+public sealed class UIManager : MonoSingleton<UIManager>, IUpdatable
 {
     /// <summary>The inline money glyph; every money amount the UI shows follows it.</summary>
     public const string COIN_TAG = "<sprite=0>";
@@ -35,6 +35,9 @@ public sealed class UIManager : MonoSingleton<UIManager>
     private const float c_FlashOutDuration = 0.5f;
     private const float c_SoftFlashOpacity = 0.2f;
     private const float c_SoftFlashInDuration = 0.3f;
+    private const float c_MoneyCountSeconds = 0.45f;
+    private const float c_CountTickSeconds = 0.06f;
+    private const float c_CountTickPitchRise = 0.5f;
     private const float c_BossShakeStrength = 2f;
     private const float c_BossShakeDuration = 1f;
     private const float c_BossGrowDuration = 0.5f;
@@ -67,6 +70,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
 
     private int m_ShownMoney;
     private string? m_ShownMoneyText;
+    private readonly CountUp m_MoneyCount = new();
+    private float m_LastCountTick = float.NegativeInfinity;
 
     public GameObject? m_MissilesUI;
     /// <summary>The alternative missile bar, always shown and hidden with the main one.</summary>
@@ -141,14 +146,18 @@ public sealed class UIManager : MonoSingleton<UIManager>
         if (m_DiamondsLabel is not null) m_DiamondsLabel.Text = text;
     }
 
-    /// <summary>A quick white flash over the whole screen; a soft, slow fade for a player who asked for fewer flashes.</summary>
-    public void DoFlash()
+    /// <summary>
+    /// A quick white flash over the whole screen; a soft, slow fade for a player who asked for fewer flashes. On
+    /// <paramref name="realTime"/> it keeps its pace while the game is nearly frozen, as it is when a core is hit.
+    /// </summary>
+    public void DoFlash(bool realTime = false)
     {
         if (m_WhiteFlash is not { } flash) return;
         var soft = Runtime.Services.Get<ComfortOptions>() is { ReduceFlashes: true };
         flash.DOKill();
         flash.DOFade(soft ? c_SoftFlashOpacity : c_FlashOpacity, soft ? c_SoftFlashInDuration : c_FlashInDuration).SetEase(Ease.OutSine)
-            .OnComplete(() => flash.DOFade(0f, c_FlashOutDuration).SetEase(Ease.Linear));
+            .SetUpdate(realTime)
+            .OnComplete(() => flash.DOFade(0f, c_FlashOutDuration).SetEase(Ease.Linear).SetUpdate(realTime));
     }
 
     /// <summary>Announces the boss: the camera shakes and the banner pops in, then out.</summary>
@@ -164,7 +173,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public void ShowGain(int gain)
     {
         if (m_GainPlanet is not { } label) return;
-        label.Text = "+ " + COIN_TAG + gain.ToString(CultureInfo.InvariantCulture);
+        label.Text = "+ " + COIN_TAG + Amount(gain);
         // A gain shown again starts over, so the hiding of the last one cannot cut it short.
         label.Transform.DOKill();
         label.Transform.DOScale(1f, c_GainGrowDuration).SetEase(Ease.OutQuad).OnComplete(HideGain);
@@ -199,15 +208,26 @@ public sealed class UIManager : MonoSingleton<UIManager>
     {
         var game = Game;
         SetDiamondsText(game.m_HardCurrency.ToString(CultureInfo.InvariantCulture));
+        m_MoneyCount.Jump(game.m_Money);
         if (m_MoneyLabel is not null) ShowMoney(m_MoneyLabel, game.m_Money);
     }
 
+    /// <summary>A rise counts up to the new balance, so the player sees it being paid; a fall shows at once.</summary>
     public void HandleOnMoneyChange(OnMoneyChange e)
     {
         if (m_MoneyLabel is not { } label) return;
-        ShowMoney(label, e.m_NewMoney);
-        // A new punch replaces the old one where it stands, so the label never stays enlarged. Money changes with
-        // nearly every explosion, so the one punch is played again rather than made anew.
+        m_MoneyCount.Retarget(e.m_NewMoney, c_MoneyCountSeconds);
+        ShowMoney(label, m_MoneyCount.Shown);
+        PunchMoney();
+    }
+
+    /// <summary>
+    /// Punches the money label. A new punch replaces the old one where it stands, so the label never stays enlarged.
+    /// Money changes with nearly every explosion, so the one punch is played again rather than made anew.
+    /// </summary>
+    public void PunchMoney()
+    {
+        if (m_MoneyLabel is not { } label) return;
         label.Transform.LocalScale = Vector3.One;
         if (m_Tween is not null && ReferenceEquals(m_Tween.Target, label.Transform)) m_Tween.Restart();
         else
@@ -226,8 +246,25 @@ public sealed class UIManager : MonoSingleton<UIManager>
         label.Text = m_ShownMoneyText;
     }
 
+    /// <summary>Runs the money label's count on real time, so a pause or a frozen core hit does not hold it back.</summary>
+    public void Update()
+    {
+        if (!m_MoneyCount.Advance(Time.UnscaledDeltaTime) || m_MoneyLabel is not { } label) return;
+        ShowMoney(label, m_MoneyCount.Shown);
+        var now = Time.UnscaledTime;
+        if (now - m_LastCountTick < c_CountTickSeconds) return;
+        m_LastCountTick = now;
+        Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.CountTick, pitch: 1f + c_CountTickPitchRise * m_MoneyCount.Progress);
+    }
+
     /// <summary>A money amount as every money label shows it: the glyph, one space, the amount.</summary>
-    public static string MoneyText(int amount) => string.Create(CultureInfo.InvariantCulture, $"{COIN_TAG} {amount}");
+    public static string MoneyText(int amount) => COIN_TAG + " " + Amount(amount);
+
+    /// <summary>A gain as it floats over the field: a plus and the amount.</summary>
+    public static string GainText(int amount) => "+" + Amount(amount);
+
+    /// <summary>Every amount the interface shows is written here, so its form is chosen in one place.</summary>
+    private static string Amount(int amount) => amount.ToString(CultureInfo.InvariantCulture);
 
     protected override void Awake()
     {

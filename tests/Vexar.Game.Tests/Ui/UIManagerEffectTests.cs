@@ -45,7 +45,6 @@ public class UIManagerEffectTests : IDisposable
         Assert.NotEqual(1f, UiWorld.Scale(label));
 
         _world.Game.AddMoney(25);
-        Assert.Equal("<sprite=0> 75", label.Text);
         Assert.Equal(1f, UiWorld.Scale(label));
         _world.Step(3);
         Assert.NotEqual(1f, UiWorld.Scale(label));
@@ -53,6 +52,35 @@ public class UIManagerEffectTests : IDisposable
         _world.Run(0.15f);
         Assert.Equal(Vector3.One, label.Transform.LocalScale);
         Assert.False(Ui.m_Tween!.IsActive);
+    }
+
+    [Fact]
+    public void MoneyRise_CountsUpThroughTheAmountsBetween_LandsOnTheBalance_AndAFallShowsAtOnce()
+    {
+        var label = Ui.m_MoneyLabel!;
+        _world.Game.AddMoney(1000);
+        var seen = new List<int>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            _world.Step();
+            seen.Add(int.Parse(label.Text[(UIManager.COIN_TAG.Length + 1)..]));
+        }
+
+        Assert.True(seen.Count(v => v > 0 && v < 1000) >= 10, string.Join(",", seen));
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal("<sprite=0> 1000", label.Text);
+
+        // A rise in the middle of a count carries on from what is shown, never back down.
+        _world.Game.AddMoney(500);
+        _world.Step(5);
+        var midway = label.Text;
+        _world.Game.AddMoney(500);
+        Assert.Equal(midway, label.Text);
+        _world.Run(0.5f);
+        Assert.Equal("<sprite=0> 2000", label.Text);
+
+        _world.Game.RemoveMoney(1500);
+        Assert.Equal("<sprite=0> 500", label.Text);
     }
 
     [Fact]
