@@ -27,8 +27,11 @@ public class AtlasCoverageTests
             using var json = JsonDocument.Parse(File.ReadAllText(report));
             Assert.True(json.RootElement.GetProperty("spritesMissing").GetInt32() == 0, $"{name}: {outcome.Output}");
         }
-        // The tour ends with every page on one contact sheet.
-        var sheet = Path.Combine(temp.Path, "shots", ContactSheet.FileName);
-        Assert.True(File.Exists(sheet) && new FileInfo(sheet).Length > 100_000, "the tour made no contact sheet");
+        // The tour ends with every page on one contact sheet, and again redrawn in Japanese on a second.
+        foreach (var name in new[] { ContactSheet.FileName, ContactSheet.FileNameIn("JA") })
+        {
+            var sheet = Path.Combine(temp.Path, "shots", name);
+            Assert.True(File.Exists(sheet) && new FileInfo(sheet).Length > 100_000, $"the tour made no {name}");
+        }
     }
 }

@@ -25,11 +25,11 @@ public sealed class CoreHitFeedback : Behaviour, IUpdatable
 
     /// <summary>Crack lengths and widths as shares of the planet's rim radius.</summary>
     public FloatRange m_CrackLength = new(0.35f, 0.7f);
-    public float m_CrackWidth = 0.03f;
+    public float m_CrackWidth = 0.045f;
     public float m_Jag = 0.09f;
 
-    public Rgba m_HotColor = Rgba.FromHex("#FFF6D8");
-    public Rgba m_CoolColor = Rgba.FromHex("#FF8A3D80");
+    public Rgba m_HotColor = Rgba.FromHex("#FFF1B8");
+    public Rgba m_CoolColor = Rgba.FromHex("#FF7A2FC0");
     public int m_SortingLayer = 3;
 
     /// <summary>The view's kick, as a share of its half-height, and its real duration.</summary>
@@ -38,7 +38,7 @@ public sealed class CoreHitFeedback : Behaviour, IUpdatable
 
     /// <summary>A glow at the core, brightening as the cracks reach it.</summary>
     public SpriteRenderer? m_CoreGlow;
-    public float m_CoreGlowScale = 0.5f;
+    public float m_CoreGlowScale = 0.28f;
 
     private const float c_NearCore = 0.08f;
     private const float c_CoreCrackWidth = 1.6f;
@@ -174,7 +174,7 @@ public sealed class CoreHitFeedback : Behaviour, IUpdatable
         if (m_CoreGlow is null) return;
         var size = m_CoreGlowScale * _rim * (0.4f + 0.6f * grown);
         m_CoreGlow.Transform.LocalScale = new Vector3(size, size, 1f);
-        m_CoreGlow.Alpha = grown;
+        m_CoreGlow.Alpha = 0.8f * grown;
     }
 
     private static Vector2 Perpendicular(Vector2 v) => new(-v.Y, v.X);

@@ -30,17 +30,17 @@ public sealed class GainLabels : Behaviour, IUpdatable
     public float m_RiseDistance = 0.08f;
 
     /// <summary>Text height as a share of the view's half-height.</summary>
-    public float m_FontSize = 0.065f;
+    public float m_FontSize = 0.085f;
 
     public Rgba m_Color = Rgba.FromHex("#FFE27A");
-    public Rgba m_ShadowColor = Rgba.FromHex("#1A1030B3");
+    public Rgba m_ShadowColor = Rgba.FromHex("#140A26D9");
     public int m_SortingLayer = 4;
 
     /// <summary>Real seconds between two pops of new labels, so a shower is heard as a patter, not a roar.</summary>
     public float m_PopCueSeconds = 0.05f;
 
     private const float c_MergePunch = 0.3f;
-    private const float c_ShadowOffset = 0.06f;
+    private const float c_ShadowOffset = 0.035f;
     private const float c_FadeShare = 0.35f;
 
     private Slot[] _slots = [];
@@ -51,6 +51,9 @@ public sealed class GainLabels : Behaviour, IUpdatable
 
     /// <summary>The amounts of the labels now shown, for the screen tour and tests.</summary>
     public IEnumerable<int> LiveAmounts => _slots.Where(s => s.Live).Select(s => s.Amount);
+
+    /// <summary>Labels fully grown and not yet fading, for the screen tour.</summary>
+    public int ReadableCount => _slots.Count(s => s.Live && s.Age >= m_PopSeconds && s.Age <= m_LifeSeconds * (1f - c_FadeShare));
 
     /// <summary>A gain landed at <paramref name="at"/>: it joins a label close by, else raises a new one.</summary>
     public void Show(Vector3 at, int gain)

@@ -86,6 +86,9 @@ public sealed class UIManager : MonoSingleton<UIManager>, IUpdatable
     public GameObject? m_Particular;
     public GameObject? m_BossFight;
 
+    /// <summary>How far the money label's count has run toward the balance, 1 when it shows the balance.</summary>
+    public float MoneyCountProgress => m_MoneyCount.Progress;
+
     /// <summary>The colour set the screens took last, for screens that were switched off when it came.</summary>
     public ColorLayer? CurrentColorLayer { get; private set; }
 

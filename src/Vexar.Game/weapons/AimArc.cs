@@ -20,14 +20,14 @@ public sealed class AimArc : Behaviour, IUpdatable
     public float m_SpanDegrees = 28f;
 
     /// <summary>Width as a share of the view's half-height.</summary>
-    public float m_Width = 0.012f;
+    public float m_Width = 0.014f;
 
     /// <summary>The open play field the arc keeps to, as shares of the screen: the bands above and below cover the rest.</summary>
-    public float m_TopInset = 0.11f;
+    public float m_TopInset = 0.2f;
     public float m_BottomInset = 0.42f;
     public float m_SideInset = 0.03f;
 
-    public Rgba m_Color = Rgba.FromHex("#FFE27A8C");
+    public Rgba m_Color = Rgba.FromHex("#FFE27AA6");
 
     /// <summary>Seconds the arc takes to come and to go.</summary>
     public float m_FadeSeconds = 0.2f;

@@ -49,6 +49,18 @@ public sealed class CoinShower : Behaviour, IUpdatable
         }
     }
 
+    /// <summary>How far along its way the leading coin is, 0 to 1; 0 when none flies.</summary>
+    public float LeadShare
+    {
+        get
+        {
+            var lead = 0f;
+            foreach (var coin in _coins)
+                if (coin.Flying) lead = MathF.Max(lead, coin.Age / (m_BurstSeconds + m_FlySeconds));
+            return lead;
+        }
+    }
+
     /// <summary>Sends the coins from the world point <paramref name="from"/> to the counter.</summary>
     public void Launch(Vector3 from)
     {
