@@ -5,7 +5,6 @@ using Vexar.Engine.Scene;
 using Vexar.Engine.Tweens;
 using Vexar.Game.Core;
 using Vexar.Game.Ui;
-using Vexar.Game.World;
 
 namespace Vexar.Game.Feedback;
 
@@ -23,9 +22,9 @@ public sealed class CoreHitFeedback : Behaviour, IUpdatable
     /// <summary>Real seconds the cracks take to run their full length.</summary>
     public float m_GrowSeconds = 0.4f;
 
-    /// <summary>Crack lengths and widths as shares of the planet's rim radius.</summary>
-    public FloatRange m_CrackLength = new(0.35f, 0.7f);
-    public float m_CrackWidth = 0.045f;
+    /// <summary>Crack lengths and widths as shares of the view's half-height, which the camera sizes to the planet.</summary>
+    public FloatRange m_CrackLength = new(0.1f, 0.2f);
+    public float m_CrackWidth = 0.013f;
     public float m_Jag = 0.09f;
 
     public Rgba m_HotColor = Rgba.FromHex("#FFF1B8");
@@ -38,16 +37,16 @@ public sealed class CoreHitFeedback : Behaviour, IUpdatable
 
     /// <summary>A glow at the core, brightening as the cracks reach it.</summary>
     public SpriteRenderer? m_CoreGlow;
-    public float m_CoreGlowScale = 0.28f;
+    public float m_CoreGlowScale = 0.08f;
 
-    private const float c_NearCore = 0.08f;
+    private const float c_NearCore = 0.025f;
     private const float c_CoreCrackWidth = 1.6f;
 
     // Its own fixed draw, so the look of a hit never moves the run's seeded randomness.
     private readonly Random _jag = new(11);
     private Crack[] _cracks = [];
     private float _elapsed;
-    private float _rim = 1f;
+    private float _reach = 1f;
     private bool _playing;
 
     /// <summary>True from the hit until the planet bursts.</summary>
@@ -97,8 +96,8 @@ public sealed class CoreHitFeedback : Behaviour, IUpdatable
     {
         UIManager.Instance?.DoFlash(realTime: true);
         CameraManager.Instance?.Punch(e.m_HitPoint, m_PunchStrength, m_PunchSeconds);
-        var rim = MapManager.Instance is { } map ? MapManager.c_RimRadiusPerScale * map.GetMaxSize() : 1f;
-        Lay(e.m_HitPoint, rim);
+        // Sized by the view, not by the map's planet size, whose every reading draws from the run's random numbers.
+        Lay(e.m_HitPoint, CameraManager.Instance?.m_Camera?.OrthographicSize ?? 1f);
         _elapsed = 0f;
         _playing = true;
         foreach (var crack in _cracks) crack.Line.GameObject.SetActive(true);
@@ -118,10 +117,10 @@ public sealed class CoreHitFeedback : Behaviour, IUpdatable
     /// The first crack runs from the hit to the core; the others fan out from the hit away through the ground. A hit at
     /// the core itself sends them all outward.
     /// </summary>
-    private void Lay(Vector3 hit, float rim)
+    private void Lay(Vector3 hit, float reach)
     {
         var start = new Vector2(hit.X, hit.Y);
-        var atCore = start.Length() < c_NearCore * rim;
+        var atCore = start.Length() < c_NearCore * reach;
         var away = atCore ? Vector2.UnitY : Vector2.Normalize(start);
         for (var i = 0; i < _cracks.Length; i++)
         {
@@ -137,7 +136,7 @@ public sealed class CoreHitFeedback : Behaviour, IUpdatable
                 var spread = atCore ? share * MathF.Tau : share * MathF.PI * 1.4f;
                 spread += ((float)_jag.NextDouble() - 0.5f) * 0.35f;
                 var direction = Rotate(away, spread);
-                end = start + direction * (rim * Mathf.Lerp(m_CrackLength.Min, m_CrackLength.Max, (float)_jag.NextDouble()));
+                end = start + direction * (reach * Mathf.Lerp(m_CrackLength.Min, m_CrackLength.Max, (float)_jag.NextDouble()));
             }
             var across = Vector2.Normalize(Perpendicular(end - start + new Vector2(1e-5f, 0f)));
             var length = (end - start).Length();
@@ -150,12 +149,12 @@ public sealed class CoreHitFeedback : Behaviour, IUpdatable
                 var point = Vector2.Lerp(start, end, t) + across * jag;
                 crack.Path[p] = new Vector3(point, 0f);
             }
-            var width = m_CrackWidth * rim * (i == 0 && !atCore ? c_CoreCrackWidth : 1f);
+            var width = m_CrackWidth * reach * (i == 0 && !atCore ? c_CoreCrackWidth : 1f);
             crack.Line.StartWidth = width;
             crack.Line.EndWidth = width * 0.25f;
         }
         if (m_CoreGlow is not null) m_CoreGlow.Transform.Position = Vector3.Zero;
-        _rim = rim;
+        _reach = reach;
     }
 
     /// <summary>Each crack drawn up to <paramref name="grown"/> of its length; the points beyond wait at its tip.</summary>
@@ -172,7 +171,7 @@ public sealed class CoreHitFeedback : Behaviour, IUpdatable
             crack.Line.EndColor = Rgba.Lerp(m_HotColor, m_CoolColor, grown);
         }
         if (m_CoreGlow is null) return;
-        var size = m_CoreGlowScale * _rim * (0.4f + 0.6f * grown);
+        var size = m_CoreGlowScale * _reach * (0.4f + 0.6f * grown);
         m_CoreGlow.Transform.LocalScale = new Vector3(size, size, 1f);
         m_CoreGlow.Alpha = 0.8f * grown;
     }

@@ -10,7 +10,7 @@ namespace Vexar.Game.Tests.Feedback;
 public class CoreHitFeedbackTests : IDisposable
 {
     private static readonly Vector3 Hit = new(1.5f, 0f, 0f);
-    private readonly WorldBed _world = new(alsoKept: ["TimeManager", "CoreHitFeedback"]);
+    private readonly WorldBed _world = new(alsoKept: ["TimeManager", "CoreHitFeedback", "GainLabels"]);
 
     public void Dispose() => _world.Dispose();
 
@@ -57,6 +57,19 @@ public class CoreHitFeedbackTests : IDisposable
         }
         Assert.InRange(highest, 0.05f, 0.2f);
         Assert.Equal(1f, Feedback.Grown);
+    }
+
+    [Fact]
+    public void TheFeedbackOfAHitAndOfGains_DrawsNothingFromTheRunsRandomNumbers_SoScriptedRunsPlayAsBefore()
+    {
+        _world.Step();
+        _world.Runtime.Random.Reseed(5);
+
+        Events.Instance.Raise(new OnPlanetWillDestroyedEvent(Hit));
+        _world.Runtime.Services.Get<GainLabels>()!.Show(Hit, 9);
+        _world.Runtime.Services.Get<CoinShower>()!.Launch(Vector3.Zero);
+
+        Assert.Equal(new Engine.Maths.RandomSource(5).Value, _world.Runtime.Random.Value);
     }
 
     private void HitTheCore()
