@@ -8,9 +8,9 @@ namespace Vexar.Bench.Game;
 
 /// <summary>
 /// A frame of the game with its reward feedback on show: labels rising over the planet, the arc of an aimed side,
-/// coins flying. <see cref="Paying"/> off, nothing changes value, so the frame should allocate nothing; on, a gain
-/// lands every frame in the same place, so one label's amount and the money counter's target change every frame,
-/// which is the most text a shower can ask to be made.
+/// coins flying. With nothing paid, nothing changes value, so the frame should allocate nothing; paying the money
+/// every frame sets the counter running, as any balance change does; paying where a label stands also changes that
+/// label's amount every frame, which is the most text a shower can ask to be made.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FieldRounds.Frames)]
@@ -24,8 +24,10 @@ public class RewardFeedbackBenchmarks
     private GainLabels _labels = null!;
     private GameManager _game = null!;
 
-    [Params(false, true)]
-    public bool Paying { get; set; }
+    public enum Pay { Nothing, Money, MoneyAndLabel }
+
+    [Params(Pay.Nothing, Pay.Money, Pay.MoneyAndLabel)]
+    public Pay Paying { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -57,11 +59,8 @@ public class RewardFeedbackBenchmarks
     [Benchmark]
     public void Frame()
     {
-        if (Paying)
-        {
-            _game.AddMoney(Gain);
-            _labels.Show(new Vector3(-10f, 5f, 0f), Gain);
-        }
+        if (Paying != Pay.Nothing) _game.AddMoney(Gain);
+        if (Paying == Pay.MoneyAndLabel) _labels.Show(new Vector3(-10f, 5f, 0f), Gain);
         _field.Host.Step();
     }
 

@@ -176,7 +176,7 @@ public sealed class UIManager : MonoSingleton<UIManager>, IUpdatable
     public void ShowGain(int gain)
     {
         if (m_GainPlanet is not { } label) return;
-        label.Text = "+ " + COIN_TAG + Amount(gain);
+        label.Text = "+ " + COIN_TAG + gain.ToString(CultureInfo.InvariantCulture);
         // A gain shown again starts over, so the hiding of the last one cannot cut it short.
         label.Transform.DOKill();
         label.Transform.DOScale(1f, c_GainGrowDuration).SetEase(Ease.OutQuad).OnComplete(HideGain);
@@ -261,13 +261,10 @@ public sealed class UIManager : MonoSingleton<UIManager>, IUpdatable
     }
 
     /// <summary>A money amount as every money label shows it: the glyph, one space, the amount.</summary>
-    public static string MoneyText(int amount) => COIN_TAG + " " + Amount(amount);
+    public static string MoneyText(int amount) => string.Create(CultureInfo.InvariantCulture, $"{COIN_TAG} {amount}");
 
-    /// <summary>A gain as it floats over the field: a plus and the amount.</summary>
-    public static string GainText(int amount) => "+" + Amount(amount);
-
-    /// <summary>Every amount the interface shows is written here, so its form is chosen in one place.</summary>
-    private static string Amount(int amount) => amount.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A gain as it floats over the field, written beside the money's text so both show amounts alike.</summary>
+    public static string GainText(int amount) => string.Create(CultureInfo.InvariantCulture, $"+{amount}");
 
     protected override void Awake()
     {

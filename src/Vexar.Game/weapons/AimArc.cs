@@ -8,7 +8,7 @@ using Vexar.Game.World;
 namespace Vexar.Game.Weapons;
 
 /// <summary>
-/// A faint arc on the spawn circle on the side the next aimed drops will come from, dimming with each of them and gone
+/// A thin arc on the spawn circle on the side the next aimed drops will come from, thinning with each of them and gone
 /// once they have all fallen. Where the circle runs outside the open play field (off a tall screen's sides, or under
 /// its interface bands), the arc is drawn along the field's edge on the same bearing, so it is always seen.
 /// </summary>
@@ -27,15 +27,15 @@ public sealed class AimArc : Behaviour, IUpdatable
     public float m_BottomInset = 0.42f;
     public float m_SideInset = 0.03f;
 
-    public Rgba m_Color = Rgba.FromHex("#FFE27AA6");
+    public Rgba m_Color = Rgba.FromHex("#FFE9A3");
 
     /// <summary>Seconds the arc takes to come and to go.</summary>
     public float m_FadeSeconds = 0.2f;
 
     private float _shown;
 
-    /// <summary>The arc's opacity now, 0 when hidden.</summary>
-    public float Opacity => _shown;
+    /// <summary>How strongly the arc shows: the share of the aimed drops still to come, eased in and out; 0 when hidden.</summary>
+    public float Strength => _shown;
 
     public void Update()
     {
@@ -75,10 +75,12 @@ public sealed class AimArc : Behaviour, IUpdatable
             var reach = InsideShare(centre, Vector2.Transform(new Vector2(onCircle.X, onCircle.Y), toScreen), field);
             line.SetPosition(i, onCircle * reach);
         }
-        var width = m_Width * radius;
+        // Each fallen drop thins the stroke; it only turns see-through as it goes, since a see-through stroke shows
+        // its joints as beads.
+        var width = m_Width * radius * (0.4f + 0.6f * _shown);
         line.StartWidth = width;
         line.EndWidth = width;
-        line.StartColor = m_Color.WithAlpha(m_Color.A * _shown);
+        line.StartColor = m_Color.WithAlpha(m_Color.A * MathF.Min(1f, _shown * SpawnManager.c_AimedDrops));
         line.EndColor = line.StartColor;
     }
 

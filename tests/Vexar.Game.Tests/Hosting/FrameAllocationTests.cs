@@ -96,7 +96,7 @@ public sealed class FrameAllocationTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         host.Runtime.MakeCurrent();
-        Assert.True(InputManager.Instance!.GetComponent<AimArc>()!.Opacity > 0f);
+        Assert.True(InputManager.Instance!.GetComponent<AimArc>()!.Strength > 0f);
         Assert.True(host.Runtime.Services.Get<CoinShower>()!.Flying > 0);
         Assert.NotEmpty(labels.LiveAmounts);
         Assert.Equal(0, allocated);

@@ -31,12 +31,12 @@ public class AimArcTests : IDisposable
         _world.Game.m_isActive = true;
         var input = InputManager.Instance!;
         var arc = input.GetComponent<AimArc>()!;
-        Assert.Equal(0f, arc.Opacity);
+        Assert.Equal(0f, arc.Strength);
 
         input.Tap(new Vector3(3f, 0f, 0f));
         _world.Step(20);
         var line = arc.m_Line!;
-        Assert.Equal(1f, arc.Opacity);
+        Assert.Equal(1f, arc.Strength);
         Assert.True(line.GameObject.ActiveInHierarchy);
         var middle = line.GetPosition(line.PositionCount / 2);
         Assert.True(middle.X > 0f && MathF.Abs(middle.Y) < middle.X, $"the arc's middle is at {middle}");
@@ -50,7 +50,7 @@ public class AimArcTests : IDisposable
         {
             spawner.DropBomb(template, false);
             _world.Step(20);
-            seen.Add(arc.Opacity);
+            seen.Add(arc.Strength);
         }
         Assert.Equal([2f / 3f, 1f / 3f, 0f], seen.Select(o => MathF.Round(o, 3)).ToList(), (a, b) => MathF.Abs(a - b) < 0.01f);
         Assert.False(line.GameObject.ActiveInHierarchy);
