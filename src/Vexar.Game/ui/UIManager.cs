@@ -36,7 +36,7 @@ public sealed class UIManager : MonoSingleton<UIManager>, IUpdatable
     private const float c_SoftFlashOpacity = 0.2f;
     private const float c_SoftFlashInDuration = 0.3f;
     private const float c_MoneyCountSeconds = 0.45f;
-    private const float c_CountTickSeconds = 0.06f;
+    private const float c_CountTickSeconds = 0.05f;
     private const float c_CountTickPitchRise = 0.5f;
     private const float c_BossShakeStrength = 2f;
     private const float c_BossShakeDuration = 1f;
@@ -249,13 +249,16 @@ public sealed class UIManager : MonoSingleton<UIManager>, IUpdatable
         label.Text = m_ShownMoneyText;
     }
 
-    /// <summary>Runs the money label's count on real time, so a pause or a frozen core hit does not hold it back.</summary>
+    /// <summary>
+    /// Runs the money label's count on real time, so a pause or a frozen core hit does not hold it back. The label
+    /// steps at the tick's pace rather than every frame, since each new text is laid out anew; the last step always shows.
+    /// </summary>
     public void Update()
     {
         if (!m_MoneyCount.Advance(Time.UnscaledDeltaTime) || m_MoneyLabel is not { } label) return;
-        ShowMoney(label, m_MoneyCount.Shown);
         var now = Time.UnscaledTime;
-        if (now - m_LastCountTick < c_CountTickSeconds) return;
+        if (m_MoneyCount.Counting && now - m_LastCountTick < c_CountTickSeconds) return;
+        ShowMoney(label, m_MoneyCount.Shown);
         m_LastCountTick = now;
         Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.CountTick, pitch: 1f + c_CountTickPitchRise * m_MoneyCount.Progress);
     }

@@ -66,7 +66,7 @@ public class UIManagerEffectTests : IDisposable
             seen.Add(int.Parse(label.Text[(UIManager.COIN_TAG.Length + 1)..]));
         }
 
-        Assert.True(seen.Count(v => v > 0 && v < 1000) >= 10, string.Join(",", seen));
+        Assert.True(seen.Distinct().Count(v => v > 0 && v < 1000) >= 5, string.Join(",", seen));
         Assert.Equal(seen.Order(), seen);
         Assert.Equal("<sprite=0> 1000", label.Text);
 
