@@ -14,16 +14,17 @@ public class AtlasCoverageTests
     public void Playing_and_touring_every_screen_asks_the_atlas_for_nothing_it_lacks_and_every_text_size_fits_every_page()
     {
         using var temp = new TempDir();
+        // The tour saves every page twice, once redrawn in Japanese, so it is given the longer time.
         var runs = new[]
         {
-            ("play", new[] { "--autoplay", "--frames", "900" }),
-            ("tour", new[] { "--tour", Path.Combine(temp.Path, "shots") }),
+            ("play", new[] { "--autoplay", "--frames", "900" }, 300_000),
+            ("tour", new[] { "--tour", Path.Combine(temp.Path, "shots") }, 900_000),
         };
-        foreach (var (name, arguments) in runs)
+        foreach (var (name, arguments, timeoutMs) in runs)
         {
             var report = Path.Combine(temp.Path, $"{name}.json");
             var outcome = DesktopProcess.Run([.. arguments, "--size", "540x960", "--data-dir", Path.Combine(temp.Path, name), "--report", report],
-                wrapper: Xvfb.Runner, timeoutMs: 600_000);
+                wrapper: Xvfb.Runner, timeoutMs: timeoutMs);
             Assert.True(outcome.ExitCode == 0, $"{name}: exit {outcome.ExitCode}: {outcome.Errors}");
             using var json = JsonDocument.Parse(File.ReadAllText(report));
             Assert.True(json.RootElement.GetProperty("spritesMissing").GetInt32() == 0, $"{name}: {outcome.Output}");
@@ -33,8 +34,11 @@ public class AtlasCoverageTests
                 Assert.True(overflows.Count == 0, string.Join("\n", overflows));
             }
         }
-        // The tour ends with every page on one contact sheet.
-        var sheet = Path.Combine(temp.Path, "shots", ContactSheet.FileName);
-        Assert.True(File.Exists(sheet) && new FileInfo(sheet).Length > 100_000, "the tour made no contact sheet");
+        // The tour ends with every page on one contact sheet, and again redrawn in Japanese on a second.
+        foreach (var name in new[] { ContactSheet.FileName, ContactSheet.FileNameIn("JA") })
+        {
+            var sheet = Path.Combine(temp.Path, "shots", name);
+            Assert.True(File.Exists(sheet) && new FileInfo(sheet).Length > 100_000, $"the tour made no {name}");
+        }
     }
 }

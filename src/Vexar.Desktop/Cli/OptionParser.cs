@@ -27,7 +27,8 @@ public static class OptionParser
                                  end and each upgrade (planets, upgrade levels, money)
           --size WxH             initial window size in pixels
           --tour DIR             QA: bring up every screen in turn, save DIR/<screen>.png
-                                 for each, then exit (needs a window)
+                                 and, redrawn in Japanese, DIR/ja/<screen>.png for each,
+                                 then exit (needs a window)
         The content is checked before anything starts. Exit codes: 0 success, 1 the run
         failed, 2 a bad command line or bad content (each fault printed on one line).
         """;

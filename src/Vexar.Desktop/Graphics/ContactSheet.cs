@@ -7,6 +7,9 @@ public static class ContactSheet
 {
     public const string FileName = "contact-sheet.png";
 
+    /// <summary>The sheet of the pages redrawn in the language <paramref name="code"/>.</summary>
+    public static string FileNameIn(string code) => $"contact-sheet-{code.ToLowerInvariant()}.png";
+
     private const int Columns = 8;
     private const int ThumbWidth = 270;
     private const int CaptionHeight = 34;

@@ -16,8 +16,9 @@ namespace Vexar.Desktop.Loop;
 /// <summary>
 /// A QA walk through every screen, for reviewing the look: it plays a few seconds by tapping one side of the planet,
 /// then brings up each screen through the game's own operations and buttons, lets it settle, and saves a picture of
-/// it as <c>&lt;name&gt;.png</c>. The window stays in lockstep and the pointer is scripted, so a tour with the same seed
-/// and language gives the same pictures.
+/// it as <c>&lt;name&gt;.png</c>, then, a frame later, the same screen redrawn in Japanese as <c>ja/&lt;name&gt;.png</c>.
+/// Each language's pages end on a contact sheet. The window stays in lockstep and the pointer is scripted, so a tour
+/// with the same seed and language gives the same pictures.
 /// </summary>
 public sealed partial class ScreenTour
 {
@@ -25,6 +26,10 @@ public sealed partial class ScreenTour
     private const int PlayFrames = 600;
     private const int TapEveryFrames = 30;
     private const int StartTimeoutFrames = 900;
+    private const string JapaneseFolder = "ja";
+
+    // A page that waits for a moment of play (a label up, a count running) gives up after this long.
+    private const int UntilTimeoutFrames = 1200;
 
     // The loading cover takes half of its one-second timer to come in; caught a frame before it starts to go.
     private const int CoverInFrames = 29;
@@ -51,6 +56,9 @@ public sealed partial class ScreenTour
     private readonly string _folder;
     private readonly Stop[] _stops;
     private readonly List<string> _saved = [];
+    private readonly List<string> _savedJapanese = [];
+    // Set while a page waits a frame to be redrawn in Japanese: the language to go back to.
+    private string? _languageBefore;
     private int _index = -1;
     private int _frame;
     private int _waited;
@@ -67,6 +75,7 @@ public sealed partial class ScreenTour
             // click; then a few seconds of play.
             new("first-click-hint", TapCentre, SettleFrames),
             new("game", TapCentre, PlayFrames, TapSideNow),
+            .. FeelStops(),
             .. TowerStops(),
             .. FragmentStops(),
             .. BombStops(),
@@ -109,7 +118,7 @@ public sealed partial class ScreenTour
         ];
     }
 
-    /// <summary>The pictures saved so far, in order.</summary>
+    /// <summary>The pictures saved so far, in order, in the game's language.</summary>
     public IReadOnlyList<string> Saved => _saved;
 
     /// <summary>Every page laid out again at each text size, with the texts that overflowed their boxes.</summary>
@@ -133,20 +142,58 @@ public sealed partial class ScreenTour
         _frame++;
     }
 
-    /// <summary>Runs after each drawn frame; saves a settled screen and moves on. True once every screen is saved.</summary>
+    /// <summary>
+    /// Runs after each drawn frame; saves a settled screen, then the same screen redrawn in Japanese on the next frame,
+    /// and moves on. True once every screen is saved.
+    /// </summary>
     public bool AfterFrame(Action<string> saveScreenshot)
     {
         if (_index < 0 || _frame < _stops[_index].Frames) return false;
         var stop = _stops[_index];
-        var file = Path.Combine(_folder, stop.Name + ".png");
-        saveScreenshot(file);
-        _saved.Add(file);
         _host.Runtime.MakeCurrent();
+        if (_languageBefore is { } before)
+        {
+            _savedJapanese.Add(Save(saveScreenshot, Path.Combine(_folder, JapaneseFolder), stop.Name));
+            _languageBefore = null;
+            LanguageSettings.Instance?.Choose(before);
+            return Next(stop);
+        }
+        if (stop.Until is { } until && !until())
+        {
+            if (_frame - stop.Frames > UntilTimeoutFrames)
+                throw new InvalidOperationException($"the tour's page {stop.Name} did not come about within {UntilTimeoutFrames} frames");
+            return false;
+        }
+        var file = Save(saveScreenshot, _folder, stop.Name);
+        _saved.Add(file);
         TextFit.Check(_host.Runtime, stop.Name);
+        // A page already in Japanese, or one with no language settings left to switch (the reload), is its own twin.
+        if (LanguageSettings.Instance is not { } languages || languages.m_Chosen == TourLanguage)
+        {
+            _savedJapanese.Add(file);
+            return Next(stop);
+        }
+        _languageBefore = languages.m_Chosen;
+        languages.Choose(TourLanguage);
+        return false;
+    }
+
+    private static string Save(Action<string> saveScreenshot, string folder, string name)
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, name + ".png");
+        saveScreenshot(file);
+        return file;
+    }
+
+    /// <summary>Leaves the page and opens the next; after the last, lays out both contact sheets.</summary>
+    private bool Next(Stop stop)
+    {
         stop.Leave?.Invoke();
         if (_index + 1 == _stops.Length)
         {
             ContactSheet.Write(_saved, Path.Combine(_folder, ContactSheet.FileName));
+            ContactSheet.Write(_savedJapanese, Path.Combine(_folder, ContactSheet.FileNameIn(TourLanguage)));
             return true;
         }
         Begin(_index + 1);
@@ -257,6 +304,10 @@ public sealed partial class ScreenTour
     private static T Required<T>(T? found) where T : class =>
         found ?? throw new InvalidOperationException($"the tour needs a {typeof(T).Name} in the running scenes");
 
-    /// <summary>One screen of the tour: what brings it up, how many frames it settles, what plays meanwhile, what leaves it.</summary>
-    private sealed record Stop(string Name, Action Open, int Frames = SettleFrames, Action<int>? EachFrame = null, Action? Leave = null);
+    /// <summary>
+    /// One screen of the tour: what brings it up, how many frames it settles, what plays meanwhile, what leaves it, and
+    /// the moment of play it waits for once settled, if any.
+    /// </summary>
+    private sealed record Stop(string Name, Action Open, int Frames = SettleFrames, Action<int>? EachFrame = null, Action? Leave = null,
+        Func<bool>? Until = null);
 }

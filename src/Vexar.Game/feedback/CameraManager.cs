@@ -21,6 +21,8 @@ public sealed class CameraManager : MonoSingleton<CameraManager>, IUpdatable
     private const float c_ScreenFactorExponent = 0.3f;
     private const int c_ShakeVibrato = 15;
     private const float c_ShakeRandomness = 90f;
+    private const int c_PunchVibrato = 6;
+    private const float c_PunchElasticity = 0.4f;
 
     public Camera? m_Camera;
 
@@ -79,6 +81,22 @@ public sealed class CameraManager : MonoSingleton<CameraManager>, IUpdatable
     {
         if (m_CameraTr is not { } camera || ReduceMotion) return;
         camera.DOShakePosition(duration, _StrengthShake, c_ShakeVibrato, c_ShakeRandomness, snapping: false, fadeOut: true)
+            .OnComplete(Reset);
+    }
+
+    /// <summary>
+    /// Kicks the view a short way toward the world point <paramref name="toward"/> and springs it back, on real time so
+    /// it reads even while the game is nearly frozen. <paramref name="strength"/> is a share of the view's half-height.
+    /// </summary>
+    public void Punch(Vector3 toward, float strength, float duration)
+    {
+        if (m_CameraTr is not { } camera || ReduceMotion || m_Camera is null) return;
+        var planar = new Vector3(toward.X, toward.Y, 0f);
+        if (planar.LengthSquared() < 1e-8f) return;
+        // The camera's offsets are in the turning rig's frame.
+        var local = Vector3.Transform(Vector3.Normalize(planar), Quaternion.Inverse(m_Transform.Rotation));
+        camera.DOPunchPosition(local * (strength * m_Camera.OrthographicSize), duration, c_PunchVibrato, c_PunchElasticity)
+            .SetUpdate(true)
             .OnComplete(Reset);
     }
 

@@ -24,6 +24,10 @@ public static class SoundCues
     public const string BombStick = "BombStick";
     public const string BombBounce = "BombBounce";
     public const string GachaTick = "GachaTick";
+    public const string GainPop = "GainPop";
+    public const string CountTick = "CountTick";
+    public const string CoinsFly = "CoinsFly";
+    public const string CoinLand = "CoinLand";
 
     /// <summary>Every cue that is not a launch.</summary>
     public static IReadOnlyList<string> Named { get; } =
@@ -31,6 +35,7 @@ public static class SoundCues
         Explosion, CoreHit, PlanetEnd, MoneyGain, ButtonClick, Upgrade, Purchase, BossWarning, LaserCharge, DefenceHit,
         GalaxyCleared, Prestige, Dig, ScraperCharge,
         BombStick, BombBounce, GachaTick,
+        GainPop, CountTick, CoinsFly, CoinLand,
     ];
 
     /// <summary>The launch cue of a missile family.</summary>

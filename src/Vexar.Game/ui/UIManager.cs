@@ -16,7 +16,7 @@ namespace Vexar.Game.Ui;
 /// Screens are shown and hidden by the scale of their root (one or zero), so a hidden screen keeps listening and
 /// its timed routines keep running; only the start screen is switched on and off, the prestige screen both.
 /// </summary>
-public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText
+public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText, IUpdatable
 {
     /// <summary>The inline money glyph; every money amount the UI shows follows it.</summary>
     public const string COIN_TAG = "<sprite=0>";
@@ -34,6 +34,9 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText
     private const float c_FlashOutDuration = 0.5f;
     private const float c_SoftFlashOpacity = 0.2f;
     private const float c_SoftFlashInDuration = 0.3f;
+    private const float c_MoneyCountSeconds = 0.45f;
+    private const float c_CountTickSeconds = 0.05f;
+    private const float c_CountTickPitchRise = 0.5f;
     private const float c_BossShakeStrength = 2f;
     private const float c_BossShakeDuration = 1f;
     private const float c_BossGrowDuration = 0.5f;
@@ -68,6 +71,8 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText
     private const string c_GainLead = "+ " + COIN_TAG;
     private readonly AmountText m_MoneyText = new();
     private readonly AmountText m_DiamondsText = new();
+    private readonly CountUp m_MoneyCount = new();
+    private float m_LastCountTick = float.NegativeInfinity;
 
     public GameObject? m_MissilesUI;
     /// <summary>The alternative missile bar, always shown and hidden with the main one.</summary>
@@ -81,6 +86,9 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText
     // The two parts of the boss-fight banner.
     public GameObject? m_Particular;
     public GameObject? m_BossFight;
+
+    /// <summary>How far the money label's count has run toward the balance, 1 when it shows the balance.</summary>
+    public float MoneyCountProgress => m_MoneyCount.Progress;
 
     /// <summary>The colour set the screens took last, for screens that were switched off when it came.</summary>
     public ColorLayer? CurrentColorLayer { get; private set; }
@@ -142,14 +150,18 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText
         if (m_DiamondsLabel is not null) m_DiamondsText.Show(m_DiamondsLabel, "", amount);
     }
 
-    /// <summary>A quick white flash over the whole screen; a soft, slow fade for a player who asked for fewer flashes.</summary>
-    public void DoFlash()
+    /// <summary>
+    /// A quick white flash over the whole screen; a soft, slow fade for a player who asked for fewer flashes. On
+    /// <paramref name="realTime"/> it keeps its pace while the game is nearly frozen, as it is when a core is hit.
+    /// </summary>
+    public void DoFlash(bool realTime = false)
     {
         if (m_WhiteFlash is not { } flash) return;
         var soft = Runtime.Services.Get<ComfortOptions>() is { ReduceFlashes: true };
         flash.DOKill();
         flash.DOFade(soft ? c_SoftFlashOpacity : c_FlashOpacity, soft ? c_SoftFlashInDuration : c_FlashInDuration).SetEase(Ease.OutSine)
-            .OnComplete(() => flash.DOFade(0f, c_FlashOutDuration).SetEase(Ease.Linear));
+            .SetUpdate(realTime)
+            .OnComplete(() => flash.DOFade(0f, c_FlashOutDuration).SetEase(Ease.Linear).SetUpdate(realTime));
     }
 
     /// <summary>Announces the boss: the camera shakes and the banner pops in, then out.</summary>
@@ -203,15 +215,26 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText
     {
         if (GameManager.Instance is not { } game) return;
         ShowDiamonds(game.m_HardCurrency);
+        m_MoneyCount.Jump(game.m_Money);
         if (m_MoneyLabel is not null) ShowMoney(m_MoneyLabel, game.m_Money);
     }
 
+    /// <summary>A rise counts up to the new balance, so the player sees it being paid; a fall shows at once.</summary>
     public void HandleOnMoneyChange(OnMoneyChange e)
     {
         if (m_MoneyLabel is not { } label) return;
-        ShowMoney(label, e.m_NewMoney);
-        // A new punch replaces the old one where it stands, so the label never stays enlarged. Money changes with
-        // nearly every explosion, so the one punch is played again rather than made anew.
+        m_MoneyCount.Retarget(e.m_NewMoney, c_MoneyCountSeconds);
+        ShowMoney(label, m_MoneyCount.Shown);
+        PunchMoney();
+    }
+
+    /// <summary>
+    /// Punches the money label. A new punch replaces the old one where it stands, so the label never stays enlarged.
+    /// Money changes with nearly every explosion, so the one punch is played again rather than made anew.
+    /// </summary>
+    public void PunchMoney()
+    {
+        if (m_MoneyLabel is not { } label) return;
         label.Transform.LocalScale = Vector3.One;
         if (m_Tween is not null && ReferenceEquals(m_Tween.Target, label.Transform)) m_Tween.Restart();
         else
@@ -224,6 +247,20 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText
 
     /// <summary>The glyph, one space, the amount; the text is made again only when it reads differently.</summary>
     private void ShowMoney(Label label, long amount) => m_MoneyText.Show(label, c_MoneyLead, amount);
+
+    /// <summary>
+    /// Runs the money label's count on real time, so a pause or a frozen core hit does not hold it back. The label
+    /// steps at the tick's pace rather than every frame, since each new text is laid out anew; the last step always shows.
+    /// </summary>
+    public void Update()
+    {
+        if (!m_MoneyCount.Advance(Time.UnscaledDeltaTime) || m_MoneyLabel is not { } label) return;
+        var now = Time.UnscaledTime;
+        if (m_MoneyCount.Counting && now - m_LastCountTick < c_CountTickSeconds) return;
+        ShowMoney(label, m_MoneyCount.Shown);
+        m_LastCountTick = now;
+        Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.CountTick, pitch: 1f + c_CountTickPitchRise * m_MoneyCount.Progress);
+    }
 
     protected override void Awake()
     {

@@ -146,7 +146,7 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         if (game is null || !game.m_isActive) return;
         if (_Position.Length() > _Radius + c_CoreReach) return;
         CameraManager.Instance?.Shake(c_CoreShakeStrength, c_CoreShakeDuration);
-        Events.Instance.Raise(new OnPlanetWillDestroyedEvent());
+        Events.Instance.Raise(new OnPlanetWillDestroyedEvent(_Position));
     }
 
     /// <summary>Closes the hole nearest the centre: it stops counting at once and shrinks away over half a second.</summary>

@@ -215,6 +215,7 @@ public abstract class Missile : ExplosiveElement, IUpdatable
         if (m_HasExploded) return;
         m_HasExploded = true;
         Game.AddMoney(m_Gain);
+        Runtime.Services.Get<GainLabels>()?.Show(_Position, m_Gain);
         if (_WithExplosion)
         {
             base.Explode(_Position, _Hardness, true);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vexar.Engine.Device;
 using Vexar.Game.Core;
+using Vexar.Game.Feedback;
+using Vexar.Game.Ui;
 using Vexar.Game.Hosting;
 using Vexar.Game.Weapons;
 using Vexar.Game.World;
@@ -63,6 +65,40 @@ public sealed class FrameAllocationTests : IDisposable
         host.Runtime.MakeCurrent();
         Assert.Equal(Missiles, missilesBefore);
         Assert.Equal(Missiles, map.m_MissilesInstantiate.Count);
+        Assert.Equal(0, allocated);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void FramesOfRewardFeedback_AllocateNothing_OnceTheirTextsAreMade()
+    {
+        using var host = GameHost.Start(new GameHostOptions
+        {
+            DataDir = _saves, Seed = 4, StartScene = GameHostOptions.GameScene,
+            WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
+        });
+        PlayFirstPlanet(host);
+        var map = MapManager.Instance!;
+        SpawnManager.Instance!.StopAllCoroutines();
+        foreach (var stray in map.m_MissilesInstantiate.ToArray()) stray.GetComponent<Missile>()?.Destroy(false);
+        host.Step(60);
+
+        // Labels rising over the field, the arc on the tapped side, coins on their way to a counter at rest.
+        var labels = host.Runtime.Services.Get<GainLabels>()!;
+        for (var i = 0; i < 6; i++) labels.Show(new Vector3(i * 3f - 8f, 4f, 0f), 5 + i);
+        var camera = CameraManager.Instance!.m_Camera!;
+        host.Tap(camera.WorldToScreen(new Vector3(-4f, 3f, 0f)));
+        host.Runtime.Services.Get<CoinShower>()!.Launch(Vector3.Zero);
+        host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        host.Runtime.MakeCurrent();
+        Assert.True(InputManager.Instance!.GetComponent<AimArc>()!.Strength > 0f);
+        Assert.True(host.Runtime.Services.Get<CoinShower>()!.Flying > 0);
+        Assert.NotEmpty(labels.LiveAmounts);
         Assert.Equal(0, allocated);
         Assert.Empty(host.Log.Errors);
     }

@@ -26,7 +26,8 @@ internal sealed class WorldBed : IDisposable
 
     private readonly GameTestBed _bed;
 
-    public WorldBed(int screenWidth = 1080, int screenHeight = 1920)
+    /// <param name="alsoKept">Further roots of the game scene a test needs beside the usual ones.</param>
+    public WorldBed(int screenWidth = 1080, int screenHeight = 1920, params string[] alsoKept)
     {
         GameLayers.Define();
         _bed = new GameTestBed(ContentFolders.Game);
@@ -37,7 +38,7 @@ internal sealed class WorldBed : IDisposable
         {
             scene.Build(rt);
             foreach (var root in rt.Scenes.ActiveScene.RootObjects.ToArray())
-                if (!KeptRoots.Contains(root.Name)) rt.DestroyImmediate(root);
+                if (!KeptRoots.Contains(root.Name) && !alsoKept.Contains(root.Name)) rt.DestroyImmediate(root);
             rt.FindFirstObjectOfType<SpawnManager>()!.Enabled = false;
             rt.Add<SaveManager>();
             rt.Add<GameManager>();

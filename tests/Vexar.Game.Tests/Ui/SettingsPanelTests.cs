@@ -152,6 +152,8 @@ public sealed class SettingsPanelTests : IDisposable
         {
             host.Runtime.MakeCurrent();
             GameManager.Instance!.AddMoney(1_250_000);
+            // The counter runs up to a rise in under half a second.
+            host.Step(30);
             var money = UIManager.Instance!.m_MoneyLabel!;
             Assert.Equal("<sprite=0> 1.25M", money.Text);
             var choices = ComfortSettings.Instance!.m_NotationButtons;

@@ -32,12 +32,16 @@ public class UIManagerEffectTests : IDisposable
     [Fact]
     public void MoneyThatStillReadsTheSame_KeepsTheLabelsText_WithoutMakingANewOne()
     {
+        // Each rise is let run to its end, so every amount the count passes through is written.
         _world.Game.AddMoney(1_250_000);
+        _world.Run(0.5f);
         var shown = Ui.m_MoneyLabel!.Text;
 
         _world.Game.AddMoney(10);
+        _world.Run(0.5f);
         Assert.Same(shown, Ui.m_MoneyLabel.Text);
         _world.Game.AddMoney(10_000);
+        _world.Run(0.5f);
         Assert.Equal("<sprite=0> 1.26M", Ui.m_MoneyLabel.Text);
     }
 
@@ -58,7 +62,6 @@ public class UIManagerEffectTests : IDisposable
         Assert.NotEqual(1f, UiWorld.Scale(label));
 
         _world.Game.AddMoney(25);
-        Assert.Equal("<sprite=0> 75", label.Text);
         Assert.Equal(1f, UiWorld.Scale(label));
         _world.Step(3);
         Assert.NotEqual(1f, UiWorld.Scale(label));
@@ -66,6 +69,36 @@ public class UIManagerEffectTests : IDisposable
         _world.Run(0.15f);
         Assert.Equal(Vector3.One, label.Transform.LocalScale);
         Assert.False(Ui.m_Tween!.IsActive);
+    }
+
+    [Fact]
+    public void MoneyRise_CountsUpThroughTheAmountsBetween_LandsOnTheBalance_AndAFallShowsAtOnce()
+    {
+        var label = Ui.m_MoneyLabel!;
+        // Amounts under a thousand are written in full, so every step of the count can be read back.
+        _world.Game.AddMoney(900);
+        var seen = new List<int>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            _world.Step();
+            seen.Add(int.Parse(label.Text[(UIManager.COIN_TAG.Length + 1)..]));
+        }
+
+        Assert.True(seen.Distinct().Count(v => v > 0 && v < 900) >= 5, string.Join(",", seen));
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal("<sprite=0> 900", label.Text);
+
+        // A rise in the middle of a count carries on from what is shown, never back down.
+        _world.Game.AddMoney(40);
+        _world.Step(5);
+        var midway = label.Text;
+        _world.Game.AddMoney(40);
+        Assert.Equal(midway, label.Text);
+        _world.Run(0.5f);
+        Assert.Equal("<sprite=0> 980", label.Text);
+
+        _world.Game.RemoveMoney(480);
+        Assert.Equal("<sprite=0> 500", label.Text);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 
 namespace Vexar.Game.Ui;
@@ -16,9 +17,13 @@ public sealed class AmountText
     public string Text => _text;
 
     /// <summary>Writes <paramref name="lead"/>, the amount and <paramref name="trail"/> on <paramref name="label"/>.</summary>
-    public void Show(Label label, ReadOnlySpan<char> lead, long amount, ReadOnlySpan<char> trail = default)
+    public void Show(Label label, ReadOnlySpan<char> lead, long amount, ReadOnlySpan<char> trail = default) =>
+        label.Text = Format(label.Runtime, lead, amount, trail);
+
+    /// <summary>The text of <paramref name="lead"/>, the amount and <paramref name="trail"/>, for texts that are not labels.</summary>
+    public string Format(Runtime runtime, ReadOnlySpan<char> lead, long amount, ReadOnlySpan<char> trail = default)
     {
-        var format = label.Runtime.Services.GetOrAdd(static () => new AmountFormat());
+        var format = runtime.Services.GetOrAdd(static () => new AmountFormat());
         var into = _buffer.AsSpan();
         lead.CopyTo(into);
         var length = lead.Length;
@@ -27,6 +32,6 @@ public sealed class AmountText
         length += trail.Length;
         var written = into[..length];
         if (!written.SequenceEqual(_text)) _text = new string(written);
-        label.Text = _text;
+        return _text;
     }
 }

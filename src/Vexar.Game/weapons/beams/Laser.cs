@@ -80,7 +80,7 @@ public sealed class Laser : Behaviour
         // A planet already on its way out must not be ended twice: the run would skip the planet after it.
         if (GameManager.Instance is { m_GameState: EGameState.WAITING }) yield break;
         CameraManager.Instance?.Shake(c_ShakeStrength, c_ShakeDuration);
-        Events.Instance.Raise(new OnPlanetWillDestroyedEvent());
+        Events.Instance.Raise(new OnPlanetWillDestroyedEvent(m_Transform.Position));
     }
 
     private void GrowBeam(float g)
