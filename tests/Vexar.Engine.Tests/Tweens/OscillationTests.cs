@@ -88,8 +88,8 @@ public class OscillationTests
     public void ShakeWithoutFadeKeepsFullStrengthAndEvenPace()
     {
         var path = OscillationPath.Shake(0.5f, new Vector2(1f), 10, 0f, false, new RandomSource(3));
-        Assert.All(path.Offsets[..^1], o => Assert.Equal(1f, o.Length(), 5));
-        Assert.All(path.Durations, d => Assert.Equal(0.1f, d, 6));
+        Assert.All(path.Offsets[..^1].ToArray(), o => Assert.Equal(1f, o.Length(), 5));
+        Assert.All(path.Durations.ToArray(), d => Assert.Equal(0.1f, d, 6));
     }
 
     [Fact]

@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using Vexar.Bench.Game;
+using Vexar.Engine.Device;
+using Vexar.Game.Hosting;
+
+namespace Vexar.Bench.Measure;
+
+/// <summary>
+/// Bytes allocated and time taken by every frame of a long run, frame by frame, where a benchmark's averages would hide
+/// the odd frame that allocates: <c>measure weapons|play|field [frames]</c>. The figures are printed after warm-up; a
+/// run with the process pinned to one core is the one to quote. Run it under a tracer to find where the bytes come from.
+/// </summary>
+public static class FrameAllocations
+{
+    public const string Command = "measure";
+
+    private const int DefaultFrames = 3000;
+    private const int PlayWarmUpFrames = 1200;
+    private const int FieldWarmUpRounds = 20;
+    private const int FieldMissiles = 1000;
+    private const int FieldHoles = 2000;
+
+    // The first planet's outer band holds fewer than 2,000 separate holes; from a quarter of its radius out it holds them.
+    private const float FieldHoleBandInner = 0.25f;
+
+    public static int Run(string[] args)
+    {
+        var name = args.Length > 1 ? args[1] : "";
+        var frames = args.Length > 2 ? int.Parse(args[2]) : DefaultFrames;
+        IMeasuredRun? run = name switch
+        {
+            "weapons" => new WeaponRounds(),
+            "field" => new FieldRoundsRun(),
+            "play" => new PlayRun(),
+            _ => null,
+        };
+        if (run is null)
+        {
+            Console.Error.WriteLine("usage: measure weapons|field|play [frames]");
+            return 2;
+        }
+        var tally = new FrameTally(frames);
+        try
+        {
+            run.WarmUp();
+            // A tracer attached from here on sees only the frames measured.
+            Console.Error.WriteLine($"measuring {frames} frames in process {Environment.ProcessId}");
+            while (tally.Count < frames) run.Round(tally);
+        }
+        finally
+        {
+            run.Close();
+        }
+        tally.Print(name, Console.Out);
+        return 0;
+    }
+
+    private interface IMeasuredRun
+    {
+        void WarmUp();
+
+        /// <summary>Steps one round of frames, each measured; what sets a round up is not.</summary>
+        void Round(FrameTally tally);
+
+        /// <summary>Ends the run, then fails it if what was measured was not clean play.</summary>
+        void Close();
+    }
+
+    private sealed class WeaponRounds : IMeasuredRun
+    {
+        private readonly WeaponField _field = new(clusters: 50, napalmFragments: 20, stickyBombs: 20, holes: 2000, FieldRounds.Seed);
+
+        public void WarmUp() => FieldRounds.WarmUp(_field.Field, FieldWarmUpRounds, _field.Rearm);
+
+        public void Round(FrameTally tally)
+        {
+            _field.Rearm();
+            for (var i = 0; i < FieldRounds.Frames; i++) tally.Measure(_field.Field.Host);
+        }
+
+        public void Close() => FieldRounds.Close(_field.Field, _field, planetMustStand: true);
+    }
+
+    private sealed class FieldRoundsRun : IMeasuredRun
+    {
+        private readonly MissileField _field = new(FieldMissiles, FieldHoles, FieldRounds.Seed, FieldHoleBandInner);
+
+        public void WarmUp() => FieldRounds.WarmUp(_field, FieldWarmUpRounds, _field.Rearm);
+
+        public void Round(FrameTally tally)
+        {
+            _field.Rearm();
+            for (var i = 0; i < FieldRounds.Frames; i++) tally.Measure(_field.Host);
+        }
+
+        public void Close() => FieldRounds.Close(_field, _field, planetMustStand: true);
+    }
+
+    /// <summary>The unattended run from a fresh save, as <c>--headless --autoplay</c> plays it.</summary>
+    private sealed class PlayRun : IMeasuredRun
+    {
+        private readonly string _dataDir = Directory.CreateTempSubdirectory("vexar-measure-").FullName;
+        private readonly GameHost _host;
+
+        public PlayRun() => _host = GameHost.Start(new GameHostOptions
+        {
+            ContentRoot = MissileField.GameContentFolder(), DataDir = _dataDir, Seed = 5, Autoplay = true,
+            WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
+        });
+
+        public void WarmUp() => _host.Step(PlayWarmUpFrames);
+
+        public void Round(FrameTally tally) => tally.Measure(_host);
+
+        public void Close()
+        {
+            var errors = _host.Log.Errors.ToList();
+            _host.Dispose();
+            Directory.Delete(_dataDir, recursive: true);
+            if (errors.Count > 0) throw new InvalidOperationException("the game logged errors: " + string.Join("; ", errors));
+        }
+    }
+
+    private sealed class FrameTally(int capacity)
+    {
+        private readonly long[] _bytes = new long[capacity];
+        private readonly double[] _milliseconds = new double[capacity];
+        private readonly Stopwatch _clock = new();
+
+        public int Count { get; private set; }
+
+        public void Measure(GameHost host)
+        {
+            if (Count == _bytes.Length) return;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _clock.Restart();
+            host.Step();
+            _milliseconds[Count] = _clock.Elapsed.TotalMilliseconds;
+            _bytes[Count] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Count++;
+        }
+
+        public void Print(string name, TextWriter output)
+        {
+            var bytes = _bytes.AsSpan(0, Count);
+            var total = 0L;
+            var allocating = 0;
+            foreach (var b in bytes)
+            {
+                total += b;
+                if (b > 0) allocating++;
+            }
+            var sorted = _milliseconds.AsSpan(0, Count).ToArray();
+            Array.Sort(sorted);
+            output.WriteLine($"{name}: {Count} frames, {(double)total / Count:F1} B per frame ({total} B in all, {allocating} frames allocating, most {bytes.ToArray().Max()} B), "
+                + $"{sorted.Average():F3} ms per frame (median {sorted[Count / 2]:F3}, p99 {sorted[Count * 99 / 100]:F3})");
+        }
+    }
+}
