@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Vexar.Bench.Game;
 using Vexar.Engine.Device;
 using Vexar.Game.Hosting;
+using Vexar.Game.Persistence;
 
 namespace Vexar.Bench.Measure;
 
@@ -121,10 +122,15 @@ public static class FrameAllocations
         }
     }
 
+    /// <summary>
+    /// Each frame's bytes and time, and whether it saved: a save rewrites the whole record, so save frames are told
+    /// apart from the steady ones (a save writes a new record text into the preference store).
+    /// </summary>
     private sealed class FrameTally(int capacity)
     {
         private readonly long[] _bytes = new long[capacity];
         private readonly double[] _milliseconds = new double[capacity];
+        private readonly bool[] _saved = new bool[capacity];
         private readonly Stopwatch _clock = new();
 
         public int Count { get; private set; }
@@ -132,28 +138,42 @@ public static class FrameAllocations
         public void Measure(GameHost host)
         {
             if (Count == _bytes.Length) return;
+            var record = host.Prefs.GetString(SaveManager.RecordKey);
             var before = GC.GetAllocatedBytesForCurrentThread();
             _clock.Restart();
             host.Step();
             _milliseconds[Count] = _clock.Elapsed.TotalMilliseconds;
             _bytes[Count] = GC.GetAllocatedBytesForCurrentThread() - before;
+            _saved[Count] = !ReferenceEquals(record, host.Prefs.GetString(SaveManager.RecordKey));
             Count++;
         }
 
         public void Print(string name, TextWriter output)
         {
-            var bytes = _bytes.AsSpan(0, Count);
-            var total = 0L;
-            var allocating = 0;
-            foreach (var b in bytes)
+            long total = 0, saving = 0, steadyMost = 0;
+            int allocating = 0, saves = 0, steadyAllocating = 0;
+            for (var i = 0; i < Count; i++)
             {
-                total += b;
-                if (b > 0) allocating++;
+                total += _bytes[i];
+                if (_bytes[i] > 0) allocating++;
+                if (_saved[i])
+                {
+                    saves++;
+                    saving += _bytes[i];
+                }
+                else if (_bytes[i] > 0)
+                {
+                    steadyAllocating++;
+                    steadyMost = Math.Max(steadyMost, _bytes[i]);
+                }
             }
             var sorted = _milliseconds.AsSpan(0, Count).ToArray();
             Array.Sort(sorted);
-            output.WriteLine($"{name}: {Count} frames, {(double)total / Count:F1} B per frame ({total} B in all, {allocating} frames allocating, most {bytes.ToArray().Max()} B), "
+            var steady = Count - saves;
+            output.WriteLine($"{name}: {Count} frames, {(double)total / Count:F1} B per frame ({allocating} frames allocating), "
                 + $"{sorted.Average():F3} ms per frame (median {sorted[Count / 2]:F3}, p99 {sorted[Count * 99 / 100]:F3})");
+            output.WriteLine($"  {steady} frames without a save: {(double)(total - saving) / Math.Max(1, steady):F1} B per frame, {steadyAllocating} allocating, most {steadyMost} B");
+            output.WriteLine($"  {saves} frames with a save: {(double)saving / Math.Max(1, saves):F0} B per save");
         }
     }
 }
