@@ -61,13 +61,25 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     }
 
     /// <typeparam name="T">bool, int, float, double or DateTime.</typeparam>
-    public void Set<T>(string key, T value) => setKey(key, SaveValueText.Format(value));
+    /// <remarks>A value the record already holds changes nothing; its text is not even made.</remarks>
+    public void Set<T>(string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        if (data.TryGetValue(key, out string? held) && SaveValueText.Matches(held, value)) return;
+        setKey(key, SaveValueText.Format(value));
+    }
 
+    /// <remarks>
+    /// A text the record already holds changes nothing: the holders of saved state write every key at every save, and
+    /// only what changed is worth writing out again.
+    /// </remarks>
     public void setKey(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         EnsureLoaded();
+        if (data.TryGetValue(key, out string? held) && held == value) return;
         data[key] = value;
         if (_collecting)
         {
