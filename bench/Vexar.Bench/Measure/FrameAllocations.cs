@@ -8,15 +8,17 @@ namespace Vexar.Bench.Measure;
 
 /// <summary>
 /// Bytes allocated and time taken by every frame of a long run, frame by frame, where a benchmark's averages would hide
-/// the odd frame that allocates: <c>measure weapons|play|field [frames]</c>. The figures are printed after warm-up; a
-/// run with the process pinned to one core is the one to quote. Run it under a tracer to find where the bytes come from.
+/// the odd frame that allocates: <c>measure weapons|play|field [frames] [warm-up frames]</c>. The figures are printed
+/// after warm-up; a run with the process pinned to one core is the one to quote. A long warm-up lets the pools and grids
+/// reach the sizes play needs, so what remains is what every frame allocates. Run it under a tracer to find where the
+/// bytes come from.
 /// </summary>
 public static class FrameAllocations
 {
     public const string Command = "measure";
 
     private const int DefaultFrames = 3000;
-    private const int PlayWarmUpFrames = 1200;
+    private const int DefaultWarmUpFrames = FieldWarmUpRounds * FieldRounds.Frames;
     private const int FieldWarmUpRounds = 20;
     private const int FieldMissiles = 1000;
     private const int FieldHoles = 2000;
@@ -28,16 +30,17 @@ public static class FrameAllocations
     {
         var name = args.Length > 1 ? args[1] : "";
         var frames = args.Length > 2 ? int.Parse(args[2]) : DefaultFrames;
+        var warmUpFrames = args.Length > 3 ? int.Parse(args[3]) : DefaultWarmUpFrames;
         IMeasuredRun? run = name switch
         {
-            "weapons" => new WeaponRounds(),
-            "field" => new FieldRoundsRun(),
-            "play" => new PlayRun(),
+            "weapons" => new WeaponRounds(warmUpFrames / FieldRounds.Frames),
+            "field" => new FieldRoundsRun(warmUpFrames / FieldRounds.Frames),
+            "play" => new PlayRun(warmUpFrames),
             _ => null,
         };
         if (run is null)
         {
-            Console.Error.WriteLine("usage: measure weapons|field|play [frames]");
+            Console.Error.WriteLine("usage: measure weapons|field|play [frames] [warm-up frames]");
             return 2;
         }
         var tally = new FrameTally(frames);
@@ -67,11 +70,11 @@ public static class FrameAllocations
         void Close();
     }
 
-    private sealed class WeaponRounds : IMeasuredRun
+    private sealed class WeaponRounds(int warmUpRounds) : IMeasuredRun
     {
         private readonly WeaponField _field = new(clusters: 50, napalmFragments: 20, stickyBombs: 20, holes: 2000, FieldRounds.Seed);
 
-        public void WarmUp() => FieldRounds.WarmUp(_field.Field, FieldWarmUpRounds, _field.Rearm);
+        public void WarmUp() => FieldRounds.WarmUp(_field.Field, warmUpRounds, _field.Rearm);
 
         public void Round(FrameTally tally)
         {
@@ -82,11 +85,11 @@ public static class FrameAllocations
         public void Close() => FieldRounds.Close(_field.Field, _field, planetMustStand: true);
     }
 
-    private sealed class FieldRoundsRun : IMeasuredRun
+    private sealed class FieldRoundsRun(int warmUpRounds) : IMeasuredRun
     {
         private readonly MissileField _field = new(FieldMissiles, FieldHoles, FieldRounds.Seed, FieldHoleBandInner);
 
-        public void WarmUp() => FieldRounds.WarmUp(_field, FieldWarmUpRounds, _field.Rearm);
+        public void WarmUp() => FieldRounds.WarmUp(_field, warmUpRounds, _field.Rearm);
 
         public void Round(FrameTally tally)
         {
@@ -98,18 +101,15 @@ public static class FrameAllocations
     }
 
     /// <summary>The unattended run from a fresh save, as <c>--headless --autoplay</c> plays it.</summary>
-    private sealed class PlayRun : IMeasuredRun
+    private sealed class PlayRun(int warmUpFrames) : IMeasuredRun
     {
-        private readonly string _dataDir = Directory.CreateTempSubdirectory("vexar-measure-").FullName;
-        private readonly GameHost _host;
-
-        public PlayRun() => _host = GameHost.Start(new GameHostOptions
+        private readonly GameHost _host = GameHost.Start(new GameHostOptions
         {
-            ContentRoot = MissileField.GameContentFolder(), DataDir = _dataDir, Seed = 5, Autoplay = true,
+            ContentRoot = MissileField.GameContentFolder(), DataDir = Directory.CreateTempSubdirectory("vexar-measure-").FullName, Seed = 5, Autoplay = true,
             WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
         });
 
-        public void WarmUp() => _host.Step(PlayWarmUpFrames);
+        public void WarmUp() => _host.Step(warmUpFrames);
 
         public void Round(FrameTally tally) => tally.Measure(_host);
 
@@ -117,7 +117,7 @@ public static class FrameAllocations
         {
             var errors = _host.Log.Errors.ToList();
             _host.Dispose();
-            Directory.Delete(_dataDir, recursive: true);
+            Directory.Delete(_host.Options.DataDir!, recursive: true);
             if (errors.Count > 0) throw new InvalidOperationException("the game logged errors: " + string.Join("; ", errors));
         }
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -9,16 +10,11 @@ internal static class JsonRecordWriter
     // Save files are never embedded in HTML, so only what JSON itself requires is escaped.
     private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
-    public static string Write(object record, bool prettyPrint)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = prettyPrint, Encoder = Encoder }))
-        {
-            WriteRecord(writer, record, new ValuePath(record.GetType().Name), depth: 0);
-        }
+    internal static Utf8JsonWriter CreateWriter(IBufferWriter<byte> output, bool prettyPrint) =>
+        new(output, new JsonWriterOptions { Indented = prettyPrint, Encoder = Encoder });
 
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-    }
+    internal static void Write(Utf8JsonWriter writer, object record) =>
+        WriteRecord(writer, record, new ValuePath(record.GetType().Name), depth: 0);
 
     private static void WriteRecord(Utf8JsonWriter writer, object record, ValuePath path, int depth)
     {

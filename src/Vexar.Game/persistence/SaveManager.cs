@@ -32,6 +32,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     private readonly OnSaveData _saveData = new();
 
     private SaveDictionnary data = new();
+    private readonly JsonRecordText _recordText = new();
     private PreferenceStore? _prefs;
     private BackupRotation? _backups;
     private bool _loaded;
@@ -167,7 +168,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     /// <summary>Writes the record into the preference store.</summary>
     public void Save()
     {
-        Prefs.SetString(RecordKey, JsonRecord.ToJson(data));
+        Prefs.SetString(RecordKey, _recordText.Write(data));
         _unflushed = true;
     }
 
