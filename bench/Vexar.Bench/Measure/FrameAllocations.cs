@@ -132,6 +132,7 @@ public static class FrameAllocations
         private readonly double[] _milliseconds = new double[capacity];
         private readonly bool[] _saved = new bool[capacity];
         private readonly Stopwatch _clock = new();
+        private long _allThreads;
 
         public int Count { get; private set; }
 
@@ -139,11 +140,13 @@ public static class FrameAllocations
         {
             if (Count == _bytes.Length) return;
             var record = host.Prefs.GetString(SaveManager.RecordKey);
+            var beforeAll = GC.GetTotalAllocatedBytes(precise: true);
             var before = GC.GetAllocatedBytesForCurrentThread();
             _clock.Restart();
             host.Step();
             _milliseconds[Count] = _clock.Elapsed.TotalMilliseconds;
             _bytes[Count] = GC.GetAllocatedBytesForCurrentThread() - before;
+            _allThreads += GC.GetTotalAllocatedBytes(precise: true) - beforeAll;
             _saved[Count] = !ReferenceEquals(record, host.Prefs.GetString(SaveManager.RecordKey));
             Count++;
         }
@@ -174,6 +177,8 @@ public static class FrameAllocations
                 + $"{sorted.Average():F3} ms per frame (median {sorted[Count / 2]:F3}, p99 {sorted[Count * 99 / 100]:F3})");
             output.WriteLine($"  {steady} frames without a save: {(double)(total - saving) / Math.Max(1, steady):F1} B per frame, {steadyAllocating} allocating, most {steadyMost} B");
             output.WriteLine($"  {saves} frames with a save: {(double)saving / Math.Max(1, saves):F0} B per save");
+            // The save writer thread works while later frames run, so its share lands on whichever frame is measured then.
+            output.WriteLine($"  all threads, the save writer's included: {(double)_allThreads / Count:F1} B per frame");
         }
     }
 }

@@ -131,4 +131,32 @@ public class OscillationTests
         Assert.Equal(0f, w.Subject.LocalPosition.X);
         Assert.NotEqual(0f, w.Subject.LocalPosition.Y);
     }
+
+    [Fact]
+    public void AShakerPlayedAgain_MovesAsFreshShakesWould_ALongOneThenAShortOne()
+    {
+        var fresh = new TweenWorld(seed: 3);
+        var replayed = new TweenWorld(seed: 3);
+        var shaker = new PositionShaker(replayed.Subject);
+        var freshPath = new List<Vector3>();
+        var replayedPath = new List<Vector3>();
+
+        foreach (var duration in new[] { 1f, 0.3f, 0.6f })
+        {
+            fresh.Subject.DOShakePosition(duration, new Vector3(0.5f, 0.5f, 0f), 15, 90f);
+            replayed.Watch(shaker.Shake(duration, new Vector2(0.5f), 15, 90f, fadeOut: true));
+            Assert.True(shaker.IsShaking);
+            for (var frame = 0; frame < 70; frame++)
+            {
+                fresh.Step();
+                replayed.Step();
+                freshPath.Add(fresh.Subject.LocalPosition);
+                replayedPath.Add(replayed.Subject.LocalPosition);
+            }
+            Assert.False(shaker.IsShaking);
+        }
+
+        Assert.Equal(freshPath, replayedPath);
+        Assert.Equal(3, replayed.CountOf("complete"));
+    }
 }
