@@ -3,6 +3,7 @@ using Vexar.Bench.Game;
 using Vexar.Engine.Device;
 using Vexar.Game.Hosting;
 using Vexar.Game.Persistence;
+using Vexar.Game.World;
 
 namespace Vexar.Bench.Measure;
 
@@ -123,14 +124,16 @@ public static class FrameAllocations
     }
 
     /// <summary>
-    /// Each frame's bytes and time, and whether it saved: a save rewrites the whole record, so save frames are told
-    /// apart from the steady ones (a save writes a new record text into the preference store).
+    /// Each frame's bytes and time, and whether it saved or loaded a planet: a save rewrites the whole record and a load
+    /// builds a planet, so those frames are told apart from the steady ones (a save writes a new record text into the
+    /// preference store; a load puts another planet on the map).
     /// </summary>
     private sealed class FrameTally(int capacity)
     {
         private readonly long[] _bytes = new long[capacity];
         private readonly double[] _milliseconds = new double[capacity];
         private readonly bool[] _saved = new bool[capacity];
+        private readonly bool[] _loaded = new bool[capacity];
         private readonly Stopwatch _clock = new();
         private long _allThreads;
 
@@ -140,6 +143,7 @@ public static class FrameAllocations
         {
             if (Count == _bytes.Length) return;
             var record = host.Prefs.GetString(SaveManager.RecordKey);
+            var planet = PlanetOf(host);
             var beforeAll = GC.GetTotalAllocatedBytes(precise: true);
             var before = GC.GetAllocatedBytesForCurrentThread();
             _clock.Restart();
@@ -148,18 +152,30 @@ public static class FrameAllocations
             _bytes[Count] = GC.GetAllocatedBytesForCurrentThread() - before;
             _allThreads += GC.GetTotalAllocatedBytes(precise: true) - beforeAll;
             _saved[Count] = !ReferenceEquals(record, host.Prefs.GetString(SaveManager.RecordKey));
+            _loaded[Count] = !ReferenceEquals(planet, PlanetOf(host));
             Count++;
+        }
+
+        private static object? PlanetOf(GameHost host)
+        {
+            host.Runtime.MakeCurrent();
+            return MapManager.Instance?.m_Planet;
         }
 
         public void Print(string name, TextWriter output)
         {
-            long total = 0, saving = 0, steadyMost = 0;
-            int allocating = 0, saves = 0, steadyAllocating = 0;
+            long total = 0, saving = 0, loading = 0, steadyMost = 0;
+            int allocating = 0, saves = 0, loads = 0, steadyAllocating = 0;
             for (var i = 0; i < Count; i++)
             {
                 total += _bytes[i];
                 if (_bytes[i] > 0) allocating++;
-                if (_saved[i])
+                if (_loaded[i])
+                {
+                    loads++;
+                    loading += _bytes[i];
+                }
+                else if (_saved[i])
                 {
                     saves++;
                     saving += _bytes[i];
@@ -172,11 +188,12 @@ public static class FrameAllocations
             }
             var sorted = _milliseconds.AsSpan(0, Count).ToArray();
             Array.Sort(sorted);
-            var steady = Count - saves;
+            var steady = Count - saves - loads;
             output.WriteLine($"{name}: {Count} frames, {(double)total / Count:F1} B per frame ({allocating} frames allocating), "
                 + $"{sorted.Average():F3} ms per frame (median {sorted[Count / 2]:F3}, p99 {sorted[Count * 99 / 100]:F3})");
-            output.WriteLine($"  {steady} frames without a save: {(double)(total - saving) / Math.Max(1, steady):F1} B per frame, {steadyAllocating} allocating, most {steadyMost} B");
+            output.WriteLine($"  {steady} steady frames: {(double)(total - saving - loading) / Math.Max(1, steady):F1} B per frame, {steadyAllocating} allocating, most {steadyMost} B");
             output.WriteLine($"  {saves} frames with a save: {(double)saving / Math.Max(1, saves):F0} B per save");
+            output.WriteLine($"  {loads} frames with a planet load: {(double)loading / Math.Max(1, loads):F0} B per load");
             // The save writer thread works while later frames run, so its share lands on whichever frame is measured then.
             output.WriteLine($"  all threads, the save writer's included: {(double)_allThreads / Count:F1} B per frame");
         }

@@ -33,6 +33,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
 
     private SaveDictionnary data = new();
     private readonly JsonRecordText _recordText = new();
+    private readonly Dictionary<(string Prefix, int Id), string> _itemKeys = [];
     private PreferenceStore? _prefs;
     private BackupRotation? _backups;
     private bool _loaded;
@@ -90,6 +91,17 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         }
         Save();
         _saveAtEndOfFrame = true;
+    }
+
+    /// <summary>
+    /// The key of an item by number, <paramref name="prefix"/> then <paramref name="id"/>: made once per item, since the
+    /// missile bar asks for them at every frame.
+    /// </summary>
+    public string KeyOf(string prefix, int id)
+    {
+        if (!_itemKeys.TryGetValue((prefix, id), out string? key))
+            _itemKeys[(prefix, id)] = key = prefix + id.ToString(CultureInfo.InvariantCulture);
+        return key;
     }
 
     /// <summary>The text stored under <paramref name="key"/>, or null when it has never been written.</summary>
