@@ -40,15 +40,6 @@ internal sealed class OscillationPath
         return path;
     }
 
-    /// <summary>A new path holding one shake; see <see cref="RollShake"/>.</summary>
-    public static OscillationPath Shake(float duration, Vector2 strength, int vibrato, float randomness, bool fadeOut,
-        RandomSource random)
-    {
-        var path = new OscillationPath();
-        path.RollShake(duration, strength, vibrato, randomness, fadeOut, random);
-        return path;
-    }
-
     /// <summary>
     /// Random swings in the plane, each roughly reversing the previous one (turned by up to
     /// <paramref name="randomness"/> degrees), shrinking to rest when <paramref name="fadeOut"/> is set.

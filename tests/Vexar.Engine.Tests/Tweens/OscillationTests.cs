@@ -12,6 +12,13 @@ public class OscillationTests
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
+    private static OscillationPath Shaken(float duration, Vector2 strength, int vibrato, float randomness, bool fadeOut, RandomSource random)
+    {
+        var path = new OscillationPath();
+        path.RollShake(duration, strength, vibrato, randomness, fadeOut, random);
+        return path;
+    }
+
     [Fact]
     public void PunchSwingsShrinkEvenlyAndTheFirstAreQuickest()
     {
@@ -45,7 +52,7 @@ public class OscillationTests
     public void SwingCountIsVibratoTimesDurationTruncated_AtLeastTwo(int vibrato, float duration, int swings)
     {
         Assert.Equal(swings, OscillationPath.Punch(P, duration, vibrato, 1f).Offsets.Length);
-        Assert.Equal(swings, OscillationPath.Shake(duration, Vector2.One, vibrato, 90f, true, new RandomSource(1)).Offsets.Length);
+        Assert.Equal(swings, Shaken(duration, Vector2.One, vibrato, 90f, true, new RandomSource(1)).Offsets.Length);
     }
 
     [Fact]
@@ -72,7 +79,7 @@ public class OscillationTests
     [Fact]
     public void ShakeWithoutRandomnessReversesEachSwing()
     {
-        var path = OscillationPath.Shake(0.5f, new Vector2(1f), 10, 0f, true, new RandomSource(3));
+        var path = Shaken(0.5f, new Vector2(1f), 10, 0f, true, new RandomSource(3));
         Assert.Equal(5, path.Offsets.Length);
         for (var k = 0; k < 4; k++)
         {
@@ -87,7 +94,7 @@ public class OscillationTests
     [Fact]
     public void ShakeWithoutFadeKeepsFullStrengthAndEvenPace()
     {
-        var path = OscillationPath.Shake(0.5f, new Vector2(1f), 10, 0f, false, new RandomSource(3));
+        var path = Shaken(0.5f, new Vector2(1f), 10, 0f, false, new RandomSource(3));
         Assert.All(path.Offsets[..^1].ToArray(), o => Assert.Equal(1f, o.Length(), 5));
         Assert.All(path.Durations.ToArray(), d => Assert.Equal(0.1f, d, 6));
     }
@@ -95,7 +102,7 @@ public class OscillationTests
     [Fact]
     public void RandomShakeStaysInThePlaneAndWithinItsShrinkingStrength()
     {
-        var path = OscillationPath.Shake(1f, new Vector2(0.35f), 15, 90f, true, new RandomSource(11));
+        var path = Shaken(1f, new Vector2(0.35f), 15, 90f, true, new RandomSource(11));
         for (var k = 0; k < path.Offsets.Length; k++)
         {
             Assert.Equal(0f, path.Offsets[k].Z);
