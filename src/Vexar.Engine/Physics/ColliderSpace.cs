@@ -24,6 +24,17 @@ internal sealed class ColliderSpace
 
     public GridLevel?[] Levels { get; } = new GridLevel?[MaxLevels];
 
+    /// <summary>True when no collider is placed in any of its grids.</summary>
+    public bool IsEmpty
+    {
+        get
+        {
+            foreach (var level in Levels)
+                if (level is not null && level.Members.Length > 0) return false;
+            return true;
+        }
+    }
+
     /// <summary>Empties the grids for a new finest cell width; the caller refits the members.</summary>
     public void Reset(float cellSize)
     {

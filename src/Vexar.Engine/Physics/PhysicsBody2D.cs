@@ -31,6 +31,8 @@ public sealed class PhysicsBody2D : Behaviour, ITransformListener
         _world?.RemoveBody(this);
     }
 
+    protected internal override void OnDestroy() => _world?.RetireBody(this);
+
     void ITransformListener.OnTransformChanged(bool poseInFrameChanged) => _mapStale = true;
 
     /// <summary>The current map into the body's space; reading the world matrix re-arms the move notice.</summary>

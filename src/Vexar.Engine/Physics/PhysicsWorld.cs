@@ -25,6 +25,9 @@ public sealed class PhysicsWorld
     private readonly List<int> _dirty = new();
     private readonly ColliderSpace _worldSpace;
     private readonly List<PhysicsBody2D> _bodies = new();
+    private readonly List<ColliderSpace> _spareSpaces = new();
+    // A few planets' worth; beyond that a body whose colliders never left would only hold memory.
+    private const int MaxSpareSpaces = 4;
     private QueryCandidate[] _candidates = new QueryCandidate[32];
     private int _candidateCount;
     private float _cellSize = DefaultCellSize;
@@ -44,6 +47,7 @@ public sealed class PhysicsWorld
             if (value == _cellSize) return;
             _cellSize = value;
             _worldSpace.Reset(value);
+            _spareSpaces.Clear();
             foreach (var body in _bodies) body.Space!.Reset(value);
             foreach (var id in _proxies.LiveIds())
             {
@@ -381,8 +385,33 @@ public sealed class PhysicsWorld
 
     internal void AddBody(PhysicsBody2D body)
     {
-        body.Space ??= new ColliderSpace(_proxies, _cellSize);
+        body.Space ??= TakeSpareSpace() ?? new ColliderSpace(_proxies, _cellSize);
         if (!_bodies.Contains(body)) _bodies.Add(body);
+    }
+
+    /// <summary>
+    /// A destroyed body's space, its grids grown to the colliders it held, is kept for the next body (the next planet),
+    /// which then cuts its holes without growing them again.
+    /// </summary>
+    internal void RetireBody(PhysicsBody2D body)
+    {
+        RemoveBody(body);
+        if (body.Space is not { } space) return;
+        body.Space = null;
+        if (_spareSpaces.Count < MaxSpareSpaces) _spareSpaces.Add(space);
+    }
+
+    /// <summary>A spare space once the colliders of its old body have all left it; a space still holding one is never shared.</summary>
+    private ColliderSpace? TakeSpareSpace()
+    {
+        for (var i = 0; i < _spareSpaces.Count; i++)
+        {
+            var space = _spareSpaces[i];
+            if (!space.IsEmpty) continue;
+            _spareSpaces.RemoveAt(i);
+            return space;
+        }
+        return null;
     }
 
     /// <summary>Its colliders were told their frame changed and move out at the next query's refit.</summary>

@@ -43,7 +43,7 @@ public static class Layers
     }
 
     /// <summary>Mask of the named layers; unknown names are left out.</summary>
-    public static int GetMask(params string[] names)
+    public static int GetMask(params ReadOnlySpan<string> names)
     {
         var mask = 0;
         foreach (var n in names)

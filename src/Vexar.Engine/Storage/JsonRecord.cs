@@ -17,12 +17,7 @@ public static class JsonRecord
     /// <summary>How deep records may nest, so a type that contains itself fails instead of recursing forever.</summary>
     public const int MaxDepth = 10;
 
-    public static string ToJson(object record, bool prettyPrint = false)
-    {
-        ArgumentNullException.ThrowIfNull(record);
-        RequireRecordType(record.GetType());
-        return JsonRecordWriter.Write(record, prettyPrint);
-    }
+    public static string ToJson(object record, bool prettyPrint = false) => new JsonRecordText(prettyPrint).Write(record);
 
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T));
 
@@ -44,7 +39,7 @@ public static class JsonRecord
 
     internal static object CreateInstance(Type type) => Activator.CreateInstance(type, nonPublic: true)!;
 
-    private static void RequireRecordType(Type type)
+    internal static void RequireRecordType(Type type)
     {
         if (FieldType.Of(type).Kind != ValueKind.Record)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -9,18 +10,13 @@ internal static class JsonRecordWriter
     // Save files are never embedded in HTML, so only what JSON itself requires is escaped.
     private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
-    public static string Write(object record, bool prettyPrint)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = prettyPrint, Encoder = Encoder }))
-        {
-            WriteRecord(writer, record, record.GetType().Name, depth: 0);
-        }
+    internal static Utf8JsonWriter CreateWriter(IBufferWriter<byte> output, bool prettyPrint) =>
+        new(output, new JsonWriterOptions { Indented = prettyPrint, Encoder = Encoder });
 
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-    }
+    internal static void Write(Utf8JsonWriter writer, object record) =>
+        WriteRecord(writer, record, new ValuePath(record.GetType().Name), depth: 0);
 
-    private static void WriteRecord(Utf8JsonWriter writer, object record, string path, int depth)
+    private static void WriteRecord(Utf8JsonWriter writer, object record, ValuePath path, int depth)
     {
         if (depth > JsonRecord.MaxDepth)
         {
@@ -33,13 +29,13 @@ internal static class JsonRecordWriter
         foreach (var field in RecordShape.FieldsOf(record.GetType()))
         {
             writer.WritePropertyName(field.Name);
-            WriteValue(writer, field.Info.GetValue(record), field.Type, path + "." + field.Name, depth);
+            WriteValue(writer, field.Info.GetValue(record), field.Type, path.Field(field.Name), depth);
         }
 
         writer.WriteEndObject();
     }
 
-    private static void WriteValue(Utf8JsonWriter writer, object? value, FieldType type, string path, int depth)
+    private static void WriteValue(Utf8JsonWriter writer, object? value, FieldType type, ValuePath path, int depth)
     {
         switch (type.Kind)
         {
@@ -67,13 +63,13 @@ internal static class JsonRecordWriter
                 int index = 0;
                 foreach (object? element in (System.Collections.IEnumerable?)value ?? Array.Empty<object>())
                 {
-                    WriteValue(writer, element, type.Element!, $"{path}[{index++}]", depth);
+                    WriteValue(writer, element, type.Element!, path.Element(index++), depth);
                 }
 
                 writer.WriteEndArray();
                 break;
             case ValueKind.Record:
-                WriteRecord(writer, value ?? JsonRecord.CreateInstance(type.Type), path, depth + 1);
+                WriteRecord(writer, value ?? JsonRecord.CreateInstance(type.Type), path.Nested(), depth + 1);
                 break;
             default:
                 throw new InvalidOperationException($"'{path}' has a type JSON records cannot carry.");
@@ -85,5 +81,25 @@ internal static class JsonRecordWriter
     {
         if (double.IsFinite(value)) writer.WriteRawValue(roundTripText);
         else writer.WriteStringValue(double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+    }
+
+    /// <summary>
+    /// Where a value sits in the record ("Save.keys[3]"), spelt out only when an error names it: a save writes hundreds
+    /// of values and names none of them. Only a path that goes deeper than a field's element is spelt out on the way.
+    /// </summary>
+    private readonly struct ValuePath(string prefix, string? field = null, int index = -1)
+    {
+        public ValuePath Field(string name) => field is null && index < 0 ? new(prefix, name) : new(ToString(), name);
+
+        public ValuePath Element(int position) => index < 0 ? new(prefix, field, position) : new(ToString(), null, position);
+
+        /// <summary>A record inside this value: its fields' paths start from here.</summary>
+        public ValuePath Nested() => field is null && index < 0 ? this : new(ToString());
+
+        public override string ToString()
+        {
+            var named = field is null ? prefix : $"{prefix}.{field}";
+            return index < 0 ? named : $"{named}[{index}]";
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Vexar.Engine.Device;
@@ -29,6 +30,10 @@ public sealed class PreferenceStore
 
     /// <summary>The longest a save that waits (<see cref="Save"/>, <see cref="WaitForWrites"/>) holds its caller.</summary>
     public static readonly TimeSpan FinalWriteTimeout = TimeSpan.FromSeconds(5);
+
+    // One buffer and writer serve every snapshot, so a save copies the entries out without growing buffers again.
+    private readonly ArrayBufferWriter<byte> _snapshotBytes = new();
+    private Utf8JsonWriter? _snapshotWriter;
 
     public PreferenceStore(string folder, string fileName, ILog log, IWallClock? clock = null)
         : this(folder, fileName, log, clock ?? new SystemWallClock(), OpenTempFile)
@@ -206,9 +211,12 @@ public sealed class PreferenceStore
 
     private byte[] Snapshot()
     {
-        using var buffer = new MemoryStream();
-        WriteEntries(buffer);
-        return buffer.ToArray();
+        _snapshotBytes.ResetWrittenCount();
+        var writer = _snapshotWriter ??= new Utf8JsonWriter(_snapshotBytes, new JsonWriterOptions { Indented = true });
+        writer.Reset(_snapshotBytes);
+        WriteEntries(writer);
+        writer.Flush();
+        return _snapshotBytes.WrittenSpan.ToArray();
     }
 
     /// <summary>Logs a failure to save once per spell of failures, with its cause.</summary>
@@ -222,9 +230,8 @@ public sealed class PreferenceStore
         SaveProblem = problem;
     }
 
-    private void WriteEntries(Stream stream)
+    private void WriteEntries(Utf8JsonWriter writer)
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
         WriteSection<string>(writer, PreferenceFile.StringsSection, (w, value) => w.WriteStringValue(value));
         WriteSection<int>(writer, PreferenceFile.IntsSection, (w, value) => w.WriteNumberValue(value));

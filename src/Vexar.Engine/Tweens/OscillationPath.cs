@@ -5,20 +5,18 @@ namespace Vexar.Engine.Tweens;
 
 /// <summary>
 /// The swings of a punch or a shake: offsets from the rest value, visited in order, each in its own segment time.
-/// Both end on an offset of zero, so the value comes back exactly to where it started.
+/// Both end on an offset of zero, so the value comes back exactly to where it started. A shake's path can be rolled
+/// again in place, so an effect played often keeps its buffers.
 /// </summary>
 internal sealed class OscillationPath
 {
-    private OscillationPath(Vector3[] offsets, float[] durations, float duration)
-    {
-        Offsets = offsets;
-        Durations = durations;
-        Duration = duration;
-    }
+    private Vector3[] _offsets = [];
+    private float[] _durations = [];
 
-    public Vector3[] Offsets { get; }
-    public float[] Durations { get; }
-    public float Duration { get; }
+    public int Count { get; private set; }
+    public ReadOnlySpan<Vector3> Offsets => _offsets.AsSpan(0, Count);
+    public ReadOnlySpan<float> Durations => _durations.AsSpan(0, Count);
+    public float Duration { get; private set; }
 
     /// <summary>
     /// Swings from <paramref name="punch"/> back and forth, shrinking evenly to rest. <paramref name="elasticity"/>
@@ -28,17 +26,18 @@ internal sealed class OscillationPath
     {
         elasticity = Mathf.Clamp01(elasticity);
         var strength = punch.Length();
-        var count = SwingCount(vibrato, duration);
+        var path = new OscillationPath();
+        var count = path.Reserve(SwingCount(vibrato, duration), duration);
         var decay = strength / count;
-        var offsets = new Vector3[count];
         for (var k = 0; k < count; k++)
         {
-            if (k == count - 1) offsets[k] = Vector3.Zero;
-            else if (k == 0) offsets[k] = punch;
-            else if (k % 2 == 1) offsets[k] = -ClampLength(punch, (strength - k * decay) * elasticity);
-            else offsets[k] = ClampLength(punch, strength - k * decay);
+            if (k == count - 1) path._offsets[k] = Vector3.Zero;
+            else if (k == 0) path._offsets[k] = punch;
+            else if (k % 2 == 1) path._offsets[k] = -ClampLength(punch, (strength - k * decay) * elasticity);
+            else path._offsets[k] = ClampLength(punch, strength - k * decay);
         }
-        return new OscillationPath(offsets, GrowingDurations(count, duration), duration);
+        path.GrowingDurations();
+        return path;
     }
 
     /// <summary>
@@ -46,13 +45,12 @@ internal sealed class OscillationPath
     /// <paramref name="randomness"/> degrees), shrinking to rest when <paramref name="fadeOut"/> is set.
     /// The x and y strengths bound the swing along each axis; z stays at rest, since the game is flat. Each swing is
     /// also tilted out of the plane by a random angle, which in 2D only narrows its x part (by the cosine of the tilt).
+    /// Replaces what the path held.
     /// </summary>
-    public static OscillationPath Shake(float duration, Vector2 strength, int vibrato, float randomness, bool fadeOut,
-        RandomSource random)
+    public void RollShake(float duration, Vector2 strength, int vibrato, float randomness, bool fadeOut, RandomSource random)
     {
-        var count = SwingCount(vibrato, duration);
+        var count = Reserve(SwingCount(vibrato, duration), duration);
         var decay = strength / count;
-        var offsets = new Vector3[count];
         var angle = random.Range(0f, 360f);
         for (var k = 0; k < count - 1; k++)
         {
@@ -60,30 +58,33 @@ internal sealed class OscillationPath
             var tilt = random.Range(-randomness, randomness) * Mathf.Deg2Rad;
             var magnitude = fadeOut ? strength - k * decay : strength;
             var radians = angle * Mathf.Deg2Rad;
-            offsets[k] = new Vector3(magnitude.X * MathF.Cos(radians) * MathF.Cos(tilt), magnitude.Y * MathF.Sin(radians), 0f);
+            _offsets[k] = new Vector3(magnitude.X * MathF.Cos(radians) * MathF.Cos(tilt), magnitude.Y * MathF.Sin(radians), 0f);
         }
-        offsets[count - 1] = Vector3.Zero;
-        var durations = fadeOut ? GrowingDurations(count, duration) : EqualDurations(count, duration);
-        return new OscillationPath(offsets, durations, duration);
+        _offsets[count - 1] = Vector3.Zero;
+        if (fadeOut) GrowingDurations();
+        else Array.Fill(_durations, duration / count, 0, count);
     }
 
     /// <summary>Swings per second times seconds, truncated as floats are, and never fewer than two.</summary>
     private static int SwingCount(int vibrato, float duration) => Math.Max(2, (int)(vibrato * duration));
 
-    /// <summary>Segment k (0-based) lasts in proportion to k + 1; together they fill the duration.</summary>
-    private static float[] GrowingDurations(int count, float duration)
+    private int Reserve(int count, float duration)
     {
-        var durations = new float[count];
-        float total = count * (count + 1) / 2f;
-        for (var k = 0; k < count; k++) durations[k] = duration * (k + 1) / total;
-        return durations;
+        if (_offsets.Length < count)
+        {
+            _offsets = new Vector3[count];
+            _durations = new float[count];
+        }
+        Count = count;
+        Duration = duration;
+        return count;
     }
 
-    private static float[] EqualDurations(int count, float duration)
+    /// <summary>Segment k (0-based) lasts in proportion to k + 1; together they fill the duration.</summary>
+    private void GrowingDurations()
     {
-        var durations = new float[count];
-        Array.Fill(durations, duration / count);
-        return durations;
+        float total = Count * (Count + 1) / 2f;
+        for (var k = 0; k < Count; k++) _durations[k] = Duration * (k + 1) / total;
     }
 
     private static Vector3 ClampLength(Vector3 v, float maxLength) =>

@@ -10,8 +10,7 @@ internal sealed class PathTween : Tween
 {
     private readonly Func<Vector3> _getter;
     private readonly Action<Vector3> _setter;
-    private readonly Vector3[] _offsets;
-    private readonly float[] _durations;
+    private readonly OscillationPath _path;
     private readonly Ease _segmentEase;
     private readonly bool _snapping;
     private Vector3 _start;
@@ -22,37 +21,41 @@ internal sealed class PathTween : Tween
     {
         _getter = getter;
         _setter = setter;
-        _offsets = path.Offsets;
-        _durations = path.Durations;
+        _path = path;
         _segmentEase = segmentEase;
         _snapping = snapping;
     }
+
+    /// <summary>Takes up the path's new length after it was rolled again.</summary>
+    public void FollowPath() => Retime(_path.Duration);
 
     private protected override void Capture() => _start = _getter();
 
     private protected override void Apply(float time, int cycles)
     {
-        var value = PointAt(time) + (_offsets[^1] * cycles);
+        var value = PointAt(time) + (_path.Offsets[^1] * cycles);
         if (_snapping) value = new Vector3(MathF.Round(value.X), MathF.Round(value.Y), MathF.Round(value.Z));
         _setter(value);
     }
 
     private Vector3 PointAt(float time)
     {
-        var last = _offsets.Length - 1;
-        if (time >= Duration) return _start + _offsets[last];
+        var offsets = _path.Offsets;
+        var durations = _path.Durations;
+        var last = offsets.Length - 1;
+        if (time >= Duration) return _start + offsets[last];
         var from = _start;
         var segmentStart = 0f;
         for (var i = 0; i < last; i++)
         {
-            var segmentEnd = segmentStart + _durations[i];
-            if (time < segmentEnd) return Segment(from, i, time - segmentStart);
-            from = _start + _offsets[i];
+            var segmentEnd = segmentStart + durations[i];
+            if (time < segmentEnd) return Segment(from, offsets[i], durations[i], time - segmentStart);
+            from = _start + offsets[i];
             segmentStart = segmentEnd;
         }
-        return Segment(from, last, time - segmentStart);
+        return Segment(from, offsets[last], durations[last], time - segmentStart);
     }
 
-    private Vector3 Segment(Vector3 from, int index, float time) =>
-        Interpolate.Vector3(from, _start + _offsets[index], Easing.Pinned(_segmentEase, time, _durations[index]));
+    private Vector3 Segment(Vector3 from, Vector3 offset, float duration, float time) =>
+        Interpolate.Vector3(from, _start + offset, Easing.Pinned(_segmentEase, time, duration));
 }

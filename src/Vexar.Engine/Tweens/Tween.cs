@@ -27,7 +27,7 @@ public abstract class Tween
         Duration = duration;
     }
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
     public float Delay { get; private set; }
 
     /// <summary>Number of loops, −1 for endless.</summary>
@@ -240,6 +240,9 @@ public abstract class Tween
             Fail(ex);
         }
     }
+
+    /// <summary>A tween replayed with new settings changes its length before it restarts.</summary>
+    private protected void Retime(float duration) => Duration = duration;
 
     /// <summary>Reads the start value(s) from the target.</summary>
     private protected abstract void Capture();

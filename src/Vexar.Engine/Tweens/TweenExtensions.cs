@@ -89,13 +89,8 @@ public static class TweenExtensions
 
     /// <summary>As the uniform shake, with separate x and y strengths; z is not shaken.</summary>
     public static Tween DOShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10,
-        float randomness = 90f, bool snapping = false, bool fadeOut = true)
-    {
-        var runner = Runner(transform);
-        var path = OscillationPath.Shake(duration, new Vector2(strength.X, strength.Y), vibrato, randomness, fadeOut, runner.Random);
-        return On(transform, runner.Add(new PathTween(runner, () => transform.LocalPosition, v => transform.LocalPosition = v, path,
-            Ease.Linear, snapping)));
-    }
+        float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
+        new PositionShaker(transform, snapping).Shake(duration, new Vector2(strength.X, strength.Y), vibrato, randomness, fadeOut);
 
     // ---- colour and opacity ------------------------------------------------------------------------------------
 

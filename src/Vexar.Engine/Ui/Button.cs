@@ -107,7 +107,7 @@ public sealed class Button : Behaviour
     internal bool Press()
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return false;
-        OnClick.InvokeLogged(Runtime.Log, Transform.Path);
+        OnClick.InvokeLogged(Runtime.Log, Transform);
         Runtime.Ui.NotifyPressed(this);
         return true;
     }

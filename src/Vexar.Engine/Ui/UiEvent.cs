@@ -1,4 +1,6 @@
+using System.Buffers;
 using Vexar.Engine.Device;
+using Vexar.Engine.Scene;
 
 namespace Vexar.Engine.Ui;
 
@@ -27,22 +29,53 @@ public sealed class UiEvent
     /// <summary>Calls every handler registered when the call begins; a handler's exception stops the rest.</summary>
     public void Invoke()
     {
-        foreach (var listener in _listeners.ToArray()) listener();
+        var (handlers, count) = Snapshot();
+        try
+        {
+            for (var i = 0; i < count; i++) handlers[i]();
+        }
+        finally
+        {
+            Release(handlers, count);
+        }
     }
 
-    /// <summary>Calls every handler; one that throws is logged and the others still run.</summary>
-    internal void InvokeLogged(ILog log, string source)
+    /// <summary>Calls every handler; one that throws is logged, naming <paramref name="source"/>, and the others still run.</summary>
+    internal void InvokeLogged(ILog log, Transform source)
     {
-        foreach (var listener in _listeners.ToArray())
+        var (handlers, count) = Snapshot();
+        try
         {
-            try
+            for (var i = 0; i < count; i++)
             {
-                listener();
-            }
-            catch (Exception ex)
-            {
-                log.Error($"Exception in a click handler of {source}: {ex}");
+                try
+                {
+                    handlers[i]();
+                }
+                catch (Exception ex)
+                {
+                    log.Error($"Exception in a click handler of {source.Path}: {ex}");
+                }
             }
         }
+        finally
+        {
+            Release(handlers, count);
+        }
+    }
+
+    // Handlers may add or remove handlers, or press again, while they run: each call walks a copy of its own, rented
+    // rather than made, so a click allocates nothing.
+    private (Action[] Handlers, int Count) Snapshot()
+    {
+        var handlers = ArrayPool<Action>.Shared.Rent(_listeners.Count);
+        _listeners.CopyTo(handlers);
+        return (handlers, _listeners.Count);
+    }
+
+    private static void Release(Action[] handlers, int count)
+    {
+        Array.Clear(handlers, 0, count);
+        ArrayPool<Action>.Shared.Return(handlers);
     }
 }

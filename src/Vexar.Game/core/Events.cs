@@ -40,7 +40,7 @@ public sealed class Events
 
         if (!adapters.TryGetValue(del, out var adapter))
         {
-            adapter = e => del((T)e);
+            adapter = Adapt(del);
             adapters.Add(del, adapter);
         }
         delegateLookup[del] = adapter;
@@ -48,6 +48,9 @@ public sealed class Events
         if (!delegates.TryGetValue(typeof(T), out var listeners)) delegates[typeof(T)] = listeners = new Listeners();
         listeners.Add(adapter);
     }
+
+    // A lambda capturing the handler inside AddListener would allocate its closure on every call, adapter found or not.
+    private static EventDelegate Adapt<T>(EventDelegate<T> del) where T : GameEvent => e => del((T)e);
 
     /// <summary>Unregisters <paramref name="del"/>; a handler that is not registered is ignored.</summary>
     public void RemoveListener<T>(EventDelegate<T> del) where T : GameEvent

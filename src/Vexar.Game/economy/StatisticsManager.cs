@@ -18,6 +18,7 @@ public sealed class StatisticsManager : MonoSingleton<StatisticsManager>, IUpdat
 
     private readonly int[] m_Counts = new int[Counts.Length];
     private readonly Dictionary<string, int> m_Launches = new(StringComparer.Ordinal);
+    private readonly Dictionary<Template, string> m_FamilyOfTemplate = [];
     private bool m_OnBoss;
 
     /// <summary>The missile families of the game's data, in the missile bar's order, each with the name it shows.</summary>
@@ -36,7 +37,8 @@ public sealed class StatisticsManager : MonoSingleton<StatisticsManager>, IUpdat
 
     public void CountLaunch(Template _Template)
     {
-        var family = FamilyOf(_Template);
+        // Every drop counts, so each template's family name is cut from its path once.
+        if (!m_FamilyOfTemplate.TryGetValue(_Template, out var family)) m_FamilyOfTemplate[_Template] = family = FamilyOf(_Template);
         m_Launches[family] = OneMore(m_Launches.GetValueOrDefault(family));
     }
 

@@ -35,6 +35,10 @@ public sealed class CameraManager : MonoSingleton<CameraManager>, IUpdatable
     [NonSerialized] public Transform m_Transform = null!;
     [NonSerialized] public Transform? m_CameraTr;
 
+    // One shaker per shake running at once, kept for the next blasts: a shower of explosions shakes without allocating.
+    private readonly List<PositionShaker> _shakers = [];
+    private Action? _recentre;
+
     protected override void Awake()
     {
         m_Transform = Transform;
@@ -80,8 +84,17 @@ public sealed class CameraManager : MonoSingleton<CameraManager>, IUpdatable
     public void Shake(float _StrengthShake, float duration)
     {
         if (m_CameraTr is not { } camera || ReduceMotion) return;
-        camera.DOShakePosition(duration, _StrengthShake, c_ShakeVibrato, c_ShakeRandomness, snapping: false, fadeOut: true)
-            .OnComplete(Reset);
+        FreeShaker(camera).Shake(duration, new Vector2(_StrengthShake), c_ShakeVibrato, c_ShakeRandomness, fadeOut: true)
+            .OnComplete(_recentre ??= Reset);
+    }
+
+    private PositionShaker FreeShaker(Transform camera)
+    {
+        foreach (var shaker in _shakers)
+            if (!shaker.IsShaking) return shaker;
+        var added = new PositionShaker(camera);
+        _shakers.Add(added);
+        return added;
     }
 
     /// <summary>

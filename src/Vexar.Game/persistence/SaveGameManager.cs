@@ -181,7 +181,7 @@ public static class SaveGameManager
 
     private static string IncrementalKey(ETypeIncremental type) => c_INCREMENTAL + type.ToString();
 
-    private static string IdKey(string prefix, int id) => prefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string IdKey(string prefix, int id) => Store.KeyOf(prefix, id);
 
     /// <summary>Now minus the stored moment; an absent or unreadable moment counts as now, so the span is zero.</summary>
     private static TimeSpan TimeSince(string key)

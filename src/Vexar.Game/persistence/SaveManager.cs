@@ -32,6 +32,8 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     private readonly OnSaveData _saveData = new();
 
     private SaveDictionnary data = new();
+    private readonly JsonRecordText _recordText = new();
+    private readonly Dictionary<(string Prefix, int Id), string> _itemKeys = [];
     private PreferenceStore? _prefs;
     private BackupRotation? _backups;
     private bool _loaded;
@@ -61,13 +63,25 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     }
 
     /// <typeparam name="T">bool, int, float, double or DateTime.</typeparam>
-    public void Set<T>(string key, T value) => setKey(key, SaveValueText.Format(value));
+    /// <remarks>A value the record already holds changes nothing; its text is not even made.</remarks>
+    public void Set<T>(string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        if (data.TryGetValue(key, out string? held) && SaveValueText.Matches(held, value)) return;
+        setKey(key, SaveValueText.Format(value));
+    }
 
+    /// <remarks>
+    /// A text the record already holds changes nothing: the holders of saved state write every key at every save, and
+    /// only what changed is worth writing out again.
+    /// </remarks>
     public void setKey(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         EnsureLoaded();
+        if (data.TryGetValue(key, out string? held) && held == value) return;
         data[key] = value;
         if (_collecting)
         {
@@ -77,6 +91,17 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         }
         Save();
         _saveAtEndOfFrame = true;
+    }
+
+    /// <summary>
+    /// The key of an item by number, <paramref name="prefix"/> then <paramref name="id"/>: made once per item, since the
+    /// missile bar asks for them at every frame.
+    /// </summary>
+    public string KeyOf(string prefix, int id)
+    {
+        if (!_itemKeys.TryGetValue((prefix, id), out string? key))
+            _itemKeys[(prefix, id)] = key = prefix + id.ToString(CultureInfo.InvariantCulture);
+        return key;
     }
 
     /// <summary>The text stored under <paramref name="key"/>, or null when it has never been written.</summary>
@@ -155,7 +180,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     /// <summary>Writes the record into the preference store.</summary>
     public void Save()
     {
-        Prefs.SetString(RecordKey, JsonRecord.ToJson(data));
+        Prefs.SetString(RecordKey, _recordText.Write(data));
         _unflushed = true;
     }
 

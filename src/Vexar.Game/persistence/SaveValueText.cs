@@ -34,6 +34,9 @@ internal static class SaveValueText
         CultureInfo.InvariantCulture, CultureInfo.GetCultureInfo("th-TH"), CultureInfo.GetCultureInfo("fa-IR"),
     ];
 
+    // Longer than any number or moment in the forms above, in any culture.
+    private const int FormattedLengthLimit = 64;
+
     private const int EarliestStampYear = 1970;
     private const int LatestStampYear = 2399;
 
@@ -49,6 +52,23 @@ internal static class SaveValueText
         DateTime moment => moment.ToString("O", CultureInfo.InvariantCulture),
         _ => throw Unsupported(typeof(T)),
     };
+
+    /// <summary>Whether <paramref name="text"/> is what <see cref="Format{T}"/> writes for <paramref name="value"/>, found without making that text.</summary>
+    public static bool Matches<T>(string text, T value)
+    {
+        if (value is bool flag) return text == (flag ? bool.TrueString : bool.FalseString);
+        Span<char> buffer = stackalloc char[FormattedLengthLimit];
+        var length = 0;
+        var formatted = value switch
+        {
+            int whole => whole.TryFormat(buffer, out length, default, CultureInfo.CurrentCulture),
+            float single => single.TryFormat(buffer, out length, "G7", CultureInfo.CurrentCulture),
+            double real => real.TryFormat(buffer, out length, "G15", CultureInfo.CurrentCulture),
+            DateTime moment => moment.TryFormat(buffer, out length, "O", CultureInfo.InvariantCulture),
+            _ => throw Unsupported(typeof(T)),
+        };
+        return formatted && buffer[..length].SequenceEqual(text);
+    }
 
     public static bool TryParse<T>(string text, out T value)
     {

@@ -179,12 +179,15 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         });
     }
 
-    /// <summary>Forgets every hole of the unloaded planet, destroying the objects that still exist.</summary>
+    /// <summary>
+    /// Forgets every hole of the unloaded planet; their objects go back to their pool, so the next planet cuts its holes
+    /// without making any.
+    /// </summary>
     public void ClearHoles()
     {
         foreach (var hole in m_Holes)
         {
-            if (!hole.m_Object.IsDestroyed) Destroy(hole.m_Object);
+            TemplatePool.Release(m_HoleTemplate!, hole.m_Object);
             m_FreeHoles.Push(hole);
         }
         m_Holes.Clear();

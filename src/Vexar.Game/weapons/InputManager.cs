@@ -119,9 +119,11 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
         if (m_InputTarget is null) return;
         var marker = m_InputTarget.Transform;
         marker.Position = new Vector3(m_TapPosition.X, m_TapPosition.Y, 0f);
-        m_TweenScale = marker.DOScale(c_MarkerScale, c_MarkerGrowSeconds).SetEase(Ease.OutExpo);
+        // The tweens of the first tap are played again at every tap after it, so tapping allocates nothing.
+        m_TweenScale = m_TweenScale?.Restart() ?? marker.DOScale(c_MarkerScale, c_MarkerGrowSeconds).SetEase(Ease.OutExpo);
         if (m_InputTargetRenderer is not null)
-            m_TweenFade = ((IColorTarget)m_InputTargetRenderer).DOFade(0f, c_MarkerFadeSeconds).SetEase(Ease.OutExpo).OnComplete(m_ResetInput);
+            m_TweenFade = m_TweenFade?.Restart()
+                ?? ((IColorTarget)m_InputTargetRenderer).DOFade(0f, c_MarkerFadeSeconds).SetEase(Ease.OutExpo).OnComplete(m_ResetInput);
     }
 
     /// <summary>The marker back to opaque white and invisible size.</summary>

@@ -55,6 +55,8 @@ public sealed class GameManager : MonoSingleton<GameManager>
     public int TimeReducerMultiplier = 2;
 
     private MapManager? _mapManager;
+    private readonly OnMoneyChange _moneyChange = new(0);
+    private bool _announcingMoney;
 
     /// <summary>Pays <paramref name="amount"/>; a sum past the largest balance stops there.</summary>
     public void AddMoney(long amount)
@@ -270,7 +272,25 @@ public sealed class GameManager : MonoSingleton<GameManager>
         AnnounceMoney();
     }
 
-    private void AnnounceMoney() => Events.Instance.Raise(new OnMoneyChange(m_Money));
+    private void AnnounceMoney()
+    {
+        // A listener that changes the balance raises again inside the raise; that raise gets a record of its own, so
+        // the listeners after it still read the balance they were raised for.
+        if (_announcingMoney)
+        {
+            Events.Instance.Raise(new OnMoneyChange(m_Money));
+            return;
+        }
+        _announcingMoney = true;
+        try
+        {
+            Events.Instance.Raise(_moneyChange.Carrying(m_Money));
+        }
+        finally
+        {
+            _announcingMoney = false;
+        }
+    }
 
     private void ChangeHardCurrency(int amount)
     {

@@ -190,10 +190,12 @@ public sealed class MapManager : MonoSingleton<MapManager>
     {
         foreach (var missile in m_MissilesInstantiate) Destroy(missile);
         m_MissilesInstantiate.Clear();
-        foreach (var hole in m_HolesInstantiate) Destroy(hole);
+        // The hole model hands its holes back to their pool; the ones it no longer counts (closing ones) go with the planet.
+        Holes?.ClearHoles();
+        foreach (var hole in m_HolesInstantiate)
+            if (hole.ActiveSelf) Destroy(hole);
         m_ExplosiveElements.Clear();
         m_HolesInstantiate.Clear();
-        Holes?.ClearHoles();
     }
 
     // An element whose object was destroyed is "gone" even while a stale reference remains in a list.

@@ -156,6 +156,34 @@ public class BodySpaceTests
     }
 
     [Fact]
+    public void ADestroyedBodysSpace_ServesTheNextBodyOnlyOnceItsCollidersLeft()
+    {
+        var scene = new PhysicsScene();
+        var first = scene.Runtime.CreateObject("first planet");
+        var firstBody = first.AddComponent<PhysicsBody2D>();
+        var left = scene.Circle(2f, 0f, 0.5f, parent: first.Transform);
+        Assert.Same(left, scene.World.OverlapPoint(new Vector2(2f, 0f)));
+        var grown = firstBody.Space;
+
+        // The body goes, its collider stays: until a query moves the collider out, the old space is not to be shared.
+        scene.Runtime.Destroy(firstBody);
+        scene.Runtime.Step(1f / 60f);
+        var early = scene.Runtime.CreateObject("early planet").AddComponent<PhysicsBody2D>();
+        Assert.NotSame(grown, early.Space);
+
+        Assert.Same(left, scene.World.OverlapPoint(new Vector2(2f, 0f)));
+        var second = scene.Runtime.CreateObject("second planet");
+        second.Transform.EulerZ = 90f;
+        var secondBody = second.AddComponent<PhysicsBody2D>();
+        var hole = scene.Circle(0f, 3f, 0.5f, parent: second.Transform);
+
+        Assert.Same(grown, secondBody.Space);
+        Assert.Same(hole, scene.World.OverlapPoint(new Vector2(0f, 3f)));
+        Assert.Same(left, scene.World.OverlapPoint(new Vector2(2f, 0f)));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(0f, 2f)));
+    }
+
+    [Fact]
     public void ARayStartingInsideABodysShape_ReportsItsStartFacingBack()
     {
         var scene = new PhysicsScene();

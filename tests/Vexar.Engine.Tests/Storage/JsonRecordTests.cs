@@ -130,6 +130,16 @@ public class JsonRecordTests
     }
 
     [Fact]
+    public void One_writer_used_again_writes_each_record_as_a_fresh_one_would()
+    {
+        var text = new JsonRecordText();
+        var large = new Sample { name = new string('x', 5000) };
+        var records = new object[] { large, new Nested(), new WithNulls(), new Sample(), new Nested { label = "after" } };
+
+        foreach (var record in records) Assert.Equal(JsonRecord.ToJson(record), text.Write(record));
+    }
+
+    [Fact]
     public void Leaves_non_ascii_text_readable()
     {
         Assert.Contains("Ünïcode 日本", JsonRecord.ToJson(new Nested { label = "Ünïcode 日本" }));

@@ -12,6 +12,13 @@ public class OscillationTests
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
+    private static OscillationPath Shaken(float duration, Vector2 strength, int vibrato, float randomness, bool fadeOut, RandomSource random)
+    {
+        var path = new OscillationPath();
+        path.RollShake(duration, strength, vibrato, randomness, fadeOut, random);
+        return path;
+    }
+
     [Fact]
     public void PunchSwingsShrinkEvenlyAndTheFirstAreQuickest()
     {
@@ -45,7 +52,7 @@ public class OscillationTests
     public void SwingCountIsVibratoTimesDurationTruncated_AtLeastTwo(int vibrato, float duration, int swings)
     {
         Assert.Equal(swings, OscillationPath.Punch(P, duration, vibrato, 1f).Offsets.Length);
-        Assert.Equal(swings, OscillationPath.Shake(duration, Vector2.One, vibrato, 90f, true, new RandomSource(1)).Offsets.Length);
+        Assert.Equal(swings, Shaken(duration, Vector2.One, vibrato, 90f, true, new RandomSource(1)).Offsets.Length);
     }
 
     [Fact]
@@ -72,7 +79,7 @@ public class OscillationTests
     [Fact]
     public void ShakeWithoutRandomnessReversesEachSwing()
     {
-        var path = OscillationPath.Shake(0.5f, new Vector2(1f), 10, 0f, true, new RandomSource(3));
+        var path = Shaken(0.5f, new Vector2(1f), 10, 0f, true, new RandomSource(3));
         Assert.Equal(5, path.Offsets.Length);
         for (var k = 0; k < 4; k++)
         {
@@ -87,15 +94,15 @@ public class OscillationTests
     [Fact]
     public void ShakeWithoutFadeKeepsFullStrengthAndEvenPace()
     {
-        var path = OscillationPath.Shake(0.5f, new Vector2(1f), 10, 0f, false, new RandomSource(3));
-        Assert.All(path.Offsets[..^1], o => Assert.Equal(1f, o.Length(), 5));
-        Assert.All(path.Durations, d => Assert.Equal(0.1f, d, 6));
+        var path = Shaken(0.5f, new Vector2(1f), 10, 0f, false, new RandomSource(3));
+        Assert.All(path.Offsets[..^1].ToArray(), o => Assert.Equal(1f, o.Length(), 5));
+        Assert.All(path.Durations.ToArray(), d => Assert.Equal(0.1f, d, 6));
     }
 
     [Fact]
     public void RandomShakeStaysInThePlaneAndWithinItsShrinkingStrength()
     {
-        var path = OscillationPath.Shake(1f, new Vector2(0.35f), 15, 90f, true, new RandomSource(11));
+        var path = Shaken(1f, new Vector2(0.35f), 15, 90f, true, new RandomSource(11));
         for (var k = 0; k < path.Offsets.Length; k++)
         {
             Assert.Equal(0f, path.Offsets[k].Z);
@@ -130,5 +137,33 @@ public class OscillationTests
         w.Step(10);
         Assert.Equal(0f, w.Subject.LocalPosition.X);
         Assert.NotEqual(0f, w.Subject.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void AShakerPlayedAgain_MovesAsFreshShakesWould_ALongOneThenAShortOne()
+    {
+        var fresh = new TweenWorld(seed: 3);
+        var replayed = new TweenWorld(seed: 3);
+        var shaker = new PositionShaker(replayed.Subject);
+        var freshPath = new List<Vector3>();
+        var replayedPath = new List<Vector3>();
+
+        foreach (var duration in new[] { 1f, 0.3f, 0.6f })
+        {
+            fresh.Subject.DOShakePosition(duration, new Vector3(0.5f, 0.5f, 0f), 15, 90f);
+            replayed.Watch(shaker.Shake(duration, new Vector2(0.5f), 15, 90f, fadeOut: true));
+            Assert.True(shaker.IsShaking);
+            for (var frame = 0; frame < 70; frame++)
+            {
+                fresh.Step();
+                replayed.Step();
+                freshPath.Add(fresh.Subject.LocalPosition);
+                replayedPath.Add(replayed.Subject.LocalPosition);
+            }
+            Assert.False(shaker.IsShaking);
+        }
+
+        Assert.Equal(freshPath, replayedPath);
+        Assert.Equal(3, replayed.CountOf("complete"));
     }
 }

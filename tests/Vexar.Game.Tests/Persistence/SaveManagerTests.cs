@@ -31,6 +31,42 @@ public class SaveManagerTests : IDisposable
     }
 
     [Fact]
+    public void ASetOfTheValueHeld_LeavesTheRecordAsItWas_AnyOtherValueRewritesIt()
+    {
+        using var culture = new CultureScope("fr-FR");
+        var save = _bed.Add<SaveManager>();
+        save.Set("int", 12);
+        save.Set("float", 0.5f);
+        save.Set("double", 2.5);
+        save.Set("bool", true);
+        save.Set("date", new DateTime(2026, 3, 4, 9, 5, 6));
+        save.setKey("text", "a");
+
+        var held = _bed.Record;
+        save.Set("int", 12);
+        save.Set("float", 0.5f);
+        save.Set("double", 2.5);
+        save.Set("bool", true);
+        save.Set("date", new DateTime(2026, 3, 4, 9, 5, 6));
+        save.setKey("text", "a");
+        Assert.Same(held, _bed.Record);
+
+        // Each differs from what is held by as little as its text form can: a digit more, one step, a tick.
+        Action[] changes =
+        [
+            () => save.Set("int", 120), () => save.Set("float", 0.5000001f), () => save.Set("double", 2.50000000000001),
+            () => save.Set("bool", false), () => save.Set("date", new DateTime(2026, 3, 4, 9, 5, 6).AddTicks(1)), () => save.setKey("text", "a "),
+        ];
+        foreach (var change in changes)
+        {
+            var before = _bed.Record;
+            change();
+            Assert.NotSame(before, _bed.Record);
+        }
+        Assert.Equal((120, 0.5000001f, false), (save.Get("int", 0), save.Get("float", 0f), save.Get("bool", true)));
+    }
+
+    [Fact]
     public void FirstStart_ReadsDefaults_AndTheEntryIsCreatedByTheFirstSet()
     {
         var save = _bed.Add<SaveManager>();

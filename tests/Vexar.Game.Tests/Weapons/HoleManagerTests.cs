@@ -141,19 +141,28 @@ public class HoleManagerTests : IDisposable
     }
 
     [Fact]
-    public void ClearHoles_AfterTheMapDestroyedTheObjects_LeavesBothListsEmpty()
+    public void UnloadingThePlanet_HandsItsHolesToThePool_ForTheNextPlanetsHoles_AndDestroysAClosingOne()
     {
         Holes.RegisterExplosion(new Vector3(1f, 0f, 0f), 0.2f);
         Holes.RegisterExplosion(new Vector3(-1f, 0f, 0f), 0.2f);
-        var objects = Holes.m_Holes.Select(h => h.m_Object).ToList();
+        Holes.RegisterExplosion(new Vector3(0f, 0.9f, 0f), 0.2f);
+        var kept = Holes.m_Holes.Take(2).Select(h => h.m_Object).ToList();
+        var closing = Holes.m_Holes[2].m_Object;
+        Holes.Regenerate();
 
         Events.Instance.Raise(new OnUnloadPlanet());
-        Holes.ClearHoles();
-        _bed.Step();
+        _bed.Step(40);
 
         Assert.Empty(Holes.m_Holes);
         Assert.Empty(Holes.m_MergedHolesIndexes);
-        Assert.All(objects, o => Assert.True(o.IsDestroyed));
+        Assert.Empty(_bed.Map.m_HolesInstantiate);
+        Assert.True(closing.IsDestroyed);
+        Assert.All(kept, o => Assert.False(o.IsDestroyed || o.ActiveSelf));
+
+        Holes.RegisterExplosion(new Vector3(0f, 1f, 0f), 0.2f);
+        Holes.RegisterExplosion(new Vector3(0f, -1f, 0f), 0.2f);
+        Assert.Equal(kept.ToHashSet(), Holes.m_Holes.Select(h => h.m_Object).ToHashSet());
+        Assert.All(kept, o => Assert.Same(_bed.Map.m_ParentPlanet, o.Transform.Parent));
         Assert.Empty(_bed.Log.Errors);
     }
 

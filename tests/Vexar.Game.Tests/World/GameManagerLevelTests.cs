@@ -74,11 +74,12 @@ public class GameManagerLevelTests : IDisposable
         _game.SaveData();
         _upgrades.AddLevel(ETypeIncremental.POWER);
         _upgrades.AddLevel(ETypeIncremental.EARNINGS);
-        using var moneyChanges = new EventRecorder<OnMoneyChange>();
+        var balances = new List<int>();
+        using var moneyChanges = new EventRecorder<OnMoneyChange>(e => balances.Add(e.m_NewMoney));
 
         _game.CheckPrestige();
 
-        Assert.Equal([0], moneyChanges.Raised.Select(e => e.m_NewMoney));
+        Assert.Equal([0], balances);
 
         Assert.Equal((0, 1, 2, 0, 9), (_game.m_GalaxyLevel, _game.m_PlanetLevel, _game.m_Prestige, _game.m_Money, _game.m_HardCurrency));
         Assert.Equal(1 - PlanetsPerGalaxy, _game.GetTotalLevel());

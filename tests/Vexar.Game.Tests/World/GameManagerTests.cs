@@ -54,17 +54,38 @@ public class GameManagerTests : IDisposable
     {
         var game = StartGame();
         game.LoadRun(money: 10);
-        using var changes = new EventRecorder<OnMoneyChange>();
+        var balances = new List<int>();
+        using var changes = new EventRecorder<OnMoneyChange>(e => balances.Add(e.m_NewMoney));
 
         game.AddMoney(50);
         game.RemoveMoney(20);
 
         Assert.Equal(40, game.m_Money);
         Assert.Equal(50, game.m_GalaxyEarn);
-        Assert.Equal([60, 40], changes.Raised.Select(e => e.m_NewMoney));
+        Assert.Equal([60, 40], balances);
 
         game.RemoveMoney(100);
         Assert.Equal(-60, game.m_Money);
+    }
+
+    [Fact]
+    public void ABalanceChangedInsideItsOwnAnnouncement_LeavesLaterListenersTheBalanceTheyWereRaisedFor()
+    {
+        var game = StartGame();
+        game.LoadRun(money: 10);
+        var seen = new List<(string Listener, int Balance)>();
+        using var spender = new EventRecorder<OnMoneyChange>(e =>
+        {
+            seen.Add(("spender", e.m_NewMoney));
+            if (e.m_NewMoney == 60) game.RemoveMoney(25);
+        });
+        using var watcher = new EventRecorder<OnMoneyChange>(e => seen.Add(("watcher", e.m_NewMoney)));
+
+        game.AddMoney(50);
+        game.AddMoney(1);
+
+        // The nested raise runs depth-first; the watcher then still reads 60 for the outer one, and the next raise is fresh.
+        Assert.Equal([("spender", 60), ("spender", 35), ("watcher", 35), ("watcher", 60), ("spender", 36), ("watcher", 36)], seen);
     }
 
     [Fact]
@@ -135,7 +156,8 @@ public class GameManagerTests : IDisposable
         var game = StartGame();
         game.AddMoney(10);
         _bed.Runtime.SendApplicationPause(true);
-        using var money = new EventRecorder<OnMoneyChange>();
+        var balances = new List<int>();
+        using var money = new EventRecorder<OnMoneyChange>(e => balances.Add(e.m_NewMoney));
         using var diamonds = new EventRecorder<OnDiamondsChange>();
 
         _bed.Runtime.SendApplicationPause(false);
@@ -144,7 +166,7 @@ public class GameManagerTests : IDisposable
 
         SaveManager.Instance!.Set(SaveGameManager.c_MONEY_ID, 99);
         _bed.Runtime.SendApplicationPause(false);
-        Assert.Equal([99], money.Raised.Select(e => e.m_NewMoney));
+        Assert.Equal([99], balances);
         Assert.Empty(diamonds.Raised);
 
         SaveManager.Instance.Set(SaveGameManager.c_HARDCURRENCY_ID, 5);

@@ -149,7 +149,7 @@ public class MapManagerTests : IDisposable
     }
 
     [Fact]
-    public void Unload_DestroysEveryMissileAndHole_EmptiesTheLists_AndClearsTheHoleManager()
+    public void Unload_DestroysEveryMissileAndStrayHole_PoolsTheHoleManagersHoles_EmptiesTheLists()
     {
         _bed.Step();
         var map = _bed.Map;
@@ -159,12 +159,13 @@ public class MapManagerTests : IDisposable
         map.m_HolesInstantiate.AddRange(objects.Skip(10));
         map.RegisterIExplosive(new Explosive("sticky", [], map));
         map.RegisterExplosion(new Vector3(3f, 0f, 0f), 0.3f);
-        objects.Add(Assert.Single(_bed.Holes.m_Holes).m_Object);
+        var cut = Assert.Single(_bed.Holes.m_Holes).m_Object;
 
         Events.Instance.Raise(new OnUnloadPlanet());
         _bed.Step();
 
         Assert.All(objects, o => Assert.True(o.IsDestroyed));
+        Assert.False(cut.IsDestroyed || cut.ActiveSelf);
         Assert.Empty(map.m_MissilesInstantiate);
         Assert.Empty(map.m_HolesInstantiate);
         Assert.Empty(map.m_ExplosiveElements);

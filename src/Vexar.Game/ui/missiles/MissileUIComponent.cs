@@ -198,8 +198,8 @@ public sealed class MissileUIComponent : Behaviour
     public static string ToTime(double _Seconds)
     {
         var whole = (long)Math.Max(0d, _Seconds);
-        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}",
-            whole / c_SecondsPerHour, whole % c_SecondsPerHour / c_SecondsPerMinute, whole % c_SecondsPerMinute);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{whole / c_SecondsPerHour}:{whole % c_SecondsPerHour / c_SecondsPerMinute:00}:{whole % c_SecondsPerMinute:00}");
     }
 
     public void HandleOnLoadUI(OnLoadUI e)
@@ -338,7 +338,7 @@ public sealed class MissileUIComponent : Behaviour
     {
         if (seconds == _shownSeconds || m_CountDown is null) return;
         _shownSeconds = seconds;
-        m_CountDown.Text = ToTime(seconds);
+        m_CountDown.Text = Runtime.Services.GetOrAdd(static () => new ClockTexts()).For(seconds);
     }
 
     private void SetText(string text)
