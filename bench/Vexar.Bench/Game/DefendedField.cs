@@ -3,6 +3,7 @@ using Vexar.Engine.Content;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Scene;
 using Vexar.Game.Defences;
+using Vexar.Game.Persistence;
 using Vexar.Game.World;
 
 namespace Vexar.Bench.Game;
@@ -53,10 +54,15 @@ public sealed class DefendedField : IDisposable
     /// <summary>Missiles still flying, for checking that a round keeps the crowd it was meant to have.</summary>
     public int LiveMissiles => Field.LiveMissiles;
 
+    /// <summary>
+    /// Also saves the run, as play does every few seconds while money comes in, so that the save's snapshot falls
+    /// between rounds and the frames of a round are steady ones.
+    /// </summary>
     public void Rearm()
     {
         foreach (var tower in _towers) tower.m_StateExplode = false;
         Field.Rearm();
+        SaveManager.Instance?.SaveRun();
     }
 
     public void Dispose() => Field.Dispose();

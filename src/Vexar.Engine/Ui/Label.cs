@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vexar.Engine.Content;
 
@@ -13,11 +14,35 @@ public sealed class Label : Graphic
     private string _text = "";
     private TextLayout? _layout;
     private LayoutKey _layoutKey;
+    private string? _numberPrefix;
+    private long _number;
 
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get
+        {
+            if (_numberPrefix is not null)
+            {
+                _text = string.Create(CultureInfo.InvariantCulture, $"{_numberPrefix} {_number}");
+                _numberPrefix = null;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _numberPrefix = null;
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/>, a space and <paramref name="number"/>. The text is made when it is next read, so a
+    /// number that changes many times between two drawings costs one string, and none while nothing draws.
+    /// </summary>
+    public void SetNumber(string prefix, long number)
+    {
+        _numberPrefix = prefix;
+        _number = number;
     }
 
     /// <summary>Size in canvas units; the largest size tried when <see cref="AutoSize"/> is on.</summary>
@@ -50,7 +75,7 @@ public sealed class Label : Graphic
     public TextLayout GetLayout()
     {
         var measurer = Runtime.Ui.TextMeasurer;
-        var key = new LayoutKey(_text, ScaledSize, MinFontSize, AutoSize, Wrap, Bold, Alignment, RectLayout.Rect.Size, measurer);
+        var key = new LayoutKey(Text, ScaledSize, MinFontSize, AutoSize, Wrap, Bold, Alignment, RectLayout.Rect.Size, measurer);
         if (_layout is null || key != _layoutKey)
         {
             _layout = AutoSize ? FitSize(key.FontSize, key.Box, measurer) : Lay(key.FontSize, key.Box, measurer);
@@ -66,14 +91,14 @@ public sealed class Label : Graphic
         var box = RectLayout.Rect.Size;
         var size = ScaledSize;
         return axis == 0
-            ? TextLayout.Build(_text, size, Bold, wrap: false, box, Alignment, measurer).Size.X
+            ? TextLayout.Build(Text, size, Bold, wrap: false, box, Alignment, measurer).Size.X
             : Lay(size, box, measurer).Size.Y;
     }
 
     private float ScaledSize => FontSize * Runtime.Ui.TextScale;
 
     private TextLayout Lay(float size, Vector2 box, ITextMeasurer measurer) =>
-        TextLayout.Build(_text, size, Bold, Wrap, box, Alignment, measurer, size / FontSize);
+        TextLayout.Build(Text, size, Bold, Wrap, box, Alignment, measurer, size / FontSize);
 
     /// <summary>
     /// The largest whole size from <paramref name="largest"/> down to <see cref="MinFontSize"/> that fits the box without

@@ -65,8 +65,6 @@ public sealed class UIManager : MonoSingleton<UIManager>
     /// <summary>The punch playing on the money label, if any.</summary>
     [NonSerialized] public Tween? m_Tween;
 
-    private int m_ShownMoney;
-    private string? m_ShownMoneyText;
 
     public GameObject? m_MissilesUI;
     /// <summary>The alternative missile bar, always shown and hidden with the main one.</summary>
@@ -219,12 +217,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
     }
 
     /// <summary>The label's text is made again only when the amount it shows changes.</summary>
-    private void ShowMoney(Label label, int amount)
-    {
-        if (m_ShownMoneyText is null || amount != m_ShownMoney) m_ShownMoneyText = MoneyText(amount);
-        m_ShownMoney = amount;
-        label.Text = m_ShownMoneyText;
-    }
+    // Formatted when the label is next read, so a volley that pays many times a frame makes one string, not one each.
+    private static void ShowMoney(Label label, int amount) => label.SetNumber(COIN_TAG, amount);
 
     /// <summary>A money amount as every money label shows it: the glyph, one space, the amount.</summary>
     public static string MoneyText(int amount) => string.Create(CultureInfo.InvariantCulture, $"{COIN_TAG} {amount}");

@@ -35,6 +35,9 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     public int m_Money { get; private set; }
 
+    // Raised again and again: money changes with nearly every explosion.
+    private readonly OnMoneyChange m_MoneyChange = new(0);
+
     /// <summary>Diamonds.</summary>
     public int m_HardCurrency { get; private set; }
 
@@ -271,7 +274,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         AnnounceMoney();
     }
 
-    private void AnnounceMoney() => Events.Instance.Raise(new OnMoneyChange(m_Money));
+    private void AnnounceMoney() => Events.Instance.Raise(m_MoneyChange.For(m_Money));
 
     private void ChangeHardCurrency(int amount)
     {

@@ -101,6 +101,22 @@ public class RichTextTests
     }
 
     [Fact]
+    public void ANumberShownManyTimesIsLaidOutAsTheLastOne_AndPlainTextReplacesIt()
+    {
+        var w = new UiWorld();
+        var label = w.Rect("Money", size: new(400f, 60f)).GameObject.AddComponent<Label>();
+        label.SetNumber("<sprite=0>", 5);
+        label.SetNumber("<sprite=0>", 1_234_567);
+
+        Assert.Equal("<sprite=0> 1234567", label.Text);
+        Assert.Contains(label.GetLayout().Pieces, p => p.Text.Contains("1234567"));
+
+        label.SetNumber("<sprite=0>", 8);
+        label.Text = "FREE";
+        Assert.Equal("FREE", label.Text);
+    }
+
+    [Fact]
     public void AutoSizeShrinksToTheLargestWholeSizeThatFits()
     {
         var w = new UiWorld();

@@ -54,14 +54,16 @@ public class GameManagerTests : IDisposable
     {
         var game = StartGame();
         game.LoadRun(money: 10);
-        using var changes = new EventRecorder<OnMoneyChange>();
+        // The record is raised again for each change, so the balance is read as it is raised.
+        var balances = new List<int>();
+        using var changes = new EventRecorder<OnMoneyChange>(e => balances.Add(e.m_NewMoney));
 
         game.AddMoney(50);
         game.RemoveMoney(20);
 
         Assert.Equal(40, game.m_Money);
         Assert.Equal(50, game.m_GalaxyEarn);
-        Assert.Equal([60, 40], changes.Raised.Select(e => e.m_NewMoney));
+        Assert.Equal([60, 40], balances);
 
         game.RemoveMoney(100);
         Assert.Equal(-60, game.m_Money);
