@@ -36,12 +36,14 @@ public sealed class DefendedField : IDisposable
         var runtime = Field.Host.Runtime;
         runtime.MakeCurrent();
         var resources = Field.Host.Resources;
+        var ground = DefenceGround.InPlay();
         var tower = resources.LoadTemplate("Templates/Defences/Tower");
         for (var i = 0; i < towers; i++)
-            _towers.Add(DefenceLayout.OnRim(runtime, tower, 360f * i / towers).GetComponent<TowerElement>()!);
+            _towers.Add(DefencePlacement.Stand(runtime, ground, tower, EDefencePlacement.PLANETUNITS, 1f, 360f * i / towers).GetComponent<TowerElement>()!);
         var life = LifeTemplate();
-        for (var i = 0; i < lifeElements; i++) DefenceLayout.OnRim(runtime, life, 360f * (i + 0.5f) / lifeElements);
-        Shield = DefenceLayout.AtCentre(runtime, resources.LoadTemplate("Templates/Defences/HexaShield")).GetComponent<HexaShield>()!;
+        for (var i = 0; i < lifeElements; i++) DefencePlacement.Stand(runtime, ground, life, EDefencePlacement.PLANETUNITS, 1f, 360f * (i + 0.5f) / lifeElements);
+        var shield = resources.LoadTemplate("Templates/Defences/HexaShield");
+        Shield = DefencePlacement.Stand(runtime, ground, shield, EDefencePlacement.PLANETUNITS, 0f, 0f).GetComponent<HexaShield>()!;
         Field.Host.Step();
     }
 

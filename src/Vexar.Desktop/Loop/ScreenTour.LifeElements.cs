@@ -47,6 +47,7 @@ public sealed partial class ScreenTour
         _defences.Clear();
 
         var outer = design.m_PlanetLayers[^1];
+        var ground = new DefenceGround(planet.Transform, outer.GetRadius() * outer.GetScale(), MathHelper.GetRelativeSizeMultiplier());
         foreach (var (family, count) in families)
         {
             var row = map.m_LevelData.m_Defences.FirstOrDefault(r => r.m_Family == family)
@@ -56,8 +57,7 @@ public sealed partial class ScreenTour
                 m_Family = family, m_Template = row.m_Template, m_Placement = row.m_Placement, m_Radius = row.m_Radius,
                 m_FromGalaxy = row.m_FromGalaxy, m_CountBase = count, m_MaxCount = count,
             };
-            _defences.AddRange(DefencePlacement.Place(_host.Runtime, planet.Transform, outer.GetRadius() * outer.GetScale(),
-                MathHelper.GetRelativeSizeMultiplier(), [alone], row.m_FromGalaxy, map.m_LevelData.m_NumberLevelForGalaxy * (row.m_FromGalaxy - 1) + 1,
+            _defences.AddRange(DefencePlacement.Place(_host.Runtime, ground, [alone], row.m_FromGalaxy, map.m_LevelData.m_NumberLevelForGalaxy * (row.m_FromGalaxy - 1) + 1,
                 map.m_LevelData.m_NumberLevelForGalaxy));
         }
     }
