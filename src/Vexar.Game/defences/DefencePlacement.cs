@@ -24,13 +24,25 @@ public static class DefencePlacement
     {
         var placed = new List<GameObject>();
         foreach (var row in rows)
-        {
-            if (!row.ComesTo(galaxy, runtime.Random)) continue;
-            var count = row.CountAt(totalLevel, planetsPerGalaxy);
-            var start = runtime.Random.Range(0f, 360f);
-            for (var i = 0; i < count; i++) placed.Add(Stand(runtime, ground, row.m_Template!, row.m_Placement, row.m_Radius, start + i * 360f / count));
-        }
+            if (row.ComesTo(galaxy, runtime.Random)) Spread(runtime, ground, row, row.CountAt(totalLevel, planetsPerGalaxy), placed);
         return placed;
+    }
+
+    /// <summary>
+    /// Clears the normal planet in play of its own defences and stands so many of each family alone on it, spread as
+    /// the level data spreads them: the tour and the weapon lab show a family this way. Returns what it made.
+    /// </summary>
+    public static List<GameObject> Alone(Runtime runtime, params (DefenceRow Row, int Count)[] families)
+    {
+        var map = MapManager.Instance ?? throw new InvalidOperationException("defences are placed on the map's planet; there is no map");
+        var planet = map.m_Planet as PlanetBase ?? throw new InvalidOperationException("a family is shown alone on a normal planet");
+        var design = planet.m_PlanetDesign ?? throw new InvalidOperationException($"{planet} has no PlanetDesign");
+        foreach (var own in design.m_Defences) runtime.Destroy(own);
+        design.m_Defences.Clear();
+        var outer = design.m_PlanetLayers[^1];
+        var ground = new DefenceGround(planet.Transform, outer.GetRadius() * outer.GetScale(), MathHelper.GetRelativeSizeMultiplier());
+        foreach (var (row, count) in families) Spread(runtime, ground, row, count, design.m_Defences);
+        return design.m_Defences;
     }
 
     /// <summary>
@@ -48,6 +60,13 @@ public static class DefencePlacement
         copy.Transform.SetParent(ground.Planet, worldPositionStays: false);
         runtime.Destroy(holder);
         return copy;
+    }
+
+    /// <summary>Evenly round the planet from a random start.</summary>
+    private static void Spread(Runtime runtime, DefenceGround ground, DefenceRow row, int count, List<GameObject> into)
+    {
+        var start = runtime.Random.Range(0f, 360f);
+        for (var i = 0; i < count; i++) into.Add(Stand(runtime, ground, row.m_Template!, row.m_Placement, row.m_Radius, start + i * 360f / count));
     }
 
     private static void Pose(Transform defence, Vector3 own, DefenceGround ground, EDefencePlacement placement, float radius, float degrees)
