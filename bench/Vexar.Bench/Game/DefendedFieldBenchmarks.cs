@@ -28,13 +28,13 @@ public class DefendedFieldBenchmarks
     {
         _field = new MissileField(Missiles, Holes, FieldRounds.Seed);
         var map = MapManager.Instance!;
-        var planet = map.m_Planet!.Transform;
+        var ground = new DefenceGround(map.m_Planet!.Transform, _field.RimRadius, MathHelper.GetRelativeSizeMultiplier());
         var levels = map.m_LevelData;
         foreach (var (family, count) in Families)
         {
             var row = levels.m_Defences.First(r => r.m_Family == family);
             var rows = new[] { new DefenceRow { m_Family = family, m_Template = row.m_Template, m_Placement = row.m_Placement, m_Radius = row.m_Radius, m_FromGalaxy = Galaxy, m_CountBase = count, m_MaxCount = count } };
-            foreach (var placed in DefencePlacement.Place(_field.Host.Runtime, planet, _field.RimRadius, MathHelper.GetRelativeSizeMultiplier(), rows, Galaxy, 1, 1))
+            foreach (var placed in DefencePlacement.Place(_field.Host.Runtime, ground, rows, Galaxy, 1, 1))
                 foreach (var life in placed.GetComponentsInChildren<LifeElement>()) life.m_Life = life.m_LifePointCount = EnduringLife;
         }
         FieldRounds.WarmUp(_field, WarmUpRounds, _field.Rearm);

@@ -5,9 +5,9 @@ namespace Vexar.Bench.Game;
 /// <summary>
 /// One frame of the whole game on a defended planet: 30 towers watching the sky, 60 life elements on the rim and a
 /// hexagonal shield with its moving gap, under 1,000 missiles. Every missile is shown to every tower each frame. With
-/// <see cref="IntoDefences"/> the missiles come into the defences during a round: the towers shoot, the shield and the
-/// life elements stop what reaches them, and each missile stopped pays as in play. Without, they stay out of reach: the
-/// frame is the defences watching.
+/// <see cref="IntoDefences"/> the missiles come into the defences during a round: the shield's closed cells stop most,
+/// the towers shoot what passes its gap, the life elements stop those that fall in the lanes between the towers, and
+/// each missile stopped pays as in play. Without, they stay out of reach: the frame is the defences watching.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FieldRounds.Frames)]

@@ -129,6 +129,9 @@ public sealed class MissileField : IDisposable
         _host.Step();
     }
 
+    /// <summary>Moves where missile <paramref name="index"/> starts its rounds, from the next <see cref="Rearm"/> on.</summary>
+    public void MoveStart(int index, Vector3 start) => _starts[index] = start;
+
     public void Dispose()
     {
         _host.Dispose();

@@ -24,43 +24,46 @@ public sealed partial class ScreenTour
     private const int ChainBeforeSnapFrames = 40;
 
     private readonly List<GameObject> _defences = [];
+    private Planet? _defencePlanet;
 
     private Stop[] LifeElementStops() =>
     [
-        new("defence-life", () => ShowFamily(("LifeElements", 4)), DefenceFrames, f => PlayAtDefences(f, WearAndHit)),
-        new("defence-shield", () => ShowFamily(("Shields", 2)), DefenceFrames, f => PlayAtDefences(f, HitFirst<ShieldElement>)),
-        new("defence-regen", () => ShowFamily(("Regenerators", 2)), DefenceFrames, f => PlayAtDefences(f, HitFirst<LifeElement>)),
-        new("defence-linker", () => ShowFamily(("LifeLinkers", 2)), DefenceFrames, f => PlayAtDefences(f, HitFirst<LifeLinkerElement>)),
+        FamilyPage("defence-life", WearAndHit, ("LifeElements", 4)),
+        FamilyPage("defence-shield", HitFirst<ShieldElement>, ("Shields", 2)),
+        FamilyPage("defence-regen", HitFirst<LifeElement>, ("Regenerators", 2)),
+        FamilyPage("defence-linker", HitFirst<LifeLinkerElement>, ("LifeLinkers", 2)),
         // Last: a chain may reach the core and end the planet.
-        new("defence-charges", () => ShowFamily(("Charges", 6), ("ChargeRings", 2)), DefenceFrames, f => PlayAtDefences(f, SetOffARing)),
+        FamilyPage("defence-charges", SetOffARing, ("Charges", 6), ("ChargeRings", 2)),
     ];
 
-    /// <summary>A fresh planet of the current galaxy with only the named families on it, so many of each.</summary>
-    private void ShowFamily(params (string Family, int Count)[] families)
+    /// <summary>
+    /// A fresh planet of the current galaxy with only the named families on it, so many of each. Should the planet before
+    /// it still be ending (a blast on the page before may have reached its core), its end takes the fresh one too and the
+    /// galaxy brings the next: the families follow onto whichever planet is in play.
+    /// </summary>
+    private Stop FamilyPage(string name, Action<int> beforeSnap, params (string Family, int Count)[] families) => new(name, () =>
     {
         var map = Required(MapManager.Instance);
         Events.Instance.Raise(new OnUnloadPlanet());
         Required(map.m_ActualGalaxy).LoadPlanet(ETypePlanet.NORMAL);
-        var planet = Required(map.m_Planet as PlanetBase);
-        var design = Required(planet.m_PlanetDesign);
-        foreach (var placed in design.m_Defences) _host.Runtime.Destroy(placed);
-        _defences.Clear();
+        PlaceFamilies(families);
+    }, DefenceFrames, frame =>
+    {
+        if (!ReferenceEquals(MapManager.Instance?.m_Planet, _defencePlanet)) PlaceFamilies(families);
+        PlayAtDefences(frame, beforeSnap);
+    });
 
-        var outer = design.m_PlanetLayers[^1];
-        foreach (var (family, count) in families)
-        {
-            var row = map.m_LevelData.m_Defences.FirstOrDefault(r => r.m_Family == family)
-                ?? throw new InvalidOperationException($"the tour needs the defence family '{family}' in the level data");
-            var alone = new DefenceRow
-            {
-                m_Family = family, m_Template = row.m_Template, m_Placement = row.m_Placement, m_Radius = row.m_Radius,
-                m_FromGalaxy = row.m_FromGalaxy, m_CountBase = count, m_MaxCount = count,
-            };
-            _defences.AddRange(DefencePlacement.Place(_host.Runtime, planet.Transform, outer.GetRadius() * outer.GetScale(),
-                MathHelper.GetRelativeSizeMultiplier(), [alone], row.m_FromGalaxy, map.m_LevelData.m_NumberLevelForGalaxy * (row.m_FromGalaxy - 1) + 1,
-                map.m_LevelData.m_NumberLevelForGalaxy));
-        }
+    private void PlaceFamilies((string Family, int Count)[] families)
+    {
+        var map = Required(MapManager.Instance);
+        _defences.Clear();
+        _defences.AddRange(DefencePlacement.Alone(_host.Runtime, [.. families.Select(f => (Family(map, f.Family), f.Count))]));
+        _defencePlanet = map.m_Planet;
     }
+
+    private static DefenceRow Family(MapManager map, string family) =>
+        map.m_LevelData.m_Defences.FirstOrDefault(r => r.m_Family == family)
+        ?? throw new InvalidOperationException($"the tour needs the defence family '{family}' in the level data");
 
     private void PlayAtDefences(int frame, Action<int> beforeSnap)
     {

@@ -17,7 +17,8 @@ public sealed partial class ScreenTour
     // The new planet grows in for a second and its level banner holds until three: the picture comes after both.
     private const int TowerPageFrames = 240;
 
-    private static readonly float[] TowerAngles = [20f, 65f, 110f, 150f, 195f];
+    // Counter-clockwise from the top: across the upper part of the planet, in the picture.
+    private static readonly float[] TowerAngles = [-70f, -25f, 20f, 60f, 105f];
     private const int Blinkers = 5;
 
     private readonly List<GameObject> _towerPageDefences = [];
@@ -55,7 +56,8 @@ public sealed partial class ScreenTour
     private void PlaceTowers()
     {
         var template = _host.Resources.LoadTemplate("Templates/Defences/Tower");
-        foreach (var angle in TowerAngles) _towerPageDefences.Add(DefenceLayout.OnRim(_host.Runtime, template, angle));
+        var ground = DefenceGround.InPlay();
+        foreach (var angle in TowerAngles) _towerPageDefences.Add(DefencePlacement.Stand(_host.Runtime, ground, template, EDefencePlacement.PLANETUNITS, 1f, angle));
         // One of them has been silenced by a blast close by.
         var silenced = _towerPageDefences[^1].GetComponent<TowerElement>()!;
         silenced.CheckExplosion(silenced.Transform.Position, 0.5f);
@@ -64,10 +66,15 @@ public sealed partial class ScreenTour
     private void PlaceBlinkers()
     {
         var template = _host.Resources.LoadTemplate("Templates/Defences/Blinker");
-        for (var i = 0; i < Blinkers; i++) _towerPageDefences.Add(DefenceLayout.AtCentre(_host.Runtime, template));
+        var ground = DefenceGround.InPlay();
+        for (var i = 0; i < Blinkers; i++) _towerPageDefences.Add(AtCentre(ground, template));
     }
 
-    private void PlaceShield() => _towerPageDefences.Add(DefenceLayout.AtCentre(_host.Runtime, _host.Resources.LoadTemplate("Templates/Defences/HexaShield")));
+    private void PlaceShield() => _towerPageDefences.Add(AtCentre(DefenceGround.InPlay(), _host.Resources.LoadTemplate("Templates/Defences/HexaShield")));
+
+    /// <summary>Rings about the planet, and elements that find their own place, stand at its centre.</summary>
+    private GameObject AtCentre(DefenceGround ground, Template template) =>
+        DefencePlacement.Stand(_host.Runtime, ground, template, EDefencePlacement.PLANETUNITS, 0f, 0f);
 
     /// <summary>Two missiles straight into the cones of the first two towers, so both beams are up in the picture.</summary>
     private void ShootAtTowers(int frame)

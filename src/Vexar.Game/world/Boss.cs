@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexar.Engine.Scene;
 using Vexar.Game.Core;
+using Vexar.Game.Defences;
 
 namespace Vexar.Game.World;
 
@@ -14,7 +15,10 @@ public sealed class Boss : Planet
 
     public float m_ExplosionForce = 0.4f;
 
-    /// <summary>The boss's hand-made defences, inactive in its template until its galaxy calls for them.</summary>
+    /// <summary>
+    /// The boss's hand-made defences, inactive in its template until its galaxy calls for them; groups in it that carry a
+    /// <see cref="BossDefenceSet"/> wait for their own galaxy.
+    /// </summary>
     public GameObject? m_Defences;
 
     /// <summary>The first galaxy whose boss stands behind its defences; the first galaxy has none.</summary>
@@ -25,7 +29,10 @@ public sealed class Boss : Planet
         base.Init();
         m_Transform = Transform;
         m_Transform.LocalScale *= Map.GetMaxSize();
-        m_Defences?.SetActive((GameManager.Instance?.m_GalaxyLevel ?? 1) >= m_DefencesFromGalaxy);
+        var galaxy = GameManager.Instance?.m_GalaxyLevel ?? 1;
+        if (m_Defences is null) return;
+        foreach (var set in m_Defences.GetComponentsInChildren<BossDefenceSet>(includeInactive: true)) set.ShowFor(galaxy);
+        m_Defences.SetActive(galaxy >= m_DefencesFromGalaxy);
     }
 
     /// <summary>A boss with its own colours paints the background and every screen with them.</summary>

@@ -119,8 +119,8 @@ public sealed class PlanetDesign : Behaviour
         var outer = m_PlanetLayers[^1];
         var levelData = map.GetLevelData();
         if (!levelData.m_Defences.Exists(row => row.m_FromGalaxy <= game.m_GalaxyLevel)) return;
-        m_Defences = DefencePlacement.Place(Runtime, Transform, outer.GetRadius() * outer.GetScale(), MathHelper.GetRelativeSizeMultiplier(),
-            levelData.m_Defences, game.m_GalaxyLevel, game.GetTotalLevel(), levelData.m_NumberLevelForGalaxy);
+        var ground = new DefenceGround(Transform, outer.GetRadius() * outer.GetScale(), MathHelper.GetRelativeSizeMultiplier());
+        m_Defences = DefencePlacement.Place(Runtime, ground, levelData.m_Defences, game.m_GalaxyLevel, game.GetTotalLevel(), levelData.m_NumberLevelForGalaxy);
     }
 
     public void HandleOnPlanetDestroyed(OnPlanetDestroyedEvent e)

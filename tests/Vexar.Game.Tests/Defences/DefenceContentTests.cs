@@ -66,6 +66,29 @@ public class DefenceContentTests
         }
     }
 
+    [Fact]
+    public void ABossSetThatWaitsForItsGalaxy_HoldsOnlyFamiliesThatHaveComeByThen()
+    {
+        var levels = Levels;
+        levels.RequireDefenceTemplates();
+        var sets = 0;
+        foreach (var boss in _resources.LoadAll<BossComponent>(MapManager.BossPath))
+        {
+            using var runtime = new Runtime();
+            foreach (var set in runtime.Instantiate(boss.m_TemplateBoss!).GetComponentsInChildren<BossDefenceSet>(includeInactive: true))
+            {
+                sets++;
+                Assert.False(set.GameObject.ActiveSelf, $"{boss}: {set.GameObject.Name} shows before its galaxy");
+                foreach (var defence in set.GameObject.GetComponentsInChildren<Component>(includeInactive: true).Where(c => c is IDefender or IExplosive))
+                {
+                    var first = levels.m_Defences.Where(r => Holds(r.m_Template!.Root, defence.GetType())).Min(r => r.m_FromGalaxy);
+                    Assert.True(set.m_FromGalaxy >= first, $"{boss}: {set.GameObject.Name} brings {defence.GetType().Name} in galaxy {set.m_FromGalaxy}, before its galaxy {first}");
+                }
+            }
+        }
+        Assert.True(sets > 0, "no boss waits for a later family");
+    }
+
     private static bool Holds(TemplateNode node, Type component) => Nodes(node).Any(n => n.Components.Exists(c => component.IsAssignableFrom(c.Type)));
 
     private static IEnumerable<TemplateNode> Nodes(TemplateNode node) => node.Children.SelectMany(Nodes).Prepend(node);

@@ -30,7 +30,7 @@ public sealed class DefencePlacementTests : IDisposable
     };
 
     private List<GameObject> Place(int galaxy, int totalLevel, params DefenceRow[] rows) =>
-        DefencePlacement.Place(_runtime, _runtime.CreateObject("Planet").Transform, Rim, Size, rows, galaxy, totalLevel, PlanetsPerGalaxy);
+        DefencePlacement.Place(_runtime, new DefenceGround(_runtime.CreateObject("Planet").Transform, Rim, Size), rows, galaxy, totalLevel, PlanetsPerGalaxy);
 
     [Theory]
     // From galaxy 3, whose first planet is total level 9: 2 there, a quarter more each level, at most 4.
@@ -79,6 +79,28 @@ public sealed class DefencePlacementTests : IDisposable
         var around = placed[1].Transform;
         Assert.Equal(Vector2.Zero, new Vector2(around.LocalPosition.X, around.LocalPosition.Y));
         Assert.Equal(new Vector3(Rim * 1.3f, Rim * 1.3f, 1f), around.LocalScale);
+    }
+
+    [Fact]
+    public void InPlanetUnits_ACopyGrowsWithThePlanet_AndIsAwakeOnlyOnceItStandsAtItsSize()
+    {
+        var template = new Template("Test/Sizer", new TemplateNode { Name = "Sizer" }.With(ComponentSpec.Of<ScaleProbe>()));
+        var ground = new DefenceGround(_runtime.CreateObject("Planet").Transform, Rim, Size);
+
+        var placed = DefencePlacement.Stand(_runtime, ground, template, EDefencePlacement.PLANETUNITS, 1.2f, 90f).Transform;
+
+        // Drawn for a rim 5 units out: on a rim of 10 it is twice its size, and 90 degrees on stands on the left.
+        Assert.Equal(new Vector3(2f, 2f, 1f), placed.LocalScale);
+        Assert.Equal(-Rim * 1.2f, placed.LocalPosition.X, 3);
+        Assert.Equal(0f, placed.LocalPosition.Y, 3);
+        Assert.Equal(2f, placed.GetComponent<ScaleProbe>()!.AwakeScale);
+    }
+
+    private sealed class ScaleProbe : Behaviour
+    {
+        public float AwakeScale;
+
+        protected override void Awake() => AwakeScale = Transform.LossyScale.X;
     }
 
     [Fact]

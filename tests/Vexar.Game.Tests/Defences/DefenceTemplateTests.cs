@@ -26,12 +26,14 @@ public class DefenceTemplateTests : IDisposable
 
     public void Dispose() => _bed.Dispose();
 
+    private GameObject AtCentre(Template template) => DefencePlacement.Stand(_bed.Runtime, DefenceGround.InPlay(), template, EDefencePlacement.PLANETUNITS, 0f, 0f);
+
     private static float Distance(Transform t) => new Vector2(t.Position.X, t.Position.Y).Length();
 
     [Fact]
     public void A_tower_on_the_rim_faces_out_and_shoots_a_missile_in_its_cone_with_its_beam()
     {
-        var tower = DefenceLayout.OnRim(_bed.Runtime, _bed.Template("Templates/Defences/Tower"), 90f).GetComponent<TowerElement>()!;
+        var tower = DefencePlacement.Stand(_bed.Runtime, DefenceGround.InPlay(), _bed.Template("Templates/Defences/Tower"), EDefencePlacement.PLANETUNITS, 1f, 0f).GetComponent<TowerElement>()!;
         var rim = MapManager.c_RimRadiusPerScale * _outerScale;
         Assert.Equal(rim, Distance(tower.Transform), 2);
         Assert.Equal(GameLayers.Undestructible, tower.GameObject.Layer);
@@ -54,7 +56,7 @@ public class DefenceTemplateTests : IDisposable
     [Fact]
     public void A_blinker_stands_in_its_band_just_outside_the_rim()
     {
-        var blink = DefenceLayout.AtCentre(_bed.Runtime, _bed.Template("Templates/Defences/Blinker")).GetComponent<Blink>()!;
+        var blink = AtCentre(_bed.Template("Templates/Defences/Blinker")).GetComponent<Blink>()!;
         var distance = Distance(blink.Transform);
         Assert.InRange(distance, blink.m_MinRadius * _outerScale - 1e-3f, blink.m_MaxRadius * _outerScale + 1e-3f);
         Assert.True(distance > MapManager.c_RimRadiusPerScale * _outerScale);
@@ -64,7 +66,7 @@ public class DefenceTemplateTests : IDisposable
     [Fact]
     public void The_hexagonal_shield_rings_the_planet_in_eight_cells_two_of_them_open()
     {
-        var shield = DefenceLayout.AtCentre(_bed.Runtime, _bed.Template("Templates/Defences/HexaShield")).GetComponent<HexaShield>()!;
+        var shield = AtCentre(_bed.Template("Templates/Defences/HexaShield")).GetComponent<HexaShield>()!;
         _bed.Step();
 
         Assert.Equal(8, shield.m_Elements.Count);

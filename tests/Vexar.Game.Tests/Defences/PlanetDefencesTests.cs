@@ -59,4 +59,21 @@ public sealed class PlanetDefencesTests : IDisposable
         Assert.Equal(shown, boss.m_Defences!.ActiveSelf);
         Assert.Equal(shown, _bed.Runtime.FindObjectsOfType<LifeElement>().Count > 0 || _bed.Map.m_DefenderElements.Count > 0 || _bed.Map.m_ExplosiveElements.Count > 0);
     }
+
+    [Theory]
+    // Bosses come round every five galaxies: the fortress in 4 and 9, the warlord in 1 and 6, the watcher in 3 and 8.
+    [InlineData(4, 4, 0)]
+    [InlineData(9, 4, 0)]
+    [InlineData(1, 0, 0)]
+    [InlineData(6, 2, 0)]
+    [InlineData(3, 0, 0)]
+    [InlineData(8, 0, 1)]
+    public void ABossMetAgainLater_BringsTheTowersAndTheHexagonalShieldOnlyOnceTheirGalaxyHasCome(int galaxy, int towers, int hexaShields)
+    {
+        StartAt(galaxy, planet: 4);
+        _bed.Run(1.1f);
+
+        Assert.Equal(towers, _bed.Map.m_DefenderElements.OfType<TowerElement>().Count());
+        Assert.Equal(hexaShields, _bed.Runtime.FindObjectsOfType<HexaShield>().Count);
+    }
 }

@@ -1,5 +1,6 @@
 using Vexar.Engine.Device;
 using Vexar.Game.Core;
+using Vexar.Game.Defences;
 using Vexar.Game.Hosting;
 using Vexar.Game.Tests.Support;
 using Vexar.Game.Ui;
@@ -50,5 +51,35 @@ public sealed class WeaponLabTests : IDisposable
         Assert.Equal(1 + falls, GameManager.Instance!.GetTotalLevel());
         Assert.Empty(host.Log.Errors);
         Assert.Empty(host.Log.Warnings);
+    }
+
+    [Fact]
+    public void AfterTheWeapons_EachDefenceFamilyStandsAloneOnAPlanet_AsManyAsAPlanetEverCarries_UnderAVolley()
+    {
+        using var host = GameHost.Start(new GameHostOptions
+        {
+            ContentRoot = ContentFolders.Game, DataDir = _saves, StartScene = "Lab",
+            WallClock = new ManualWallClock(new DateTime(2026, 3, 4, 9, 0, 0)),
+        });
+        var shown = new List<string>();
+        WeaponLab? lab = null;
+        DefenceRow? last = null;
+        for (var frame = 0; frame < 60 * 60 * 20 && (lab is null || shown.Count < MapManager.Instance!.m_LevelData.m_Defences.Count); frame++)
+        {
+            host.Step();
+            host.Runtime.MakeCurrent();
+            lab ??= host.Runtime.FindFirstObjectOfType<WeaponLab>();
+            if (lab?.CurrentDefences is not { } family || ReferenceEquals(family, last)) continue;
+            last = family;
+            shown.Add(family.m_Family);
+            var planet = Assert.IsType<PlanetBase>(MapManager.Instance!.m_Planet);
+            var defences = planet.m_PlanetDesign!.m_Defences;
+            Assert.Equal(family.m_MaxCount, defences.Count);
+            Assert.All(defences, d => Assert.Equal(family.m_Template!.Root.Name, d.Name));
+            Assert.Equal(family.m_Family, lab.m_WeaponLabel!.Text);
+        }
+
+        Assert.Equal(MapManager.Instance!.m_LevelData.m_Defences.Select(r => r.m_Family), shown);
+        Assert.Empty(host.Log.Errors);
     }
 }
