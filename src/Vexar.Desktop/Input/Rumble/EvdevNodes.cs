@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Vexar.Desktop.Input.Rumble;
 
@@ -11,39 +12,48 @@ public static class EvdevNodes
 {
     public const string SystemRoot = "/sys/class/input";
 
+    /// <summary>raylib copies a pad's name into a 64-byte buffer, so a longer name reaches the game cut to this.</summary>
+    public const int CutNameBytes = 63;
+
     /// <summary>
     /// The node names (<c>eventN</c>) whose device is called <paramref name="name"/> and can rumble, lowest number first:
-    /// two identical pads cannot be told apart by name, and the lower one is the one found first.
+    /// two identical pads cannot be told apart by name, and the lower one is the one found first. A name as long as a
+    /// cut one also finds the devices whose names begin with it, when none has it whole.
     /// </summary>
     public static IReadOnlyList<string> Rumbling(string root, string name)
     {
         if (string.IsNullOrEmpty(name) || !Directory.Exists(root)) return [];
-        var found = new List<(int Number, string Node)>();
+        var cut = Encoding.UTF8.GetByteCount(name) >= CutNameBytes;
+        var found = new List<(bool Whole, int Number, string Node)>();
         foreach (var folder in Directory.EnumerateDirectories(root, "event*"))
         {
             var node = Path.GetFileName(folder);
             if (!int.TryParse(node.AsSpan("event".Length), NumberStyles.None, CultureInfo.InvariantCulture, out var number)) continue;
             var device = Path.Combine(folder, "device");
-            if (ReadLine(Path.Combine(device, "name")) != name) continue;
-            if (ReadLine(Path.Combine(device, "capabilities", "ff")) is not { } bitmap || !HasBit(bitmap, EvdevAbi.FfRumble)) continue;
-            found.Add((number, node));
+            if (ReadLine(Path.Combine(device, "name")) is not { } deviceName) continue;
+            var whole = deviceName == name;
+            if (!whole && !(cut && deviceName.StartsWith(name, StringComparison.Ordinal))) continue;
+            if (ReadLine(Path.Combine(device, "capabilities", "ff")) is not { } bitmap || !HasBit(bitmap, EvdevAbi.FfRumble, KernelLongBits)) continue;
+            found.Add((whole, number, node));
         }
-        return [.. found.OrderBy(f => f.Number).Select(f => f.Node)];
+        var anyWhole = found.Exists(f => f.Whole);
+        return [.. found.Where(f => f.Whole == anyWhole).OrderBy(f => f.Number).Select(f => f.Node)];
     }
 
     /// <summary>
-    /// Whether the kernel's capability bitmap has <paramref name="bit"/>: words of a C long in hex, the highest first,
-    /// its leading zero words left out.
+    /// Whether the kernel's capability bitmap has <paramref name="bit"/>: words of a C long (<paramref name="wordBits"/>)
+    /// in hex, the highest first, its leading zero words left out.
     /// </summary>
-    public static bool HasBit(string bitmap, int bit, int wordBits = 0)
+    public static bool HasBit(string bitmap, int bit, int wordBits)
     {
-        if (wordBits == 0) wordBits = Environment.Is64BitOperatingSystem ? 64 : 32;
         var words = bitmap.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var index = words.Length - 1 - bit / wordBits;
         if (index < 0) return false;
         return ulong.TryParse(words[index], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var word)
             && (word >> (bit % wordBits) & 1) != 0;
     }
+
+    private static int KernelLongBits => Environment.Is64BitOperatingSystem ? 64 : 32;
 
     private static string? ReadLine(string file)
     {

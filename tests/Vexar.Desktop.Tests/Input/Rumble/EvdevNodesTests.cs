@@ -49,6 +49,21 @@ public class EvdevNodesTests
     }
 
     [Fact]
+    public void A_name_cut_to_raylib_length_finds_the_whole_name_only_when_no_device_has_it_whole()
+    {
+        var whole = "Manufacturer With A Very Long Name Incorporated Wireless Pro Controller";
+        var cut = whole[..EvdevNodes.CutNameBytes];
+        using var temp = new TempDir();
+        var root = Tree(temp, (4, whole, RumbleBitmap), (6, whole + " 2", RumbleBitmap));
+        using var other = new TempDir();
+        var withExact = Tree(other, (4, whole, RumbleBitmap), (9, cut, RumbleBitmap));
+
+        Assert.Equal(["event4", "event6"], EvdevNodes.Rumbling(root, cut));
+        Assert.Equal(["event9"], EvdevNodes.Rumbling(withExact, cut));
+        Assert.Empty(EvdevNodes.Rumbling(root, whole[..20])); // a short name is never taken for a cut one
+    }
+
+    [Fact]
     public void A_missing_tree_has_no_node() => Assert.Empty(EvdevNodes.Rumbling("/nonexistent/sys/class/input", Pad));
 
     [Theory]
