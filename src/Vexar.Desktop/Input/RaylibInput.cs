@@ -37,6 +37,9 @@ public sealed class RaylibInput
     public WindowKeyboard Keyboard { get; } = new();
     public WindowGamepad Gamepad { get; } = new();
 
+    /// <summary>The first pad's name as the window's input library has it; it allocates, so ask when the pad connects.</summary>
+    public string PadName() => Raylib.GetGamepadName_(Pad);
+
     /// <summary>After the window opens: hooks GLFW's mouse buttons; returns why not when it cannot.</summary>
     public string? HookClicks()
     {

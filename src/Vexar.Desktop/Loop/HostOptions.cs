@@ -1,5 +1,4 @@
 using Vexar.Desktop.Cli;
-using Vexar.Desktop.Input;
 using Vexar.Engine.Device;
 using Vexar.Engine.Storage;
 using Vexar.Game.Hosting;
@@ -11,7 +10,7 @@ public static class HostOptions
 {
     /// <param name="clipboard">The desktop's clipboard for a window run; null keeps the host's own.</param>
     public static GameHostOptions For(DesktopOptions options, IPointer? pointer, IKeyboard? keyboard = null, IGamepad? gamepad = null,
-        ISoundOutput? sound = null, IClipboard? clipboard = null) => new()
+        ISoundOutput? sound = null, IClipboard? clipboard = null, IVibration? vibration = null) => new()
     {
         ContentRoot = ContentFolder.Find(options.ContentDir),
         DataDir = options.DataDir,
@@ -20,7 +19,7 @@ public static class HostOptions
         Pointer = pointer,
         Keyboard = keyboard,
         Gamepad = gamepad,
-        Vibration = gamepad is null ? null : new PadVibration(gamepad),
+        Vibration = vibration,
         Sound = sound,
         Clipboard = clipboard,
         ExportDir = clipboard is null ? null : UserDataFolder.Documents(),

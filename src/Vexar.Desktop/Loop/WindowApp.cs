@@ -7,6 +7,7 @@ using Vexar.Desktop.Cli;
 using Vexar.Desktop.Display;
 using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Input;
+using Vexar.Desktop.Input.Rumble;
 using Vexar.Desktop.Text;
 using Vexar.Engine.Device;
 using Vexar.Engine.Ui;
@@ -36,6 +37,7 @@ public sealed class WindowApp
     private readonly RaylibSpeakers _speakers = new();
     private readonly StopSignals _stop = new();
     private readonly AwayTally _away = new();
+    private readonly PadVibration _rumble;
     private bool _paused;
     private bool _background;
     private bool _seenFocus;
@@ -45,6 +47,7 @@ public sealed class WindowApp
     {
         _options = options;
         _summary = new RunSummary(options);
+        _rumble = PadVibration.ForThisSystem(_input.Gamepad, _input.PadName);
     }
 
     public static int Run(DesktopOptions options, WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses) =>
@@ -88,7 +91,7 @@ public sealed class WindowApp
             var touring = _options.TourDir is not null;
             host = GameHost.Start(touring
                 ? HostOptions.For(_options, pointer: null, sound: _speakers)
-                : HostOptions.For(_options, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers, new RaylibClipboard()));
+                : HostOptions.For(_options, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers, new RaylibClipboard(), _rumble));
             preparation.BakeFonts(LanguageSettings.StartLanguage(host.Runtime));
             _speakers.Open(host.Resources, host.Runtime.Log);
             if (_input.HookClicks() is { } problem) host.Runtime.Log.Warning($"quick clicks may be missed: {problem}");
@@ -130,6 +133,7 @@ public sealed class WindowApp
             fonts?.Dispose();
             host?.Dispose();
             _speakers.Dispose();
+            _rumble.Dispose();
             keeper?.Remember();
             _stop.Dispose();
             Raylib.CloseWindow();
@@ -149,6 +153,7 @@ public sealed class WindowApp
             FollowLifecycle(host);
             keeper?.Track();
             _speakers.Update();
+            _rumble.Update();
 
             if (_paused)
             {
