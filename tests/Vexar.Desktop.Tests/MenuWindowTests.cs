@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Vexar.Desktop.Tests;
 
 /// <summary>The tab menu in a real window on a virtual display, pressed with the X mouse as a player presses it.</summary>
@@ -14,14 +12,8 @@ public class MenuWindowTests
     public void Pressing_every_tab_header_and_an_upgrade_card_with_the_mouse_shows_each_tab_and_buys_a_level()
     {
         using var temp = new TempDir();
-        var report = Path.Combine(temp.Path, "report.json");
-        var script = Path.Combine(temp.Path, "play.sh");
-        var played = Path.Combine(temp.Path, "played");
-        File.WriteAllText(script, PlayScript());
-        // Once the script has pressed everything it hands over the window, which is closed as a player closes it.
-        ScriptedWindowRun.Play(script, Path.Combine(temp.Path, "data"), report, played);
+        var figures = ScriptedWindowRun.PlaySteps(temp, Path.Combine(temp.Path, "data"), "menu", PlaySteps());
 
-        var figures = JsonNode.Parse(File.ReadAllText(report))!;
         var tabs = figures["tabsSelected"]!.AsArray().Select(t => (string)t!).ToArray();
         Assert.Equal(["BOOSTER", "TIMEWARP", "TIMEREDUCER", "MISSILES", "SHOP", "UPGRADE"], tabs[^6..]);
 
@@ -33,19 +25,11 @@ public class MenuWindowTests
         Assert.Equal(0, (int)figures["errorsLogged"]!);
     }
 
-    /// <summary>Starts the game, leaves the start screen, lets the spawn earn, presses each header, then each upgrade card, then hands the window over to be closed.</summary>
-    private static string PlayScript() => $$"""
-        set -eu
-        dotnet "$1" --size 540x960 --data-dir "$2" --report "$3" &
-        game=$!
-        win=$(xdotool search --sync --name '^Vexar$' | head -1)
-        press() { xdotool mousemove --window "$win" "$1" "$2" mousedown 1; sleep 0.15; xdotool mouseup 1; sleep "$3"; }
-        sleep 6
+    /// <summary>Leaves the start screen, lets the spawn earn, presses each header, then each upgrade card.</summary>
+    private static string PlaySteps() => $"""
         press 270 300 12
-        {{string.Join("\n", Headers.Skip(1).Append(Headers[0]).Select(h => $"press {h.X} {h.Y} 1"))}}
-        {{string.Join("\n", UpgradeCards.Select(c => $"press {c.X} {c.Y} 0.6"))}}
-        echo -n "$DISPLAY $win $XAUTHORITY" > "$4.tmp" && mv "$4.tmp" "$4"
-        wait "$game"
+        {string.Join("\n", Headers.Skip(1).Append(Headers[0]).Select(h => $"press {h.X} {h.Y} 1"))}
+        {string.Join("\n", UpgradeCards.Select(c => $"press {c.X} {c.Y} 0.6"))}
         """;
 }
 
