@@ -9,7 +9,9 @@ using Raylib_cs;
 //   --seconds S   run for this long instead, capped at 60 fps as the game's window is
 //   --quads Q     quads per frame (default 2000)
 //   --size WxH    window size (default 540x960)
-// Prints "frames=… frameTimeMedianMs=… frameTimeP99Ms=…" at exit.
+// Prints "frames=… frameTimeMedianMs=… frameTimeP99Ms=… frameHitches=… firstFrameMs=…" at exit: the hitches are frames
+// after the first second over twice the median, and the first frame is counted from the process's start, as the game
+// counts them.
 var frames = 600;
 double? seconds = null;
 var quads = 2000;
@@ -44,6 +46,8 @@ var density = MathF.Min(1f, MathF.Ceiling(windowScale * 8f - 1e-4f) / 8f);
 var screen = Raylib.LoadRenderTexture((int)MathF.Round(1080 * density), (int)MathF.Round(1920 * density));
 Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
 
+var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+double? firstFrameMs = null;
 var times = new List<double>(frames);
 var clock = Stopwatch.StartNew();
 var source = new Rectangle(0, 0, 64, 64);
@@ -72,12 +76,15 @@ for (var frame = 0; seconds is { } limit ? clock.Elapsed.TotalSeconds < limit : 
     Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, 1080, -1920), new Rectangle(offset.X, offset.Y, drawn.X, drawn.Y), Vector2.Zero, 0, Color.White);
     Raylib.EndDrawing();
     times.Add(clock.Elapsed.TotalMilliseconds - start);
+    firstFrameMs ??= (DateTime.UtcNow - processStart).TotalMilliseconds;
 }
 
 Raylib.UnloadRenderTexture(screen);
 Raylib.UnloadTexture(texture);
 Raylib.CloseWindow();
-times.Sort();
-double Percentile(double share) => times.Count == 0 ? 0 : times[Math.Clamp((int)Math.Ceiling(share * times.Count) - 1, 0, times.Count - 1)];
+var sorted = times.Order().ToList();
+double Percentile(double share) => sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Count) - 1, 0, sorted.Count - 1)];
+const int settlingFrames = 60;
+var hitches = times.Skip(settlingFrames).Count(ms => ms > 2 * Percentile(0.5));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"frames={times.Count} frameTimeMedianMs={Percentile(0.5):F3} frameTimeP99Ms={Percentile(0.99):F3}"));
+    $"frames={times.Count} frameTimeMedianMs={Percentile(0.5):F3} frameTimeP99Ms={Percentile(0.99):F3} frameHitches={hitches} firstFrameMs={firstFrameMs ?? 0:F1}"));

@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Vexar.Desktop.Audio;
 using Vexar.Desktop.Cli;
+using Vexar.Desktop.Diagnostics;
 using Vexar.Desktop.Display;
 using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Input;
@@ -34,19 +35,21 @@ public sealed class WindowApp
     private readonly FixedStepper _stepper = new();
     private readonly RaylibSpeakers _speakers = new();
     private readonly StopSignals _stop = new();
+    private readonly StartupTimeline _timeline;
     private bool _paused;
     private bool _background;
     private bool _seenFocus;
     private bool _toggleFullscreen;
 
-    private WindowApp(DesktopOptions options)
+    private WindowApp(DesktopOptions options, StartupTimeline timeline)
     {
         _options = options;
+        _timeline = timeline;
         _summary = new RunSummary(options);
     }
 
-    public static int Run(DesktopOptions options, WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses) =>
-        new WindowApp(options).Loop(preparation, screenPasses);
+    public static int Run(DesktopOptions options, WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses, StartupTimeline timeline) =>
+        new WindowApp(options, timeline).Loop(preparation, screenPasses);
 
     /// <summary>A screenshot without a frame count is taken after this many frames.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -68,6 +71,7 @@ public sealed class WindowApp
             Console.Error.WriteLine("Vexar: the window could not be opened");
             return ExitCodes.Failed;
         }
+        _timeline.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         // A size asked for on the command line wins over the remembered placement, and is not remembered.
@@ -87,13 +91,16 @@ public sealed class WindowApp
             host = GameHost.Start(touring
                 ? HostOptions.For(_options, pointer: null, sound: _speakers)
                 : HostOptions.For(_options, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers, new RaylibClipboard()));
+            _timeline.Mark("game started");
             preparation.BakeFonts(LanguageSettings.StartLanguage(host.Runtime));
             _speakers.Open(host.Resources, host.Runtime.Log);
             if (_input.HookClicks() is { } problem) host.Runtime.Log.Warning($"quick clicks may be missed: {problem}");
             if (host.Actions is { } actions) actions.Performed += action => _toggleFullscreen |= action == GameAction.Fullscreen;
             fonts = preparation.Fonts(host.Runtime.Log.Warning, host.Runtime.Log.Info);
             host.Runtime.Ui.TextMeasurer = fonts;
+            _timeline.Mark("fonts ready");
             atlas = new SpriteAtlas(preparation.TakeAtlasPage(), host.Runtime.Ui.DefaultInlineSprites, host.Runtime.Log);
+            _timeline.Mark("atlas ready");
             frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses(), fullDensity: _options.ScreenshotFile is not null || _options.TourDir is not null);
             RunFrames(host, frames, keeper);
         }
@@ -121,6 +128,7 @@ public sealed class WindowApp
                 _summary.Report.Set("quadsPerFrameMedian", frames.QuadsPerFrame.Median);
             }
             if (atlas is not null) _summary.Report.Set("spritesMissing", atlas.Missing);
+            _timeline.WriteTo(_summary.Report);
             _summary.Finish(host);
             frames?.Dispose();
             atlas?.Dispose();
@@ -160,6 +168,7 @@ public sealed class WindowApp
             _input.Sample(letterbox);
 
             var now = clock.Elapsed.TotalSeconds;
+            var stepsStart = now;
             var steps = Lockstep ? 1 : _stepper.Advance(now - last);
             last = now;
             for (var i = 0; i < steps; i++)
@@ -176,9 +185,18 @@ public sealed class WindowApp
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            var renderStart = clock.Elapsed.TotalSeconds;
             frames.Render(host.Runtime, letterbox);
+            var presentStart = clock.Elapsed.TotalSeconds;
             frames.Present(letterbox);
-            _summary.Frames.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            var frameEnd = clock.Elapsed.TotalSeconds;
+            _summary.Frames.Add((frameEnd - frameStart) * 1000.0);
+            _summary.Split.Add((renderStart - stepsStart) * 1000.0, (presentStart - renderStart) * 1000.0, (frameEnd - presentStart) * 1000.0);
+            if (!_timeline.Has(StartupTimeline.FirstFrame))
+            {
+                _timeline.Mark(StartupTimeline.FirstFrame);
+                host.Runtime.Log.Info(_timeline.ToString());
+            }
             if (_background) Raylib.WaitTime(1.0 / AwayModes.BackgroundFrameRate);
 
             if (tour is not null && tour.AfterFrame(frames.SaveScreenshot))
