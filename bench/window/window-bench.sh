@@ -52,15 +52,20 @@ stop() { kill "$@" 2>/dev/null || true; wait "$@" 2>/dev/null || true; }
 pinned "$main_cpu" dotnet "$game" --autoplay --frames 300 --size "$size" --data-dir "$work/data-quads" --report "$work/quads.json" >/dev/null 2>&1
 quads=$(json "$work/quads.json" quadsPerFrameMedian)
 quads=${quads%.*}
+# A software renderer's cost is its pixels: a second baseline covers as many as the game's frame does.
+fill=$(json "$work/quads.json" fillScreensPerFrameMedian)
 
 for ((round = 1; round <= rounds; round++)); do
     echo "round $round of $rounds" >&2
     # Frame time: the game plays itself one logic step per frame, uncapped; the baseline draws its median quads.
     pinned "$main_cpu" dotnet "$game" --autoplay --frames "$frames" --size "$size" --data-dir "$work/data-frames-$round" --report "$work/frames.json" >/dev/null 2>&1
     line=$(pinned "$main_cpu" dotnet "$baseline" --frames "$frames" --quads "$quads" --size "$size")
+    filled=$(pinned "$main_cpu" dotnet "$baseline" --frames "$frames" --quads "$quads" --fill "$fill" --size "$size")
     for name in frameTimeMedianMs frameTimeP99Ms frameHitches; do
         record "$name" game "$(json "$work/frames.json" "$name")"
         record "$name" baseline "$(field "$line" "$name")"
+        record "$name-filled" game "$(json "$work/frames.json" "$name")"
+        record "$name-filled" baseline "$(field "$filled" "$name")"
     done
     for name in stepsTimeMedianMs renderTimeMedianMs presentTimeMedianMs; do record "$name" game "$(json "$work/frames.json" "$name")"; done
 
@@ -122,11 +127,13 @@ line() {
     row "$label" "$(shown "$name" game)" "$(shown "$name" baseline)" "$r" "$goal" "$verdict"
 }
 echo
-echo "medians of $rounds rounds (spread min-max); pinned to core $main_cpu (memory: $cpus, idle: $idle_cpus); $quads quads a frame"
+echo "medians of $rounds rounds (spread min-max); pinned to core $main_cpu (memory: $cpus, idle: $idle_cpus); $quads quads a frame covering $fill screens"
 row "figure" "game" "baseline" "ratio" "goal" ""
 line "frame median (ms)" frameTimeMedianMs - 0 "" 
 line "frame p99 (ms)" frameTimeP99Ms r 1.1 "ratio <= 1.1"
 line "frames over 2x median after 1 s" frameHitches g 0 "0"
+line "frame median, baseline as filled (ms)" frameTimeMedianMs-filled - 0 ""
+line "frame p99, baseline as filled (ms)" frameTimeP99Ms-filled - 0 ""
 line "start to first frame (ms)" firstFrameMs r 2 "ratio <= 2"
 line "whole run of one frame (ms)" wholeRun - 0 ""
 line "resident after ${memory_seconds} s of autoplay (MB)" residentMb r 1.5 "ratio <= 1.5"

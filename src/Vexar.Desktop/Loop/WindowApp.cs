@@ -127,6 +127,7 @@ public sealed class WindowApp
                 _summary.Report.Set("layerFramesAppended", frames.LayerTotals.Appended);
                 _summary.Report.Set("layerFramesRebuilt", frames.LayerTotals.Rebuilt);
                 _summary.Report.Set("quadsPerFrameMedian", frames.QuadsPerFrame.Median);
+                _summary.Report.Set("fillScreensPerFrameMedian", Math.Round(frames.FillPerFrame.Median, 3));
             }
             if (atlas is not null) _summary.Report.Set("spritesMissing", atlas.Missing);
             _timeline.WriteTo(_summary.Report);
