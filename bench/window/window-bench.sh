@@ -95,7 +95,8 @@ for ((round = 1; round <= rounds; round++)); do
     # The title screen with nobody playing, beside the baseline drawing its quads at the same 60 Hz cap.
     launch "$idle_cpus" dotnet "$game" --size "$size" --data-dir "$work/data-idle" >/dev/null 2>&1 &
     game_pid=$!
-    launch "$idle_cpus" dotnet "$baseline" --seconds $((idle_seconds + 10)) --quads "$quads" --size "$size" >/dev/null &
+    # The baseline outlives both measurements: when its window closes, focus falls back to the game's.
+    launch "$idle_cpus" dotnet "$baseline" --seconds $((2 * idle_seconds + 20)) --quads "$quads" --size "$size" >/dev/null &
     baseline_pid=$!
     sleep 3
     record idleCores game "$(cores_over $game_pid "$idle_seconds")"
