@@ -139,6 +139,7 @@ line "start to first frame (ms)" firstFrameMs r 2 "ratio <= 2"
 line "whole run of one frame (ms)" wholeRun - 0 ""
 line "resident after ${memory_seconds} s of autoplay (MB)" residentMb r 1.5 "ratio <= 1.5"
 line "idle title screen, 60 Hz cap (cores)" idleCores g 1 "<= 1 core"
-line "window away, unfocused (cores)" awayCores g 0.05 "draws nothing"
+# Away, polling events at the frame cap's pace costs a few hundredths of a core; drawing even the title costs tenths.
+line "window away, unfocused (cores)" awayCores g 0.1 "draws nothing"
 echo
 echo "where the game's frame goes (medians, ms): steps $(fig stepsTimeMedianMs game), drawing $(fig renderTimeMedianMs game), presenting $(fig presentTimeMedianMs game)"
