@@ -1,4 +1,5 @@
 using Vexar.Desktop.Cli;
+using Vexar.Desktop.Diagnostics;
 using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Loop;
 
@@ -19,18 +20,20 @@ if (parsed.Error is { } error)
     return OptionParser.UsageExitCode;
 }
 var options = parsed.Options!;
+var timeline = new StartupTimeline();
 try
 {
     // The window's fonts and atlas need no graphics to make: they are made while the content is checked.
     var preparation = options.Headless ? null : WindowPreparation.Start(options);
     if (StartupCheck.Run(options, Console.Error) is { } refused) return refused;
+    timeline.Mark("content checked");
     if (!options.Headless && !DisplayCheck.HasDisplay())
     {
         // Opening a window with no display crashes inside the native library, so say so instead.
         Console.Error.WriteLine("Vexar: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless");
         return ExitCodes.Failed;
     }
-    return options.Headless ? HeadlessApp.Run(options) : WindowApp.Run(options, preparation!, ScreenPasses.Create);
+    return options.Headless ? HeadlessApp.Run(options) : WindowApp.Run(options, preparation!, ScreenPasses.Create, timeline);
 }
 catch (Exception unexpected)
 {

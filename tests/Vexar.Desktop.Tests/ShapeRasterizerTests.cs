@@ -97,6 +97,29 @@ public class ShapeRasterizerTests
         Assert.Equal(0, Alpha(image, 32, 0));
     }
 
+    /// <summary>Shapes whose edges cross squares at every angle: turned, stretched, rounded, outlined, hollow, odd-sized.</summary>
+    public static TheoryData<string, ShapeSprite> Edges => new()
+    {
+        { "stretched disc", new ShapeSprite { Shape = ShapeKind.Disc, Width = 203, Height = 77, OutlineWidth = 3, OutlineColor = Rgba.Black } },
+        { "thin ring", new ShapeSprite { Shape = ShapeKind.Ring, Width = 150, Height = 150, InnerRatio = 0.9f, Gradient = ShapeGradient.Radial, GradientTo = Rgba.Black } },
+        { "turned outlined box", new ShapeSprite { Shape = ShapeKind.RoundedBox, Width = 121, Height = 67, CornerRadius = 9, Rotation = 33, OutlineWidth = 6, OutlineColor = Rgba.FromHex("#00FF00") } },
+        { "capsule", new ShapeSprite { Shape = ShapeKind.Capsule, Width = 37, Height = 140, Gradient = ShapeGradient.Linear, GradientAngle = 20, GradientTo = Rgba.Black } },
+        { "rounded star", new ShapeSprite { Shape = ShapeKind.Star, Width = 161, Height = 161, Sides = 7, InnerRatio = 0.35f, CornerRadius = 4, Rotation = 11 } },
+        { "custom outline", new ShapeSprite { Shape = ShapeKind.Polygon, Width = 90, Height = 130, Vertices = [new(-1, 1), new(0.2f, 0.1f), new(1, 1), new(0, -1)], OutlineWidth = 2 } },
+        { "glow", new ShapeSprite { Shape = ShapeKind.Glow, Width = 99, Height = 99, Falloff = 3 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void Squares_settled_whole_paint_exactly_what_every_pixel_measured_alone_paints(string shape, ShapeSprite sprite)
+    {
+        var settled = new RgbaImage(sprite.Width + 5, sprite.Height + 3);
+        var measured = new RgbaImage(sprite.Width + 5, sprite.Height + 3);
+        ShapeRasterizer.RasterizeAll([(sprite, 5, 3)], settled);
+        ShapeRasterizer.RasterizeAll([(sprite, 5, 3)], measured, block: 1);
+        Assert.True(settled.Pixels.AsSpan().SequenceEqual(measured.Pixels), $"the {shape} differs");
+    }
+
     [Fact]
     public void An_unsound_sprite_is_refused_with_its_field()
     {

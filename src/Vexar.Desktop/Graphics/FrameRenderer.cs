@@ -48,6 +48,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Quads each drawn frame submitted, the world's, the UI's and the window's.</summary>
     public FrameStats QuadsPerFrame { get; } = new();
 
+    /// <summary>Logical screens' worth of pixels each frame's world and UI covered (cutter layers brought up to date left out).</summary>
+    public FrameStats FillPerFrame { get; } = new();
+
     /// <summary>Target pixels per logical pixel for a window: its scale rounded up to a step, at most 1.</summary>
     public static float DensityFor(float windowScale) =>
         windowScale <= 0f ? 1f : MathF.Min(1f, MathF.Ceiling(windowScale / DensityStep - 1e-4f) * DensityStep);
@@ -61,6 +64,7 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _batch.Reset();
         _world.Prepare(runtime, LogicalSize, _density);
+        var areaBefore = _batch.Area;
         var layers = _world.LayerStats;
         LayerTotals = new LayerStats(LayerTotals.Kept + layers.Kept, LayerTotals.Appended + layers.Appended, LayerTotals.Rebuilt + layers.Rebuilt);
         Raylib.BeginTextureMode(_screen);
@@ -72,6 +76,7 @@ public sealed class FrameRenderer : IDisposable
         _batch.Reset();
         Rlgl.PopMatrix();
         Raylib.EndTextureMode();
+        FillPerFrame.Add((_batch.Area - areaBefore) / (LogicalSize.X * LogicalSize.Y));
     }
 
     /// <summary>Shows the logical screen in the window, scaled and centred, with bars.</summary>

@@ -23,6 +23,12 @@ public sealed class QuadBatch
     /// <summary>Quads submitted since this batch was made.</summary>
     public long Submitted { get; private set; }
 
+    /// <summary>Area of those quads in the units they were given in: under a software renderer, what a frame costs.</summary>
+    public double Area { get; private set; }
+
+    /// <summary>Counts the area of shapes drawn straight through raylib's batch.</summary>
+    public void AddArea(double area) => Area += area;
+
     /// <summary>Forgets the blend state, e.g. after raylib drew something itself; the next <see cref="SetBlend"/> applies.</summary>
     public void Reset()
     {
@@ -66,6 +72,8 @@ public sealed class QuadBatch
         Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Color color)
     {
         Submitted++;
+        // Half the cross product of the diagonals: the area of any quadrilateral whose sides do not cross.
+        Area += MathF.Abs((br.X - tl.X) * (tr.Y - bl.Y) - (br.Y - tl.Y) * (tr.X - bl.X)) / 2f;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -117,6 +125,7 @@ public sealed class QuadBatch
         var normal = new Vector2(-along.Y, along.X) / length;
         var uv = white.UvCentre;
         Submitted++;
+        Area += length * (widthA + widthB) / 2f;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);

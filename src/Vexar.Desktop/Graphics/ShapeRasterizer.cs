@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Rendering;
 
@@ -17,6 +18,12 @@ public static class ShapeRasterizer
     /// <summary>Rows painted as one piece of work: big enough to be worth handing out, small enough to share well.</summary>
     private const int BandRows = 16;
 
+    /// <summary>Side of the squares whose distance is first read at their centre: most lie wholly inside or outside the edge.</summary>
+    internal const int DefaultBlock = 8;
+
+    /// <summary>A distance far enough from the edge that every clamp of <see cref="Paint"/> gives what the true distance gives.</summary>
+    private const float Far = 1e6f;
+
     public static RgbaImage Rasterize(ShapeSprite sprite)
     {
         Check(sprite);
@@ -29,7 +36,11 @@ public static class ShapeRasterizer
     /// Paints each sprite into <paramref name="target"/> with its top-left corner at (Left, Top). All sprites' rows
     /// are shared out at once in bands, so one large sprite never leaves the other cores idle.
     /// </summary>
-    public static void RasterizeAll(IReadOnlyList<(ShapeSprite Sprite, int Left, int Top)> placed, RgbaImage target)
+    public static void RasterizeAll(IReadOnlyList<(ShapeSprite Sprite, int Left, int Top)> placed, RgbaImage target) =>
+        RasterizeAll(placed, target, DefaultBlock);
+
+    /// <param name="block">Side of the squares settled as a whole when the edge cannot cross them; 1 reads every pixel's own distance.</param>
+    internal static void RasterizeAll(IReadOnlyList<(ShapeSprite Sprite, int Left, int Top)> placed, RgbaImage target, int block)
     {
         var outlines = new Outline[placed.Count];
         var bands = new List<(int Sprite, int FirstRow)>();
@@ -46,20 +57,56 @@ public static class ShapeRasterizer
         {
             var (i, first) = bands[b];
             var (sprite, left, top) = placed[i];
-            PaintBand(target, sprite, outlines[i], left, top, first, Math.Min(first + BandRows, sprite.Height));
+            PaintBand(target, sprite, outlines[i], left, top, first, Math.Min(first + BandRows, sprite.Height), block);
         });
     }
 
     // The painting runs once per pixel at start-up, before tiered compilation would have optimised it; it is compiled
     // fully at once instead.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void PaintBand(RgbaImage target, ShapeSprite sprite, Outline outline, int left, int top, int firstRow, int endRow)
+    private static void PaintBand(RgbaImage target, ShapeSprite sprite, Outline outline, int left, int top, int firstRow, int endRow, int block)
     {
-        for (var y = firstRow; y < endRow; y++)
+        // The distance to an outline changes by at most a pixel per pixel, so a square whose centre lies further from
+        // the edge than its corners do is wholly inside or outside: its pixels need no distance of their own.
+        for (var blockTop = firstRow; blockTop < endRow; blockTop += block)
         {
-            var row = (top + y) * target.Width + left;
-            for (var x = 0; x < sprite.Width; x++) Paint(target.Pixels, (row + x) * 4, x, y, sprite, outline);
+            var rows = Math.Min(block, endRow - blockTop);
+            for (var blockLeft = 0; blockLeft < sprite.Width; blockLeft += block)
+            {
+                var columns = Math.Min(block, sprite.Width - blockLeft);
+                var settled = Settled(sprite, outline, blockLeft + columns / 2f, blockTop + rows / 2f, MathF.Sqrt(columns * columns + rows * rows) / 2f);
+                if (!float.IsNaN(settled) && sprite.Gradient == ShapeGradient.None)
+                {
+                    // Without a gradient a settled square is one colour: paint a pixel, copy it.
+                    var first = ((top + blockTop) * target.Width + left + blockLeft) * 4;
+                    Paint(target.Pixels, first, blockLeft, blockTop, sprite, outline, settled);
+                    var pixel = BitConverter.ToUInt32(target.Pixels, first);
+                    for (var y = blockTop; y < blockTop + rows; y++)
+                        MemoryMarshal.Cast<byte, uint>(target.Pixels.AsSpan(((top + y) * target.Width + left + blockLeft) * 4, columns * 4)).Fill(pixel);
+                    continue;
+                }
+                for (var y = blockTop; y < blockTop + rows; y++)
+                {
+                    var row = (top + y) * target.Width + left;
+                    for (var x = blockLeft; x < blockLeft + columns; x++) Paint(target.Pixels, (row + x) * 4, x, y, sprite, outline, settled);
+                }
+            }
         }
+    }
+
+    /// <summary>
+    /// <see cref="Far"/> inside or outside when every point within <paramref name="reach"/> of (x, y) lies clear of the
+    /// edge and its outline band; NaN when each pixel must be measured.
+    /// </summary>
+    private static float Settled(ShapeSprite sprite, Outline outline, float x, float y, float reach)
+    {
+        if (sprite.Shape == ShapeKind.Glow) return float.NaN;
+        // A pixel of slack covers rounding.
+        reach += 1f;
+        var d = outline.Distance(outline.ToShapeSpace(x, y));
+        if (d >= reach + 0.5f) return Far;
+        if (d <= -(reach + 0.5f + sprite.OutlineWidth)) return -Far;
+        return float.NaN;
     }
 
     /// <summary>Refuses a sprite that cannot be painted, naming its field.</summary>
@@ -69,9 +116,9 @@ public static class ShapeRasterizer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Paint(byte[] pixels, int i, int x, int y, ShapeSprite sprite, Outline outline)
+    private static void Paint(byte[] pixels, int i, int x, int y, ShapeSprite sprite, Outline outline, float settled)
     {
-        var p = outline.ToShapeSpace(x, y);
+        var p = outline.ToShapeSpace(x + 0.5f, y + 0.5f);
         Rgba colour;
         float coverage;
         if (sprite.Shape == ShapeKind.Glow)
@@ -82,7 +129,7 @@ public static class ShapeRasterizer
         }
         else
         {
-            var d = outline.Distance(p);
+            var d = float.IsNaN(settled) ? outline.Distance(p) : settled;
             coverage = Math.Clamp(0.5f - d, 0f, 1f);
             colour = FillAt(sprite, outline, p);
             if (sprite.OutlineWidth > 0f)
@@ -139,9 +186,10 @@ public static class ShapeRasterizer
         public float GlowRadius { get; }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public Vector2 ToShapeSpace(int x, int y)
+        /// <summary>A point of the picture (pixels from its top-left corner, y down) in shape space.</summary>
+        public Vector2 ToShapeSpace(float x, float y)
         {
-            var p = new Vector2(x + 0.5f - _centre.X, _centre.Y - (y + 0.5f));
+            var p = new Vector2(x - _centre.X, _centre.Y - y);
             return new Vector2(p.X * _cos - p.Y * _sin, p.X * _sin + p.Y * _cos);
         }
 

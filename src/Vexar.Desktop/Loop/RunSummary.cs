@@ -10,6 +10,7 @@ namespace Vexar.Desktop.Loop;
 public sealed class RunSummary(DesktopOptions options)
 {
     public FrameStats Frames { get; } = new();
+    public FrameSplit Split { get; } = new();
     public RunReport Report { get; } = new();
 
     public void Fail(Exception error) => Report.AddException(error);
@@ -17,6 +18,7 @@ public sealed class RunSummary(DesktopOptions options)
     public void Finish(GameHost? host)
     {
         Report.SetFrames(Frames, host?.FramesRun ?? 0);
+        Split.WriteTo(Report);
         Report.Set("errorsLogged", host?.Log.Count(LogLevel.Error) ?? 0);
         Report.Set("warningsLogged", host?.Log.Count(LogLevel.Warning) ?? 0);
         Report.Set("scene", options.Scene);

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Raylib_cs;
 using Vexar.Desktop.Audio;
 using Vexar.Desktop.Cli;
+using Vexar.Desktop.Diagnostics;
 using Vexar.Desktop.Display;
 using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Input;
@@ -38,20 +39,22 @@ public sealed class WindowApp
     private readonly StopSignals _stop = new();
     private readonly AwayTally _away = new();
     private readonly PadVibration _rumble;
+    private readonly StartupTimeline _timeline;
     private bool _paused;
     private bool _background;
     private bool _seenFocus;
     private bool _toggleFullscreen;
 
-    private WindowApp(DesktopOptions options)
+    private WindowApp(DesktopOptions options, StartupTimeline timeline)
     {
         _options = options;
+        _timeline = timeline;
         _summary = new RunSummary(options);
         _rumble = PadVibration.ForThisSystem(_input.Gamepad, _input.PadName);
     }
 
-    public static int Run(DesktopOptions options, WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses) =>
-        new WindowApp(options).Loop(preparation, screenPasses);
+    public static int Run(DesktopOptions options, WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses, StartupTimeline timeline) =>
+        new WindowApp(options, timeline).Loop(preparation, screenPasses);
 
     /// <summary>A screenshot without a frame count is taken after this many frames.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -73,6 +76,7 @@ public sealed class WindowApp
             Console.Error.WriteLine("Vexar: the window could not be opened");
             return ExitCodes.Failed;
         }
+        _timeline.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         // A size asked for on the command line wins over the remembered placement, and is not remembered.
@@ -92,13 +96,17 @@ public sealed class WindowApp
             host = GameHost.Start(touring
                 ? HostOptions.For(_options, pointer: null, sound: _speakers)
                 : HostOptions.For(_options, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers, new RaylibClipboard(), _rumble));
+            _timeline.Mark("game started");
             preparation.BakeFonts(LanguageSettings.StartLanguage(host.Runtime));
             _speakers.Open(host.Resources, host.Runtime.Log);
             if (_input.HookClicks() is { } problem) host.Runtime.Log.Warning($"quick clicks may be missed: {problem}");
             if (host.Actions is { } actions) actions.Performed += action => _toggleFullscreen |= action == GameAction.Fullscreen;
             fonts = preparation.Fonts(host.Runtime.Log.Warning, host.Runtime.Log.Info);
             host.Runtime.Ui.TextMeasurer = fonts;
+            _timeline.Mark("fonts ready");
             atlas = new SpriteAtlas(preparation.TakeAtlasPage(), host.Runtime.Ui.DefaultInlineSprites, host.Runtime.Log);
+            ReleaseLoadingMemory();
+            _timeline.Mark("atlas ready, loading memory released");
             frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses(), fullDensity: _options.ScreenshotFile is not null || _options.TourDir is not null);
             RunFrames(host, frames, keeper);
         }
@@ -124,9 +132,11 @@ public sealed class WindowApp
                 _summary.Report.Set("layerFramesAppended", frames.LayerTotals.Appended);
                 _summary.Report.Set("layerFramesRebuilt", frames.LayerTotals.Rebuilt);
                 _summary.Report.Set("quadsPerFrameMedian", frames.QuadsPerFrame.Median);
+                _summary.Report.Set("fillScreensPerFrameMedian", Math.Round(frames.FillPerFrame.Median, 3));
             }
             if (atlas is not null) _summary.Report.Set("spritesMissing", atlas.Missing);
             _away.WriteTo(_summary.Report);
+            _timeline.WriteTo(_summary.Report);
             _summary.Finish(host);
             frames?.Dispose();
             atlas?.Dispose();
@@ -169,6 +179,7 @@ public sealed class WindowApp
             _input.Sample(letterbox);
 
             var now = clock.Elapsed.TotalSeconds;
+            var stepsStart = now;
             var steps = Lockstep ? 1 : _stepper.Advance(now - last);
             last = now;
             for (var i = 0; i < steps; i++)
@@ -185,9 +196,18 @@ public sealed class WindowApp
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            var renderStart = clock.Elapsed.TotalSeconds;
             frames.Render(host.Runtime, letterbox);
+            var presentStart = clock.Elapsed.TotalSeconds;
             frames.Present(letterbox);
-            _summary.Frames.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            var frameEnd = clock.Elapsed.TotalSeconds;
+            _summary.Frames.Add((frameEnd - frameStart) * 1000.0);
+            _summary.Split.Add((renderStart - stepsStart) * 1000.0, (presentStart - renderStart) * 1000.0, (frameEnd - presentStart) * 1000.0);
+            if (!_timeline.Has(StartupTimeline.FirstFrame))
+            {
+                _timeline.Mark(StartupTimeline.FirstFrame);
+                host.Runtime.Log.Info(_timeline.ToString());
+            }
             if (_background)
             {
                 Raylib.WaitTime(1.0 / AwayModes.BackgroundFrameRate);
@@ -208,6 +228,12 @@ public sealed class WindowApp
             }
         }
     }
+
+    /// <summary>
+    /// The atlas's and the fonts' pixels, the font files and the parsed content are garbage once on the GPU, but large
+    /// enough to sit in the heap's oldest generation for good: one collection at load hands them back to the system.
+    /// </summary>
+    private static void ReleaseLoadingMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>The display's refresh rate (vsync keeps to it where the driver honours it); 60 when the display reports none, as a virtual one does.</summary>
     private static int FrameCap() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and var rate ? rate : 60;

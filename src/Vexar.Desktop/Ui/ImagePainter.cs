@@ -40,7 +40,7 @@ internal static class ImagePainter
                 Points.Add(rect.Min + unit * rect.Size);
                 Uvs.Add(hasSprite ? new Vector2(uvMin.X + unit.X * (uvMax.X - uvMin.X), uvMax.Y - unit.Y * (uvMax.Y - uvMin.Y)) : white);
             }
-            Fan(item, color, context.AtlasTexture);
+            Fan(item, color, context);
             return;
         }
         if (!hasSprite && image.CornerRadius > 0f)
@@ -49,7 +49,7 @@ internal static class ImagePainter
             AddRoundedOutline(rect, image.CornerRadius);
             var white = region.UvCentre;
             for (var i = 0; i < Points.Count; i++) Uvs.Add(white);
-            Fan(item, color, context.AtlasTexture);
+            Fan(item, color, context);
             return;
         }
         var tl = item.ToScreenPoint(new Vector2(rect.XMin, rect.YMax));
@@ -67,25 +67,29 @@ internal static class ImagePainter
     }
 
     /// <summary>Triangles (p0, pᵢ, pᵢ₊₁) of the local points in <see cref="Points"/>, with the texture coordinates in <see cref="Uvs"/>.</summary>
-    private static void Fan(in UiDrawItem item, Color color, uint texture)
+    private static void Fan(in UiDrawItem item, Color color, DrawContext context)
     {
         if (Points.Count < 3) return;
         // Each triangle goes in as a quad with its last corner twice: switching raylib's batch to triangles would
         // drop the texture (a new mode's draw starts on the default texture), which raylib's own shapes avoid too.
         Rlgl.CheckRenderBatchLimit(4 * (Points.Count - 2));
-        Rlgl.SetTexture(texture);
+        Rlgl.SetTexture(context.AtlasTexture);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var first = item.ToScreenPoint(Points[0]);
+        var area = 0f;
         for (var i = 1; i + 1 < Points.Count; i++)
         {
             var next = item.ToScreenPoint(Points[i + 1]);
+            var edge = item.ToScreenPoint(Points[i]) - first;
+            area += MathF.Abs(edge.X * (next.Y - first.Y) - edge.Y * (next.X - first.X)) / 2f;
             Vertex(first, Uvs[0]);
             Vertex(item.ToScreenPoint(Points[i]), Uvs[i]);
             Vertex(next, Uvs[i + 1]);
             Vertex(next, Uvs[i + 1]);
         }
         Rlgl.End();
+        context.Batch.AddArea(area);
     }
 
     private static void Vertex(Vector2 position, Vector2 uv)
