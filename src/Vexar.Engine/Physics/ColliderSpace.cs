@@ -12,6 +12,11 @@ internal sealed class ColliderSpace
     private const int LevelRatio = 8;
     /// <summary>Widest a collider may be, in its level's cells.</summary>
     private const float SpanCells = 4f;
+    /// <summary>
+    /// Most cells a collider of its level covers: a span of <see cref="SpanCells"/> cells, widened by the grid's margin,
+    /// may start just before a cell boundary, so it touches up to two cells more per axis.
+    /// </summary>
+    private const int MaxMemberCells = ((int)SpanCells + 2) * ((int)SpanCells + 2);
 
     private readonly ProxyTable _proxies;
     private float _cellSize;
@@ -58,7 +63,7 @@ internal sealed class ColliderSpace
         if (level < 0) return false;
         proxy.Space = this;
         proxy.Level = level;
-        (Levels[level] ??= new GridLevel(_cellSize * MathF.Pow(LevelRatio, level), _proxies)).Add(id);
+        (Levels[level] ??= new GridLevel(_cellSize * MathF.Pow(LevelRatio, level), _proxies, MaxMemberCells)).Add(id);
         return true;
     }
 

@@ -14,6 +14,7 @@ internal sealed class GridLevel
 
     private readonly ProxyTable _proxies;
     private readonly float _inverseCellSize;
+    private readonly int _maxMemberCells;
     private CellBucket[] _buckets = new CellBucket[64];
     /// <summary>Per proxy id, the index of its entry in the bucket of each of its cells (row by row over its range).</summary>
     private int[][] _locators = new int[64][];
@@ -24,9 +25,11 @@ internal sealed class GridLevel
     /// <summary>Set when a member on the edge of <see cref="_occupied"/> left it, so the box may now be too large.</summary>
     private bool _occupiedStale;
 
-    public GridLevel(float cellSize, ProxyTable proxies)
+    /// <param name="maxMemberCells">The most cells a member of this level can cover.</param>
+    public GridLevel(float cellSize, ProxyTable proxies, int maxMemberCells)
     {
         CellSize = cellSize;
+        _maxMemberCells = maxMemberCells;
         _inverseCellSize = 1f / cellSize;
         _proxies = proxies;
     }
@@ -147,12 +150,17 @@ internal sealed class GridLevel
         _entryCount -= (int)cells.Count;
     }
 
-    /// <summary>The proxy's locator, grown when its range covers more cells than before; reused across refits.</summary>
+    /// <summary>
+    /// The proxy's locator, reused across refits and by later owners of the id. One that must grow grows at once to the
+    /// widest member the level holds: ids pass between shapes of every size, and growing step by step would allocate
+    /// again and again in play.
+    /// </summary>
     private int[] LocatorFor(int id, int cellCount)
     {
         if (id >= _locators.Length) Array.Resize(ref _locators, Math.Max(id + 1, _locators.Length * 2));
         var locator = _locators[id];
-        if (locator is null || locator.Length < cellCount) _locators[id] = locator = new int[Math.Max(cellCount, 4)];
+        if (locator is null) _locators[id] = locator = new int[Math.Max(cellCount, 4)];
+        else if (locator.Length < cellCount) _locators[id] = locator = new int[Math.Max(cellCount, _maxMemberCells)];
         return locator;
     }
 
