@@ -16,8 +16,6 @@ internal sealed class GridLevel
     private readonly float _inverseCellSize;
     private readonly int _maxMemberCells;
     private CellBucket[] _buckets = new CellBucket[64];
-    /// <summary>Per proxy id, the index of its entry in the bucket of each of its cells (row by row over its range).</summary>
-    private int[][] _locators = new int[64][];
     private int[] _members = new int[16];
     private int _memberCount;
     private int _entryCount;
@@ -111,7 +109,7 @@ internal sealed class GridLevel
     public void SetLayerBit(int id, int layerBit)
     {
         var cells = _proxies.Items[id].Cells;
-        var locator = _locators[id];
+        var locator = _proxies.Locators[id];
         var k = 0;
         for (var y = cells.Y0; y <= cells.Y1; y++)
             for (var x = cells.X0; x <= cells.X1; x++)
@@ -130,7 +128,7 @@ internal sealed class GridLevel
     private void PlaceEntries(int id, in ColliderProxy proxy)
     {
         var cells = proxy.Cells;
-        var locator = LocatorFor(id, (int)cells.Count);
+        var locator = _proxies.LocatorFor(id, (int)cells.Count, _maxMemberCells);
         var k = 0;
         for (var y = cells.Y0; y <= cells.Y1; y++)
             for (var x = cells.X0; x <= cells.X1; x++, k++)
@@ -139,29 +137,15 @@ internal sealed class GridLevel
 
     private void RemoveEntries(int id, in CellRange cells)
     {
-        var locator = _locators[id];
+        var locator = _proxies.Locators[id];
         var k = 0;
         for (var y = cells.Y0; y <= cells.Y1; y++)
             for (var x = cells.X0; x <= cells.X1; x++)
             {
                 var index = locator[k++];
-                if (_buckets[Slot(x, y)].RemoveAt(index, out var moved)) _locators[moved.Proxy][moved.CellIndex] = index;
+                if (_buckets[Slot(x, y)].RemoveAt(index, out var moved)) _proxies.Locators[moved.Proxy][moved.CellIndex] = index;
             }
         _entryCount -= (int)cells.Count;
-    }
-
-    /// <summary>
-    /// The proxy's locator, reused across refits and by later owners of the id. One that must grow grows at once to the
-    /// widest member the level holds: ids pass between shapes of every size, and growing step by step would allocate
-    /// again and again in play.
-    /// </summary>
-    private int[] LocatorFor(int id, int cellCount)
-    {
-        if (id >= _locators.Length) Array.Resize(ref _locators, Math.Max(id + 1, _locators.Length * 2));
-        var locator = _locators[id];
-        if (locator is null) _locators[id] = locator = new int[Math.Max(cellCount, 4)];
-        else if (locator.Length < cellCount) _locators[id] = locator = new int[Math.Max(cellCount, _maxMemberCells)];
-        return locator;
     }
 
     /// <summary>Grows the slot table to keep about one entry per slot, rebuilding the buckets from the members.</summary>

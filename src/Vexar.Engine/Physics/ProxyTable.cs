@@ -9,6 +9,12 @@ internal sealed class ProxyTable
 
     public ColliderProxy[] Items = new ColliderProxy[64];
 
+    /// <summary>
+    /// Per proxy id, the index of its entry in the bucket of each of its cells (row by row over its range). A proxy sits
+    /// in one grid level at a time, so the levels share one locator per id, which outlives the proxy for the id's next owner.
+    /// </summary>
+    public int[][] Locators = new int[64][];
+
     public int Count => _used - _free.Count;
 
     public int Allocate()
@@ -16,6 +22,20 @@ internal sealed class ProxyTable
         if (_free.TryPop(out var id)) return id;
         if (_used == Items.Length) Array.Resize(ref Items, Items.Length * 2);
         return _used++;
+    }
+
+    /// <summary>
+    /// The id's locator, holding at least <paramref name="cellCount"/> cells. One that must grow grows at once to
+    /// <paramref name="levelMostCells"/>, the widest member of the level asking: ids pass between shapes of every size,
+    /// and growing cell by cell would allocate again and again in play.
+    /// </summary>
+    public int[] LocatorFor(int id, int cellCount, int levelMostCells)
+    {
+        if (id >= Locators.Length) Array.Resize(ref Locators, Math.Max(id + 1, Locators.Length * 2));
+        var locator = Locators[id];
+        if (locator is null) Locators[id] = locator = new int[Math.Max(cellCount, 4)];
+        else if (locator.Length < cellCount) Locators[id] = locator = new int[Math.Max(cellCount, levelMostCells)];
+        return locator;
     }
 
     public void Release(int id)
