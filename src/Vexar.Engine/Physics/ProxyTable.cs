@@ -25,16 +25,15 @@ internal sealed class ProxyTable
     }
 
     /// <summary>
-    /// The id's locator, holding at least <paramref name="cellCount"/> cells. One that must grow grows at once to
+    /// The id's locator, holding at least <paramref name="cellCount"/> cells. It is made at once for
     /// <paramref name="levelMostCells"/>, the widest member of the level asking: ids pass between shapes of every size,
-    /// and growing cell by cell would allocate again and again in play.
+    /// and a locator grown only as far as each new owner needs would allocate again and again in play.
     /// </summary>
     public int[] LocatorFor(int id, int cellCount, int levelMostCells)
     {
         if (id >= Locators.Length) Array.Resize(ref Locators, Math.Max(id + 1, Locators.Length * 2));
         var locator = Locators[id];
-        if (locator is null) Locators[id] = locator = new int[Math.Max(cellCount, 4)];
-        else if (locator.Length < cellCount) Locators[id] = locator = new int[Math.Max(cellCount, levelMostCells)];
+        if (locator is null || locator.Length < cellCount) Locators[id] = locator = new int[Math.Max(cellCount, levelMostCells)];
         return locator;
     }
 
