@@ -206,14 +206,8 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
     public void ReleaseHoles()
     {
         var holeObjects = Map.m_HolesInstantiate;
-        foreach (var hole in m_Holes)
-        {
-            holeObjects.Remove(hole.m_Object);
-            TemplatePool.Release(m_HoleTemplate!, hole.m_Object);
-            m_FreeHoles.Push(hole);
-        }
-        m_Holes.Clear();
-        m_MergedHolesIndexes.Clear();
+        foreach (var hole in m_Holes) holeObjects.Remove(hole.m_Object);
+        ClearHoles();
     }
 
     private void PlayRegenerateEffect(Vector3 _Pos, Transform holeTransform)
