@@ -39,6 +39,11 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         /// <summary>Order of creation: the hole list is always in this order, so a record's index is found by halving.</summary>
         internal long m_Sequence;
         internal int m_SearchStamp;
+
+        // Its place in the merge grid's chains: the slot, -1 when outside the grid, and its neighbours there.
+        internal int m_CellSlot = -1;
+        internal Hole? m_CellPrev;
+        internal Hole? m_CellNext;
     }
 
     public Template? m_HoleTemplate;

@@ -4,8 +4,8 @@ namespace Vexar.Game.Weapons;
 
 /// <summary>
 /// The small holes by where they were cut, in hashed cells as wide as the fold distance, so an explosion finds the holes
-/// it folds with among its neighbours instead of among every hole of the planet. Records that left the hole list are
-/// dropped when a search meets them; the buckets keep their storage, so a steady game allocates nothing here.
+/// it folds with among its neighbours instead of among every hole of the planet. Each slot chains its records through
+/// the records themselves, so cutting and folding holes allocates nothing, however the holes crowd.
 /// </summary>
 internal sealed class HoleMergeGrid
 {
@@ -13,7 +13,7 @@ internal sealed class HoleMergeGrid
 
     private readonly float m_MergeSqrDistance;
     private readonly float m_InverseCellSize;
-    private readonly List<HoleManager.Hole>?[] m_Buckets = new List<HoleManager.Hole>?[c_SlotCount];
+    private readonly HoleManager.Hole?[] m_Heads = new HoleManager.Hole?[c_SlotCount];
     private int m_Stamp;
 
     /// <param name="_MergeSqrDistance">Squared distance within which holes fold; the cells are as wide as that distance.</param>
@@ -26,13 +26,27 @@ internal sealed class HoleMergeGrid
 
     public void Add(HoleManager.Hole _Hole)
     {
+        // A record is in one slot at most: placed again, it moves.
+        Remove(_Hole);
         var slot = Slot(CellOf(_Hole.m_Pos.X), CellOf(_Hole.m_Pos.Y));
-        (m_Buckets[slot] ??= new List<HoleManager.Hole>()).Add(_Hole);
+        var head = m_Heads[slot];
+        _Hole.m_CellSlot = slot;
+        _Hole.m_CellPrev = null;
+        _Hole.m_CellNext = head;
+        if (head is not null) head.m_CellPrev = _Hole;
+        m_Heads[slot] = _Hole;
     }
 
     public void Clear()
     {
-        foreach (var bucket in m_Buckets) bucket?.Clear();
+        foreach (var head in m_Heads)
+            for (var hole = head; hole is not null;)
+            {
+                var next = hole.m_CellNext;
+                Unlink(hole);
+                hole = next;
+            }
+        Array.Clear(m_Heads);
     }
 
     /// <summary>
@@ -46,36 +60,36 @@ internal sealed class HoleMergeGrid
         var cy = CellOf(_Pos.Y);
         for (var y = cy - 1; y <= cy + 1; y++)
             for (var x = cx - 1; x <= cx + 1; x++)
-            {
-                var bucket = m_Buckets[Slot(x, y)];
-                if (bucket is null) continue;
-                for (var i = bucket.Count - 1; i >= 0; i--)
+                for (var hole = m_Heads[Slot(x, y)]; hole is not null;)
                 {
-                    var hole = bucket[i];
-                    // Cells that share a slot share a bucket: a record met twice in one search counts once.
-                    if (hole.m_SearchStamp == stamp) continue;
-                    hole.m_SearchStamp = stamp;
-                    var index = HoleManager.IndexOf(_Holes, hole);
-                    if (index < 0)
+                    var next = hole.m_CellNext;
+                    // Cells that share a slot share a chain: a record met twice in one search counts once.
+                    if (hole.m_SearchStamp != stamp)
                     {
-                        bucket.RemoveAt(i);
-                        continue;
+                        hole.m_SearchStamp = stamp;
+                        var index = HoleManager.IndexOf(_Holes, hole);
+                        // A record no longer in the list has no place in the grid either.
+                        if (index < 0) Remove(hole);
+                        else if (Vector3.DistanceSquared(_Pos, hole.m_Pos) <= m_MergeSqrDistance) _Found.Add(index);
                     }
-                    if (Vector3.DistanceSquared(_Pos, hole.m_Pos) <= m_MergeSqrDistance) _Found.Add(index);
+                    hole = next;
                 }
-            }
     }
 
     public void Remove(HoleManager.Hole _Hole)
     {
-        var bucket = m_Buckets[Slot(CellOf(_Hole.m_Pos.X), CellOf(_Hole.m_Pos.Y))];
-        if (bucket is null) return;
-        for (var i = bucket.Count - 1; i >= 0; i--)
-        {
-            if (!ReferenceEquals(bucket[i], _Hole)) continue;
-            bucket.RemoveAt(i);
-            return;
-        }
+        if (_Hole.m_CellSlot < 0) return;
+        if (_Hole.m_CellPrev is { } prev) prev.m_CellNext = _Hole.m_CellNext;
+        else m_Heads[_Hole.m_CellSlot] = _Hole.m_CellNext;
+        if (_Hole.m_CellNext is { } next) next.m_CellPrev = _Hole.m_CellPrev;
+        Unlink(_Hole);
+    }
+
+    private static void Unlink(HoleManager.Hole _Hole)
+    {
+        _Hole.m_CellSlot = -1;
+        _Hole.m_CellPrev = null;
+        _Hole.m_CellNext = null;
     }
 
     private int CellOf(float _Coordinate) => (int)Math.Clamp(MathF.Floor(_Coordinate * m_InverseCellSize), -(1 << 28), 1 << 28);
