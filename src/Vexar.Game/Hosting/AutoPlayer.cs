@@ -99,8 +99,11 @@ public sealed class AutoPlayer
         if (!game.m_isActive) return false;
         if (_menu is null || _menu.IsGone) _menu = MenuButtons.Find(_host.Runtime);
         if (_menu?.MissileBar is not { } bar) return false;
-        foreach (var slot in bar.Slots)
+        // By index: walking a read-only list through its interface boxes an enumerator every time.
+        var slots = bar.Slots;
+        for (var i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             if (slot.State != MissileSlotState.READY) continue;
             if (!bar.Press(slot)) return false;
             Clicks++;
@@ -122,8 +125,10 @@ public sealed class AutoPlayer
         var upgrades = IncrementalManager.Instance;
         if (upgrades is null) return;
         ButtonIncrementalComponent? cheapest = null;
-        foreach (var card in _menu.Upgrades)
+        var cards = _menu.Upgrades;
+        for (var i = 0; i < cards.Count; i++)
         {
+            var card = cards[i];
             if (Array.IndexOf(BoughtTracks, card.m_IncType) < 0 || card.m_Button is not { Interactable: true }) continue;
             if (cheapest is null || upgrades.GetPrice(card.m_IncType) < upgrades.GetPrice(cheapest.m_IncType)) cheapest = card;
         }
@@ -137,7 +142,8 @@ public sealed class AutoPlayer
         var header = _menu!.Header(tab);
         if (header is null) return;
         var target = header.m_Active ? button : header.GetComponent<Button>();
-        if (target is not null && _host.Click(target.Transform.Path)) Clicks++;
+        // The button itself, not its path: a path is text built anew on every press.
+        if (target is not null && _host.Runtime.Ui.Click(target.GameObject)) Clicks++;
     }
 
     /// <summary>

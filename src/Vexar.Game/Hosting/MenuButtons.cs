@@ -26,7 +26,14 @@ internal sealed class MenuButtons
     /// <summary>The missile bar above the menu.</summary>
     public MissilesUIBehaviour? MissileBar { get; }
 
-    public MenuHeaderElement? Header(EtypeMenu tab) => _menu.m_MenuHeaders.FirstOrDefault(h => h.m_TypeMenu == tab);
+    // By index: the player asks on every menu step, and a query would allocate its closure each time.
+    public MenuHeaderElement? Header(EtypeMenu tab)
+    {
+        var headers = _menu.m_MenuHeaders;
+        for (var i = 0; i < headers.Count; i++)
+            if (headers[i].m_TypeMenu == tab) return headers[i];
+        return null;
+    }
 
     /// <summary>The menu of the running scene, or null while it has none.</summary>
     public static MenuButtons? Find(Runtime runtime) =>

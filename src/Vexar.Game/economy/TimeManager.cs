@@ -27,11 +27,17 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
 
     private EventDelegate<OnPlanetWillDestroyedEvent>? m_CoreHitHandler;
     private Action? m_ResetSlowMo;
+    private Func<float>? m_GetTimeScale;
+    private Action<float>? m_SetTimeScale;
 
     protected override void Awake()
     {
         m_CoreHitHandler = HandleOnPlanetWillDestroy;
         m_ResetSlowMo = ResetSlowMo;
+        // Made once: the time scale is tweened at every planet's end.
+        var clock = Time;
+        m_GetTimeScale = () => clock.TimeScale;
+        m_SetTimeScale = value => clock.TimeScale = value;
     }
 
     protected override void OnEnable() => Events.Instance.AddListener(m_CoreHitHandler!);
@@ -86,7 +92,7 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
     {
         var clock = Time;
         clock.TimeScale = from;
-        return Runtime.Tweens.To(() => clock.TimeScale, value => clock.TimeScale = value, to, seconds)
+        return Runtime.Tweens.To(m_GetTimeScale!, m_SetTimeScale!, to, seconds)
             .SetEase(Ease.OutCubic)
             .SetTarget(this);
     }

@@ -44,6 +44,10 @@ public sealed class GainLabels : Behaviour, IUpdatable
     private const float c_FadeShare = 0.35f;
     private const string c_GainLead = "+";
 
+    // Gains of one missile kind pay the same amounts again and again; enough for every amount seen in a long run.
+    private const int c_CachedTexts = 512;
+
+    private readonly TextCache _texts = new(c_CachedTexts);
     private Slot[] _slots = [];
     private float _lastPopCue = float.NegativeInfinity;
 
@@ -215,10 +219,10 @@ public sealed class GainLabels : Behaviour, IUpdatable
         text.SortingLayer = m_SortingLayer;
         text.SortingOrder = 1;
         holder.SetActive(false);
-        return new Slot(holder, text, shadow);
+        return new Slot(holder, text, shadow, new AmountText(_texts));
     }
 
-    private sealed class Slot(GameObject holder, TextMesh text, TextMesh shadow)
+    private sealed class Slot(GameObject holder, TextMesh text, TextMesh shadow, AmountText amountText)
     {
         public readonly GameObject Object = holder;
         public readonly TextMesh Text = text;
@@ -229,7 +233,7 @@ public sealed class GainLabels : Behaviour, IUpdatable
         public float Punch;
         public int Amount;
         public int ShownAmount = -1;
-        public readonly AmountText AmountText = new();
+        public readonly AmountText AmountText = amountText;
         public bool Live;
     }
 }

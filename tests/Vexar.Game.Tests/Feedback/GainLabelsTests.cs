@@ -1,3 +1,4 @@
+using Vexar.Engine.Rendering;
 using System.Numerics;
 using Vexar.Game.Core;
 using Vexar.Game.Feedback;
@@ -43,6 +44,23 @@ public class GainLabelsTests : IDisposable
 
         Assert.Equal(amounts, _labels.LiveAmounts.Order());
         Assert.Equal(8, _labels.PlanetGain);
+    }
+
+    [Fact]
+    public void AnAmountShownBefore_TakesTheTextAlreadyMade_EvenOnAnotherLabel()
+    {
+        string TextOf(int slot) => _labels.Transform.Find("Gain" + slot)!.GameObject.GetComponent<TextMesh>()!.Text;
+        _labels.Show(new Vector3(-6f, 0f, 0f), 7);
+        _labels.Show(new Vector3(6f, 0f, 0f), 9);
+        _bed.Step();
+        var nine = TextOf(1);
+        _bed.Step((int)(_labels.m_LifeSeconds * 60f) + 1);
+
+        _labels.Show(new Vector3(0f, 0f, 0f), 9);
+        _bed.Step();
+
+        Assert.Equal("+9", TextOf(0));
+        Assert.Same(nine, TextOf(0));
     }
 
     [Fact]

@@ -223,6 +223,26 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void ARunningBoosterClock_TicksWithoutAllocating_AndReadsInALanguageChosenMidCount()
+    {
+        _bed.Open(EtypeMenu.BOOSTER);
+        var booster = _bed.Button<ButtonBoosterComponent>("Boosters", "Speed/Watch");
+        Assert.True(_bed.Host.Click(booster.Transform.Path));
+        _bed.Host.Step(60 * 6);
+        Assert.Matches(@"^1 min 5\d s$", booster.m_TimerLabel!.Text);
+
+        var texts = _bed.Runtime.Services.Get<DurationTexts>()!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var seconds = (int)booster.m_TimeAction; seconds >= 0; seconds--) texts.For(seconds);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Localization.instance!.SetDeviceLanguage("DE");
+        _bed.Host.Step(60 * 2);
+        Assert.Matches(@"^1 Min\. 5\d s$", booster.m_TimerLabel.Text);
+        Assert.Equal("2 Min.", texts.For(120));
+    }
+
+    [Fact]
     public void ARunningBooster_GoesOnAfterARestart_WithTheTimeItHadLeft()
     {
         _bed.Open(EtypeMenu.BOOSTER);

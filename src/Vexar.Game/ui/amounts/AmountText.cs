@@ -6,9 +6,10 @@ namespace Vexar.Game.Ui;
 /// <summary>
 /// The text of one label that shows an amount between fixed words. The text is written into a reused buffer and a new
 /// string is made only when it reads differently, so an amount that changes every frame but shows the same (1.25M)
-/// costs nothing, and a change of notation or language shows at the next call.
+/// costs nothing, and a change of notation or language shows at the next call. Texts that come back again and again
+/// can be taken from a shared <see cref="TextCache"/>.
 /// </summary>
-public sealed class AmountText
+public sealed class AmountText(TextCache? cache = null)
 {
     private const int c_MaxLength = 128;
     private readonly char[] _buffer = new char[c_MaxLength];
@@ -31,7 +32,7 @@ public sealed class AmountText
         trail.CopyTo(into[length..]);
         length += trail.Length;
         var written = into[..length];
-        if (!written.SequenceEqual(_text)) _text = new string(written);
+        if (!written.SequenceEqual(_text)) _text = cache?.Get(written) ?? new string(written);
         return _text;
     }
 }

@@ -55,6 +55,7 @@ public sealed class MissileUIComponent : Behaviour
 
     // The clock is rewritten only when its whole seconds change.
     private int _shownSeconds = -1;
+    private OnMissileLaunched? _launched;
     private Rgba _darkest = Rgba.Black;
 
     private EventDelegate<OnLoadUI>? _loadUi;
@@ -74,6 +75,7 @@ public sealed class MissileUIComponent : Behaviour
     {
         m_MissileData = _MissileData;
         m_Timer = _MissileData.m_Timer;
+        Clocks.Prepare((int)MathF.Max(0f, m_Timer));
     }
 
     /// <summary>The button's click: drops one missile of the type and starts its full cooldown, while a planet is in play.</summary>
@@ -87,7 +89,8 @@ public sealed class MissileUIComponent : Behaviour
         SaveGameManager.SaveAbility(data.m_ID);
         var spawn = SpawnManager.Instance ?? throw new InvalidOperationException("a missile slot was launched, but the scene has no SpawnManager");
         spawn.DropBomb(m_Template ?? data.m_MissileTemplate!, data.m_LookCenter);
-        Events.Instance.Raise(new OnMissileLaunched(data));
+        if (_launched?.m_MissileData != data) _launched = new OnMissileLaunched(data);
+        Events.Instance.Raise(_launched);
     }
 
     public void Activate()
@@ -334,11 +337,13 @@ public sealed class MissileUIComponent : Behaviour
         if (m_BackgroundTimer is not null) m_BackgroundTimer.Color = darkest.WithAlpha(m_BackgroundTimer.Color.A);
     }
 
+    private ClockTexts Clocks => Runtime.Services.GetOrAdd(static () => new ClockTexts());
+
     private void ShowClock(int seconds)
     {
         if (seconds == _shownSeconds || m_CountDown is null) return;
         _shownSeconds = seconds;
-        m_CountDown.Text = Runtime.Services.GetOrAdd(static () => new ClockTexts()).For(seconds);
+        m_CountDown.Text = Clocks.For(seconds);
     }
 
     private void SetText(string text)
