@@ -83,13 +83,21 @@ public sealed class FrameAllocationTests : IDisposable
         foreach (var stray in map.m_MissilesInstantiate.ToArray()) stray.GetComponent<Missile>()?.Destroy(false);
         host.Step(60);
 
-        // Labels rising over the field, the arc on the tapped side, coins on their way to a counter at rest.
+        // Labels rising over the field, the arc on the tapped side, coins on their way to a counter at rest. Played
+        // through once first, so what the process makes once for good (caches shared by every test) is made outside
+        // the measured frames.
         var labels = host.Runtime.Services.Get<GainLabels>()!;
-        for (var i = 0; i < 6; i++) labels.Show(new Vector3(i * 3f - 8f, 4f, 0f), 5 + i);
         var camera = CameraManager.Instance!.m_Camera!;
-        host.Tap(camera.WorldToScreen(new Vector3(-4f, 3f, 0f)));
-        host.Runtime.Services.Get<CoinShower>()!.Launch(Vector3.Zero);
-        host.Step();
+        void Raise()
+        {
+            for (var i = 0; i < 6; i++) labels.Show(new Vector3(i * 3f - 8f, 4f, 0f), 5 + i);
+            host.Tap(camera.WorldToScreen(new Vector3(-4f, 3f, 0f)));
+            host.Runtime.Services.Get<CoinShower>()!.Launch(Vector3.Zero);
+            host.Step();
+        }
+        Raise();
+        host.Step(120);
+        Raise();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(30);
