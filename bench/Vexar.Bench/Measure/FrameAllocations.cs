@@ -9,7 +9,7 @@ namespace Vexar.Bench.Measure;
 
 /// <summary>
 /// Bytes allocated and time taken by every frame of a long run, frame by frame, where a benchmark's averages would hide
-/// the odd frame that allocates: <c>measure weapons|play|field [frames] [warm-up frames]</c>. The figures are printed
+/// the odd frame that allocates: <c>measure weapons|defended|play|field [frames] [warm-up frames]</c>. The figures are printed
 /// after warm-up; a run with the process pinned to one core is the one to quote. A long warm-up lets the pools and grids
 /// reach the sizes play needs, so what remains is what every frame allocates. Run it under a tracer to find where the
 /// bytes come from.
@@ -34,14 +34,15 @@ public static class FrameAllocations
         var warmUpFrames = args.Length > 3 ? int.Parse(args[3]) : DefaultWarmUpFrames;
         IMeasuredRun? run = name switch
         {
-            "weapons" => new WeaponRounds(warmUpFrames / FieldRounds.Frames),
+            "weapons" => Armed(new WeaponField(clusters: 50, napalmFragments: 20, stickyBombs: 20, holes: 2000, FieldRounds.Seed), warmUpFrames),
+            "defended" => Armed(new DefendedField(missiles: 1000, holes: 500, towers: 30, lifeElements: 60, FieldRounds.Seed, intoDefences: true), warmUpFrames),
             "field" => new FieldRoundsRun(warmUpFrames / FieldRounds.Frames),
             "play" => new PlayRun(warmUpFrames),
             _ => null,
         };
         if (run is null)
         {
-            Console.Error.WriteLine("usage: measure weapons|field|play [frames] [warm-up frames]");
+            Console.Error.WriteLine("usage: measure weapons|defended|field|play [frames] [warm-up frames]");
             return 2;
         }
         var tally = new FrameTally(frames);
@@ -60,6 +61,12 @@ public static class FrameAllocations
         return 0;
     }
 
+    private static ArmedFieldRounds Armed(WeaponField field, int warmUpFrames) =>
+        new(field.Field, field.Rearm, field, warmUpFrames / FieldRounds.Frames);
+
+    private static ArmedFieldRounds Armed(DefendedField field, int warmUpFrames) =>
+        new(field.Field, field.Rearm, field, warmUpFrames / FieldRounds.Frames);
+
     private interface IMeasuredRun
     {
         void WarmUp();
@@ -71,19 +78,18 @@ public static class FrameAllocations
         void Close();
     }
 
-    private sealed class WeaponRounds(int warmUpRounds) : IMeasuredRun
+    /// <summary>Rounds of a field armed with more than plain missiles (weapons, defences), rearmed before each.</summary>
+    private sealed class ArmedFieldRounds(MissileField field, Action rearm, IDisposable owner, int warmUpRounds) : IMeasuredRun
     {
-        private readonly WeaponField _field = new(clusters: 50, napalmFragments: 20, stickyBombs: 20, holes: 2000, FieldRounds.Seed);
-
-        public void WarmUp() => FieldRounds.WarmUp(_field.Field, warmUpRounds, _field.Rearm);
+        public void WarmUp() => FieldRounds.WarmUp(field, warmUpRounds, rearm);
 
         public void Round(FrameTally tally)
         {
-            _field.Rearm();
-            for (var i = 0; i < FieldRounds.Frames; i++) tally.Measure(_field.Field.Host);
+            rearm();
+            for (var i = 0; i < FieldRounds.Frames; i++) tally.Measure(field.Host);
         }
 
-        public void Close() => FieldRounds.Close(_field.Field, _field, planetMustStand: true);
+        public void Close() => FieldRounds.Close(field, owner, planetMustStand: true);
     }
 
     private sealed class FieldRoundsRun(int warmUpRounds) : IMeasuredRun
