@@ -16,7 +16,7 @@ namespace Vexar.Bench.Game;
 /// made here (a round body on the "Undestructible" layer) that no number of hits wears down, so every round meets the
 /// same defence. <see cref="Rearm"/> also wakes the towers the last round's blasts silenced.
 /// </summary>
-public sealed class DefendedField : IDisposable
+public sealed class DefendedField : IArmedField
 {
     private const float LifeRadius = 0.35f;
 

@@ -12,7 +12,7 @@ namespace Vexar.Bench.Game;
 /// weapons left from the round before (their pooled children go back to their pools) and arms every weapon group
 /// again, each from the game's own content: clusters, napalm fragments and a chaining row of sticky bombs.
 /// </summary>
-public sealed class WeaponField : IDisposable
+public sealed class WeaponField : IArmedField
 {
     private const float DropHeight = 0.6f;
 

@@ -61,11 +61,7 @@ public static class FrameAllocations
         return 0;
     }
 
-    private static ArmedFieldRounds Armed(WeaponField field, int warmUpFrames) =>
-        new(field.Field, field.Rearm, field, warmUpFrames / FieldRounds.Frames);
-
-    private static ArmedFieldRounds Armed(DefendedField field, int warmUpFrames) =>
-        new(field.Field, field.Rearm, field, warmUpFrames / FieldRounds.Frames);
+    private static ArmedFieldRounds Armed(IArmedField field, int warmUpFrames) => new(field, warmUpFrames / FieldRounds.Frames);
 
     private interface IMeasuredRun
     {
@@ -79,17 +75,18 @@ public static class FrameAllocations
     }
 
     /// <summary>Rounds of a field armed with more than plain missiles (weapons, defences), rearmed before each.</summary>
-    private sealed class ArmedFieldRounds(MissileField field, Action rearm, IDisposable owner, int warmUpRounds) : IMeasuredRun
+    /// <summary>Rounds of a field armed with more than plain missiles (weapons, defences), rearmed before each.</summary>
+    private sealed class ArmedFieldRounds(IArmedField armed, int warmUpRounds) : IMeasuredRun
     {
-        public void WarmUp() => FieldRounds.WarmUp(field, warmUpRounds, rearm);
+        public void WarmUp() => FieldRounds.WarmUp(armed.Field, warmUpRounds, armed.Rearm);
 
         public void Round(FrameTally tally)
         {
-            rearm();
-            for (var i = 0; i < FieldRounds.Frames; i++) tally.Measure(field.Host);
+            armed.Rearm();
+            for (var i = 0; i < FieldRounds.Frames; i++) tally.Measure(armed.Field.Host);
         }
 
-        public void Close() => FieldRounds.Close(field, owner, planetMustStand: true);
+        public void Close() => FieldRounds.Close(armed.Field, armed, planetMustStand: true);
     }
 
     private sealed class FieldRoundsRun(int warmUpRounds) : IMeasuredRun

@@ -71,6 +71,7 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText, IUpda
     private const string c_GainLead = "+ " + COIN_TAG;
     private readonly AmountText m_MoneyText = new();
     private readonly AmountText m_DiamondsText = new();
+    private readonly AmountText m_GainText = new();
     private readonly CountUp m_MoneyCount = new();
     private float m_LastCountTick = float.NegativeInfinity;
 
@@ -177,7 +178,7 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText, IUpda
     public void ShowGain(int gain)
     {
         if (m_GainPlanet is not { } label) return;
-        label.Text = c_GainLead + Runtime.Services.GetOrAdd(static () => new AmountFormat()).Format(gain);
+        m_GainText.Show(label, c_GainLead, gain);
         // A gain shown again starts over, so the hiding of the last one cannot cut it short.
         label.Transform.DOKill();
         label.Transform.DOScale(1f, c_GainGrowDuration).SetEase(Ease.OutQuad).OnComplete(HideGain);

@@ -66,7 +66,7 @@ public sealed class ButtonCooldownComponent : DiamondPricedButton, ICooldownRedu
         if (m_DiamondImage is not null) m_DiamondImage.Enabled = true;
         if (m_Text is not null)
         {
-            m_Text.Text = Runtime.Services.GetOrAdd(static () => new AmountFormat()).Format(m_Price);
+            m_Text.Text = PriceText;
             Runtime.Ui.ForceUpdateCanvases();
         }
         CheckButton();

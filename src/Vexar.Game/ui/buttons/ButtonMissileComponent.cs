@@ -39,7 +39,7 @@ public sealed class ButtonMissileComponent : DiamondPricedButton
         m_NameMissile = missile.m_NameDisplay;
         if (m_IconImage is not null) m_IconImage.Sprite = m_IconMissile;
         if (m_NameLabel is not null) m_NameLabel.Text = m_NameMissile;
-        if (m_Text is not null) m_Text.Text = Runtime.Services.GetOrAdd(static () => new AmountFormat()).Format(m_Price);
+        if (m_Text is not null) m_Text.Text = PriceText;
         CheckButton();
     }
 

@@ -27,7 +27,7 @@ public sealed class ButtonTimeWarperComponent : DiamondPricedButton
 
     protected override void Start()
     {
-        if (m_Text is not null) m_Text.Text = Runtime.Services.GetOrAdd(static () => new AmountFormat()).Format(m_Price);
+        if (m_Text is not null) m_Text.Text = PriceText;
         if (m_HoursLabel is not null) m_HoursLabel.Text = "+" + DurationText.OfHours(m_Hours);
         CheckButton();
     }

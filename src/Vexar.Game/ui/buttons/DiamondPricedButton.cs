@@ -36,4 +36,7 @@ public abstract class DiamondPricedButton : ButtonComponent
     public override void HandleOnRetrieveData(OnRetrieveData e) => CheckButton();
 
     protected override void OnClick() => AskPermission(m_Price);
+
+    /// <summary>The price as every amount is written.</summary>
+    protected string PriceText => Runtime.Services.GetOrAdd(static () => new AmountFormat()).Format(m_Price);
 }
