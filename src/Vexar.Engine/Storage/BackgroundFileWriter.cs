@@ -13,12 +13,22 @@ internal sealed class BackgroundFileWriter
 {
     private readonly object _gate = new();
     private readonly string _path;
+    private readonly string _folder;
     private readonly string _tempPath;
     private readonly Func<string, Stream> _openTempFile;
-    /// <summary>How long an idle worker waits for the next snapshot before its thread ends.</summary>
-    private static readonly TimeSpan Linger = TimeSpan.FromSeconds(1);
 
-    private byte[]? _waiting;
+    /// <summary>
+    /// How long an idle worker waits for the next snapshot before its thread ends: longer than the game's pause between
+    /// saves while it is played, so play never starts a thread.
+    /// </summary>
+    private static readonly TimeSpan Linger = TimeSpan.FromSeconds(10);
+
+    private static readonly WriteOutcome Succeeded = new(Problem: null, HookProblem: null);
+
+    // Two buffers change hands: the caller copies into the waiting one, the worker swaps it with the one it writes.
+    private ReusedBytes _waiting = new();
+    private ReusedBytes _writing = new();
+    private bool _hasWaiting;
     private bool _busy;
     private bool _workerAlive;
     private volatile WriteOutcome? _lastOutcome;
@@ -26,6 +36,7 @@ internal sealed class BackgroundFileWriter
     public BackgroundFileWriter(string path, Func<string, Stream> openTempFile)
     {
         _path = path;
+        _folder = Path.GetDirectoryName(path)!;
         _tempPath = path + ".tmp";
         _openTempFile = openTempFile;
     }
@@ -36,12 +47,13 @@ internal sealed class BackgroundFileWriter
     /// <summary>The outcome of the most recent write or probe; null before the first.</summary>
     public WriteOutcome? LastOutcome => _lastOutcome;
 
-    /// <summary>Queues <paramref name="snapshot"/> to be written, replacing any snapshot still waiting; returns at once.</summary>
-    public void Submit(byte[] snapshot)
+    /// <summary>Queues a copy of <paramref name="snapshot"/> to be written, replacing any snapshot still waiting; returns at once.</summary>
+    public void Submit(ReadOnlySpan<byte> snapshot)
     {
         lock (_gate)
         {
-            _waiting = snapshot;
+            _waiting.Assign(snapshot);
+            _hasWaiting = true;
             if (_busy) return;
             _busy = true;
             if (_workerAlive)
@@ -76,7 +88,7 @@ internal sealed class BackgroundFileWriter
     /// Writes <paramref name="snapshot"/> to a probe file beside the real one, flushes it to disk and removes it, on the
     /// caller's thread, so a folder that cannot take a save is known before anything is played. The real file is untouched.
     /// </summary>
-    public void Probe(byte[] snapshot)
+    public void Probe(ReadOnlySpan<byte> snapshot)
     {
         string probePath = _path + ".probe";
         string? problem = WriteTemp(probePath, snapshot);
@@ -88,39 +100,39 @@ internal sealed class BackgroundFileWriter
     {
         while (true)
         {
-            byte[] snapshot;
             lock (_gate)
             {
-                while (_waiting is null)
+                while (!_hasWaiting)
                 {
                     if (_busy)
                     {
                         _busy = false;
                         Monitor.PulseAll(_gate);
                     }
-                    if (!Monitor.Wait(_gate, Linger) && _waiting is null)
+                    if (!Monitor.Wait(_gate, Linger) && !_hasWaiting)
                     {
                         _workerAlive = false;
                         return;
                     }
                 }
 
-                snapshot = _waiting;
-                _waiting = null;
+                (_writing, _waiting) = (_waiting, _writing);
+                _hasWaiting = false;
             }
 
-            string? problem = WriteTemp(_tempPath, snapshot) ?? Replace();
-            _lastOutcome = new WriteOutcome(problem, problem is null ? RaiseWritten() : null);
+            string? problem = WriteTemp(_tempPath, _writing.Bytes) ?? Replace();
+            string? hookProblem = problem is null ? RaiseWritten() : null;
+            _lastOutcome = problem is null && hookProblem is null ? Succeeded : new WriteOutcome(problem, hookProblem);
         }
     }
 
     /// <summary>Null when the whole snapshot reached the disk; else the cause, with any leftover temporary file removed.</summary>
-    private string? WriteTemp(string tempPath, byte[] snapshot)
+    private string? WriteTemp(string tempPath, ReadOnlySpan<byte> snapshot)
     {
         bool opened = false;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            Directory.CreateDirectory(_folder);
             using var stream = _openTempFile(tempPath);
             opened = true;
             stream.Write(snapshot);
@@ -177,5 +189,8 @@ internal sealed class BackgroundFileWriter
     }
 }
 
-/// <summary>How a write ended: <paramref name="Problem"/> is null when it succeeded; <paramref name="HookProblem"/> is a fault of a listener of finished writes.</summary>
+/// <summary>
+/// How a write ended: <paramref name="Problem"/> is null when it succeeded; <paramref name="HookProblem"/> is a fault of a
+/// listener of finished writes. Every clean success is one shared instance: after one, another has nothing new to tell.
+/// </summary>
 internal sealed record WriteOutcome(string? Problem, string? HookProblem);

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text.Json;
+
 namespace Vexar.Engine.Storage;
 
 /// <summary>
@@ -18,6 +21,9 @@ public static class JsonRecord
     public const int MaxDepth = 10;
 
     public static string ToJson(object record, bool prettyPrint = false) => new JsonRecordText(prettyPrint).Write(record);
+
+    /// <summary>A JSON writer that writes text as <see cref="ToJson"/> does, for records written by hand.</summary>
+    public static Utf8JsonWriter CreateWriter(IBufferWriter<byte> output, bool prettyPrint = false) => JsonRecordWriter.CreateWriter(output, prettyPrint);
 
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T));
 

@@ -61,7 +61,12 @@ public sealed class PreferenceStore
     /// <summary>What the file found at start held that had to be repaired, skipped or kept unread; empty for a clean file.</summary>
     public IReadOnlyList<string> LoadWarnings { get; private set; } = [];
 
-    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => _entries.TryGetValue(key, out object? value) switch
+    {
+        true when value is string text => text,
+        true when value is Utf8Text utf8 => utf8.ToString(),
+        _ => defaultValue,
+    };
 
     public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
 
@@ -71,6 +76,17 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, value);
+    }
+
+    /// <summary>
+    /// A text entry given as UTF-8 bytes, copied into a buffer the entry keeps: an entry rewritten at every save costs
+    /// no new string, and the file holds the same text as <see cref="SetString"/> would write.
+    /// </summary>
+    public void SetStringUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_entries.TryGetValue(key, out object? held) || held is not Utf8Text text) _entries[key] = text = new Utf8Text();
+        text.Assign(utf8);
     }
 
     public void SetInt(string key, int value) => Set(key, value);
@@ -171,7 +187,8 @@ public sealed class PreferenceStore
         _entries[key] = value;
     }
 
-    private static FileStream OpenTempFile(string path) => new(path, FileMode.Create, FileAccess.Write, FileShare.None);
+    // Snapshots are written whole in one call, so a stream buffer would only be another copy.
+    private static FileStream OpenTempFile(string path) => new(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
 
     private void Load()
     {
@@ -209,14 +226,15 @@ public sealed class PreferenceStore
         }
     }
 
-    private byte[] Snapshot()
+    /// <summary>Every entry as the file holds it, in the reused snapshot buffer, valid until the next snapshot.</summary>
+    private ReadOnlySpan<byte> Snapshot()
     {
         _snapshotBytes.ResetWrittenCount();
         var writer = _snapshotWriter ??= new Utf8JsonWriter(_snapshotBytes, new JsonWriterOptions { Indented = true });
         writer.Reset(_snapshotBytes);
         WriteEntries(writer);
         writer.Flush();
-        return _snapshotBytes.WrittenSpan.ToArray();
+        return _snapshotBytes.WrittenSpan;
     }
 
     /// <summary>Logs a failure to save once per spell of failures, with its cause.</summary>
@@ -233,9 +251,9 @@ public sealed class PreferenceStore
     private void WriteEntries(Utf8JsonWriter writer)
     {
         writer.WriteStartObject();
-        WriteSection<string>(writer, PreferenceFile.StringsSection, (w, value) => w.WriteStringValue(value));
-        WriteSection<int>(writer, PreferenceFile.IntsSection, (w, value) => w.WriteNumberValue(value));
-        WriteSection<float>(writer, PreferenceFile.FloatsSection, WriteFloat);
+        WriteSection(writer, PreferenceFile.StringsSection);
+        WriteSection(writer, PreferenceFile.IntsSection);
+        WriteSection(writer, PreferenceFile.FloatsSection);
         foreach (var kept in _keptSections)
         {
             writer.WritePropertyName(kept.Section);
@@ -245,14 +263,28 @@ public sealed class PreferenceStore
         writer.WriteEndObject();
     }
 
-    private void WriteSection<T>(Utf8JsonWriter writer, string name, Action<Utf8JsonWriter, T> writeValue)
+    private void WriteSection(Utf8JsonWriter writer, string name)
     {
         writer.WriteStartObject(name);
         foreach (var (key, value) in _entries)
         {
-            if (value is not T typed) continue;
+            if (SectionOf(value) != name) continue;
             writer.WritePropertyName(key);
-            writeValue(writer, typed);
+            switch (value)
+            {
+                case string text:
+                    writer.WriteStringValue(text);
+                    break;
+                case Utf8Text utf8:
+                    writer.WriteStringValue(utf8.Bytes);
+                    break;
+                case int number:
+                    writer.WriteNumberValue(number);
+                    break;
+                case float real:
+                    WriteFloat(writer, real);
+                    break;
+            }
         }
 
         foreach (var kept in _keptEntries)
@@ -265,12 +297,21 @@ public sealed class PreferenceStore
         writer.WriteEndObject();
     }
 
+    private static string SectionOf(object value) => value switch
+    {
+        string or Utf8Text => PreferenceFile.StringsSection,
+        int => PreferenceFile.IntsSection,
+        _ => PreferenceFile.FloatsSection,
+    };
+
     /// <summary>JSON has no infinity or NaN; those are kept as strings float.Parse reads back.</summary>
     private static void WriteFloat(Utf8JsonWriter writer, float value)
     {
-        string text = value.ToString("R", CultureInfo.InvariantCulture);
-        if (float.IsFinite(value)) writer.WriteRawValue(text);
-        else writer.WriteStringValue(text);
+        // Longer than any float's round-trip text.
+        Span<byte> text = stackalloc byte[32];
+        value.TryFormat(text, out int length, "R", CultureInfo.InvariantCulture);
+        if (float.IsFinite(value)) writer.WriteRawValue(text[..length]);
+        else writer.WriteStringValue(text[..length]);
     }
 
     /// <summary>A free name beside the file, stamped with the time, for a copy of it that must not be lost.</summary>

@@ -85,7 +85,7 @@ public static class SaveGameManager
     public static TimeSpan GetAbility(int _ID) => TimeSince(IdKey(c_ABILITY_TIME, _ID));
 
     /// <summary>Whether the type has ever been launched; one never launched has no cooldown to run.</summary>
-    public static bool HasAbility(int _ID) => Store.getKey(IdKey(c_ABILITY_TIME, _ID)) is not null;
+    public static bool HasAbility(int _ID) => Store.HasKey(IdKey(c_ABILITY_TIME, _ID));
 
     public static void SetBoosterTimeRemaining(int _Id, float _TimeRemaining) => Store.Set(IdKey(c_BOOSTER, _Id), _TimeRemaining);
 
@@ -104,9 +104,9 @@ public static class SaveGameManager
     public static bool GetVibrationState() => Store.Get(c_VIBRATION, true);
 
     /// <summary>A volume in steps of the settings panel, under VOLUMEMASTER, VOLUMEEFFECTS or VOLUMEMUSIC.</summary>
-    public static void SetVolumeLevel(ESoundChannel _Channel, int _Level) => Store.Set(c_VOLUME + _Channel, _Level);
+    public static void SetVolumeLevel(ESoundChannel _Channel, int _Level) => Store.Set(Store.KeyOf(c_VOLUME, _Channel), _Level);
 
-    public static int GetVolumeLevel(ESoundChannel _Channel, int _Default) => Store.Get(c_VOLUME + _Channel, _Default);
+    public static int GetVolumeLevel(ESoundChannel _Channel, int _Default) => Store.Get(Store.KeyOf(c_VOLUME, _Channel), _Default);
 
     public static void SetMuteState(bool _Muted) => Store.Set(c_MUTE, _Muted);
 
@@ -146,14 +146,14 @@ public static class SaveGameManager
         Store.Get(c_NOTATION, 0) is var saved && Enum.IsDefined((ENumberNotation)saved) ? (ENumberNotation)saved : ENumberNotation.LETTERS;
 
     /// <summary>An all-time count, under STATSPLANETS, STATSGALAXIES and so on.</summary>
-    public static void SetStatistic(EStatistic _Statistic, int _Value) => Store.Set(c_STATISTICS + _Statistic, _Value);
+    public static void SetStatistic(EStatistic _Statistic, int _Value) => Store.Set(Store.KeyOf(c_STATISTICS, _Statistic), _Value);
 
-    public static int GetStatistic(EStatistic _Statistic) => Store.Get(c_STATISTICS + _Statistic, 0);
+    public static int GetStatistic(EStatistic _Statistic) => Store.Get(Store.KeyOf(c_STATISTICS, _Statistic), 0);
 
     /// <summary>Missiles of one family launched over all time, under STATSLAUNCHES followed by the family.</summary>
-    public static void SetLaunches(string _Family, int _Count) => Store.Set(c_LAUNCHES + _Family, _Count);
+    public static void SetLaunches(string _Family, int _Count) => Store.Set(Store.KeyOf(c_LAUNCHES, _Family), _Count);
 
-    public static int GetLaunches(string _Family) => Store.Get(c_LAUNCHES + _Family, 0);
+    public static int GetLaunches(string _Family) => Store.Get(Store.KeyOf(c_LAUNCHES, _Family), 0);
 
     public static void SetMoneyEarned(double _Money) => Store.Set(c_MONEYEARNED, _Money);
 
@@ -179,7 +179,7 @@ public static class SaveGameManager
 
     private static DateTime Now => GameServices.Current.Clock.Now;
 
-    private static string IncrementalKey(ETypeIncremental type) => c_INCREMENTAL + type.ToString();
+    private static string IncrementalKey(ETypeIncremental type) => Store.KeyOf(c_INCREMENTAL, type);
 
     private static string IdKey(string prefix, int id) => Store.KeyOf(prefix, id);
 

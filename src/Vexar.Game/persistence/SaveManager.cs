@@ -1,4 +1,7 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
+using System.Text.Json;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Storage;
 using Vexar.Game.Core;
@@ -31,9 +34,15 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     // The event carries nothing, so one instance serves every save.
     private readonly OnSaveData _saveData = new();
 
-    private SaveDictionnary data = new();
-    private readonly JsonRecordText _recordText = new();
+    private readonly SaveRecord _record = new();
+
+    // The record's JSON is written into one buffer by one writer, save after save, and copied from there into the store.
+    private readonly ArrayBufferWriter<byte> _recordBytes = new();
+    private Utf8JsonWriter? _recordWriter;
+
     private readonly Dictionary<(string Prefix, int Id), string> _itemKeys = [];
+    private readonly Dictionary<(string Prefix, string Name), string> _namedKeys = [];
+    private readonly Dictionary<Type, object> _enumKeys = [];
     private PreferenceStore? _prefs;
     private BackupRotation? _backups;
     private bool _loaded;
@@ -54,8 +63,8 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     /// <typeparam name="T">bool, int, float, double or DateTime.</typeparam>
     public T Get<T>(string key, T defaultValue)
     {
-        string? text = getKey(key);
-        if (text is null) return defaultValue;
+        EnsureLoaded();
+        if (!_record.TryGetText(key, out var text)) return defaultValue;
         if (SaveValueText.TryParse(text, out T value)) return value;
 
         Runtime.Log.Warning($"Saved value \"{text}\" of \"{key}\" cannot be read as {typeof(T).Name}; using {SaveValueText.Format(defaultValue)} instead.");
@@ -63,13 +72,12 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     }
 
     /// <typeparam name="T">bool, int, float, double or DateTime.</typeparam>
-    /// <remarks>A value the record already holds changes nothing; its text is not even made.</remarks>
+    /// <remarks>The value's text is formatted straight into the record's own buffer; no string is made.</remarks>
     public void Set<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        EnsureLoaded();
-        if (data.TryGetValue(key, out string? held) && SaveValueText.Matches(held, value)) return;
-        setKey(key, SaveValueText.Format(value));
+        Span<char> text = stackalloc char[SaveValueText.FormattedLengthLimit];
+        Write(key, text[..SaveValueText.FormatInto(value, text)]);
     }
 
     /// <remarks>
@@ -80,9 +88,13 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        Write(key, value);
+    }
+
+    private void Write(string key, ReadOnlySpan<char> text)
+    {
         EnsureLoaded();
-        if (data.TryGetValue(key, out string? held) && held == value) return;
-        data[key] = value;
+        if (!_record.Set(key, text)) return;
         if (_collecting)
         {
             // The holders of saved state write dozens of keys in one save; the record is written into the store once, after them.
@@ -104,11 +116,35 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         return key;
     }
 
+    /// <summary>The key <paramref name="prefix"/> then <paramref name="name"/>, made once, since saves ask for it every time.</summary>
+    public string KeyOf(string prefix, string name)
+    {
+        if (!_namedKeys.TryGetValue((prefix, name), out string? key)) _namedKeys[(prefix, name)] = key = prefix + name;
+        return key;
+    }
+
+    /// <summary>The key <paramref name="prefix"/> then the name of <paramref name="value"/>, made once.</summary>
+    public string KeyOf<TEnum>(string prefix, TEnum value)
+        where TEnum : struct, Enum
+    {
+        if (!_enumKeys.TryGetValue(typeof(TEnum), out object? found)) _enumKeys[typeof(TEnum)] = found = new Dictionary<(string, TEnum), string>();
+        var keys = (Dictionary<(string, TEnum), string>)found;
+        if (!keys.TryGetValue((prefix, value), out string? key)) keys[(prefix, value)] = key = prefix + value.ToString();
+        return key;
+    }
+
     /// <summary>The text stored under <paramref name="key"/>, or null when it has never been written.</summary>
     public string? getKey(string key)
     {
         EnsureLoaded();
-        return data.TryGetValue(key, out string? value) ? value : null;
+        return _record.GetString(key);
+    }
+
+    /// <summary>Whether anything has ever been written under <paramref name="key"/>.</summary>
+    public bool HasKey(string key)
+    {
+        EnsureLoaded();
+        return _record.Contains(key);
     }
 
     /// <summary>
@@ -127,29 +163,31 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         }
 
         string text = Prefs.HasKey(RecordKey) ? Prefs.GetString(RecordKey) : EmptyRecord;
+        SaveDictionnary record;
         try
         {
-            data = JsonRecord.FromJson<SaveDictionnary>(text);
+            record = JsonRecord.FromJson<SaveDictionnary>(text);
         }
         catch (FormatException error)
         {
-            data = new SaveDictionnary();
+            record = new SaveDictionnary();
             KeepUnreadableRecord(text, error.Message);
             problem = error.Message;
         }
 
-        if (problem is not null) StartFromBackup(problem);
-        UpgradeRecord();
+        if (problem is not null) record = StartFromBackup(problem) ?? record;
+        UpgradeRecord(record);
+        _record.Load(record);
     }
 
     /// <summary>
     /// Brings an older record up to this build's format; a record from a newer build is played from memory and never
     /// written back, and the player is told.
     /// </summary>
-    private void UpgradeRecord()
+    private void UpgradeRecord(SaveDictionnary record)
     {
-        if (SaveVersions.Upgrade(data, out int found) == SaveAge.Current) return;
-        string writer = data.TryGetValue(SaveVersions.WrittenByKey, out string? by) ? by : $"format {found}";
+        if (SaveVersions.Upgrade(record, out int found) == SaveAge.Current) return;
+        string writer = record.TryGetValue(SaveVersions.WrittenByKey, out string? by) ? by : $"format {found}";
         Prefs.Protect($"the save was written by a newer version of the game ({writer}); this one ({SaveVersions.BuildVersion}) plays a copy and saves nothing");
         Runtime.Services.GetOrAdd(static () => new SaveNotices())
             .Post(new SaveNotice(TranslationKeys.SaveNewerTitle, TranslationKeys.SaveNewerMessage, writer));
@@ -160,8 +198,8 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     {
         ArgumentNullException.ThrowIfNull(record);
         _loaded = true;
-        data = record;
-        SaveVersions.Upgrade(data, out _);
+        SaveVersions.Upgrade(record, out _);
+        _record.Load(record);
         Save();
         Flush();
     }
@@ -170,7 +208,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     public string RecordText()
     {
         EnsureLoaded();
-        return JsonRecord.ToJson(data);
+        return Encoding.UTF8.GetString(WriteRecordJson());
     }
 
     /// <summary>The backups kept beside the preference file.</summary>
@@ -180,8 +218,19 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     /// <summary>Writes the record into the preference store.</summary>
     public void Save()
     {
-        Prefs.SetString(RecordKey, _recordText.Write(data));
+        Prefs.SetStringUtf8(RecordKey, WriteRecordJson());
         _unflushed = true;
+    }
+
+    /// <summary>The record's JSON in the reused buffer, valid until the next call.</summary>
+    private ReadOnlySpan<byte> WriteRecordJson()
+    {
+        _recordBytes.ResetWrittenCount();
+        var writer = _recordWriter ??= JsonRecord.CreateWriter(_recordBytes);
+        writer.Reset(_recordBytes);
+        _record.WriteJson(writer);
+        writer.Flush();
+        return _recordBytes.WrittenSpan;
     }
 
     /// <summary>Something saved outside the record changed (a balance, a counter); it is saved within the save interval.</summary>
@@ -269,21 +318,23 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         if (!_loaded) RetreiveSaves();
     }
 
-    private void StartFromBackup(string problem)
+    /// <summary>The newest good backup's record, already written into the store; null when there is none.</summary>
+    private SaveDictionnary? StartFromBackup(string problem)
     {
         var notices = Runtime.Services.GetOrAdd(static () => new SaveNotices());
         if (Backups.NewestGoodRecord() is not { } backup)
         {
             Runtime.Log.Warning($"The saved game could not be read ({problem}) and no good backup was found in '{Backups.Folder}'; the game starts from defaults.");
             notices.Post(new SaveNotice(TranslationKeys.SaveRestoredTitle, TranslationKeys.SaveRestoredDefaults));
-            return;
+            return null;
         }
 
-        data = backup.Record;
+        _record.Load(backup.Record);
         Save();
         string taken = File.GetLastWriteTime(backup.File).ToString("g", CultureInfo.CurrentCulture);
         Runtime.Log.Warning($"The saved game could not be read ({problem}); the game goes on from the backup '{backup.File}' of {taken}.");
         notices.Post(new SaveNotice(TranslationKeys.SaveRestoredTitle, TranslationKeys.SaveRestoredBackup, taken));
+        return backup.Record;
     }
 
     /// <summary>Copies the unreadable text to its own entry and writes the file, so the next change cannot destroy the only copy.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Vexar.Game.Persistence;
 
@@ -34,64 +35,62 @@ internal static class SaveValueText
         CultureInfo.InvariantCulture, CultureInfo.GetCultureInfo("th-TH"), CultureInfo.GetCultureInfo("fa-IR"),
     ];
 
-    // Longer than any number or moment in the forms above, in any culture.
-    private const int FormattedLengthLimit = 64;
-
     private const int EarliestStampYear = 1970;
     private const int LatestStampYear = 2399;
 
     public static bool Supports(Type type) =>
         type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(double) || type == typeof(DateTime);
 
-    public static string Format<T>(T value) => value switch
+    public static string Format<T>(T value)
     {
-        bool flag => flag ? bool.TrueString : bool.FalseString,
-        int whole => whole.ToString(CultureInfo.CurrentCulture),
-        float single => single.ToString("G7", CultureInfo.CurrentCulture),
-        double real => real.ToString("G15", CultureInfo.CurrentCulture),
-        DateTime moment => moment.ToString("O", CultureInfo.InvariantCulture),
-        _ => throw Unsupported(typeof(T)),
-    };
+        Span<char> text = stackalloc char[FormattedLengthLimit];
+        return new string(text[..FormatInto(value, text)]);
+    }
 
-    /// <summary>Whether <paramref name="text"/> is what <see cref="Format{T}"/> writes for <paramref name="value"/>, found without making that text.</summary>
-    public static bool Matches<T>(string text, T value)
+    /// <summary>
+    /// Writes what <see cref="Format{T}"/> makes into <paramref name="destination"/>, at least
+    /// <see cref="FormattedLengthLimit"/> long, and returns its length; no text is made.
+    /// </summary>
+    public static int FormatInto<T>(T value, Span<char> destination)
     {
-        if (value is bool flag) return text == (flag ? bool.TrueString : bool.FalseString);
-        Span<char> buffer = stackalloc char[FormattedLengthLimit];
-        var length = 0;
-        var formatted = value switch
+        int length;
+        bool formatted;
+        if (typeof(T) == typeof(bool))
         {
-            int whole => whole.TryFormat(buffer, out length, default, CultureInfo.CurrentCulture),
-            float single => single.TryFormat(buffer, out length, "G7", CultureInfo.CurrentCulture),
-            double real => real.TryFormat(buffer, out length, "G15", CultureInfo.CurrentCulture),
-            DateTime moment => moment.TryFormat(buffer, out length, "O", CultureInfo.InvariantCulture),
-            _ => throw Unsupported(typeof(T)),
-        };
-        return formatted && buffer[..length].SequenceEqual(text);
+            string text = Unsafe.As<T, bool>(ref value) ? bool.TrueString : bool.FalseString;
+            formatted = text.TryCopyTo(destination);
+            length = text.Length;
+        }
+        else if (typeof(T) == typeof(int)) formatted = Unsafe.As<T, int>(ref value).TryFormat(destination, out length, default, CultureInfo.CurrentCulture);
+        else if (typeof(T) == typeof(float)) formatted = Unsafe.As<T, float>(ref value).TryFormat(destination, out length, "G7", CultureInfo.CurrentCulture);
+        else if (typeof(T) == typeof(double)) formatted = Unsafe.As<T, double>(ref value).TryFormat(destination, out length, "G15", CultureInfo.CurrentCulture);
+        else if (typeof(T) == typeof(DateTime)) formatted = Unsafe.As<T, DateTime>(ref value).TryFormat(destination, out length, "O", CultureInfo.InvariantCulture);
+        else throw Unsupported(typeof(T));
+        return formatted ? length : throw new ArgumentException($"formatting a saved value needs {FormattedLengthLimit} characters of room", nameof(destination));
     }
 
-    public static bool TryParse<T>(string text, out T value)
+    /// <summary>The room <see cref="FormatInto{T}"/> needs.</summary>
+    public const int FormattedLengthLimit = 64;
+
+    public static bool TryParse<T>(string text, out T value) => TryParse(text.AsSpan(), out value);
+
+    /// <remarks>A value of the current region's or the invariant form is read without making any text; the others make some.</remarks>
+    public static bool TryParse<T>(ReadOnlySpan<char> text, out T value)
     {
-        object? parsed = typeof(T) switch
-        {
-            var t when t == typeof(bool) => bool.TryParse(text, out bool flag) ? flag : null,
-            var t when t == typeof(int) => ParseNumber<int>(text, IntegerStyle),
-            var t when t == typeof(float) => ParseNumber<float>(text, RealStyle),
-            var t when t == typeof(double) => ParseNumber<double>(text, RealStyle),
-            var t when t == typeof(DateTime) => ParseDateTime(text),
-            var t => throw Unsupported(t),
-        };
-        value = parsed is T typed ? typed : default!;
-        return parsed is not null;
+        value = default!;
+        if (typeof(T) == typeof(bool)) return bool.TryParse(text, out Unsafe.As<T, bool>(ref value));
+        if (typeof(T) == typeof(int)) return ParseNumber(text, IntegerStyle, out Unsafe.As<T, int>(ref value));
+        if (typeof(T) == typeof(float)) return ParseNumber(text, RealStyle, out Unsafe.As<T, float>(ref value));
+        if (typeof(T) == typeof(double)) return ParseNumber(text, RealStyle, out Unsafe.As<T, double>(ref value));
+        if (typeof(T) == typeof(DateTime)) return ParseDateTime(text, out Unsafe.As<T, DateTime>(ref value));
+        throw Unsupported(typeof(T));
     }
 
-    private static object? ParseNumber<TNumber>(string text, NumberStyles style)
-        where TNumber : struct, INumberBase<TNumber>
-    {
-        if (TNumber.TryParse(text, style, CultureInfo.CurrentCulture, out var number)) return number;
-        if (TNumber.TryParse(text, style, CultureInfo.InvariantCulture, out number)) return number;
-        return TNumber.TryParse(WithInvariantSigns(text), style, CultureInfo.InvariantCulture, out number) ? number : null;
-    }
+    private static bool ParseNumber<TNumber>(ReadOnlySpan<char> text, NumberStyles style, out TNumber number)
+        where TNumber : struct, INumberBase<TNumber> =>
+        TNumber.TryParse(text, style, CultureInfo.CurrentCulture, out number)
+        || TNumber.TryParse(text, style, CultureInfo.InvariantCulture, out number)
+        || TNumber.TryParse(WithInvariantSigns(text.ToString()), style, CultureInfo.InvariantCulture, out number);
 
     /// <summary>The signs other regions write (a decimal comma, the typographic minus, direction marks) in invariant form.</summary>
     private static string WithInvariantSigns(string text) => text
@@ -102,28 +101,29 @@ internal static class SaveValueText
         .Replace("\u200E", "", StringComparison.Ordinal)
         .Replace("\u200F", "", StringComparison.Ordinal);
 
-    private static object? ParseDateTime(string text)
+    private static bool ParseDateTime(ReadOnlySpan<char> text, out DateTime moment)
     {
-        if (DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var moment))
+        if (DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out moment))
         {
-            return moment.Kind == DateTimeKind.Utc ? moment.ToLocalTime() : moment;
+            if (moment.Kind == DateTimeKind.Utc) moment = moment.ToLocalTime();
+            return true;
         }
 
         // Some regions put a no-break space before the day-half designator.
-        var regional = text.Replace('\u202F', ' ').Replace('\u00A0', ' ');
-        if (TryParseStamp(regional, CurrentRegionForm, CultureInfo.CurrentCulture, out moment)) return moment;
+        var regional = text.ToString().Replace('\u202F', ' ').Replace('\u00A0', ' ');
+        if (TryParseStamp(regional, CurrentRegionForm, CultureInfo.CurrentCulture, out moment)) return true;
         foreach (var culture in CalendarCultures)
         {
-            if (TryParseStamp(regional, RegionalDateTimeForms, culture, out moment)) return moment;
+            if (TryParseStamp(regional, RegionalDateTimeForms, culture, out moment)) return true;
         }
-        return null;
+        return false;
     }
 
     /// <summary>Whether <paramref name="text"/> is a moment in one of the regional forms, not the ISO one nor a number.</summary>
     public static bool IsRegionalMoment(string text) =>
         !DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _)
-        && ParseNumber<double>(text, RealStyle) is null
-        && ParseDateTime(text) is not null;
+        && !ParseNumber(text, RealStyle, out double _)
+        && ParseDateTime(text, out _);
 
     private static bool TryParseStamp(string text, string[] forms, CultureInfo culture, out DateTime moment) =>
         DateTime.TryParseExact(text, forms, culture, DateStyle, out moment)

@@ -14,6 +14,9 @@ public class SerializableDictionary<TKey, TValue> : OrderedDictionary<TKey, TVal
     [SerializeField] private List<TKey> keys = [];
     [SerializeField] private List<TValue> values = [];
 
+    /// <summary>The names of the two lists in the JSON form.</summary>
+    public const string c_KeysName = nameof(keys), c_ValuesName = nameof(values);
+
     public void OnBeforeSerialize()
     {
         keys.Clear();

@@ -1,3 +1,4 @@
+using System.Text;
 using Vexar.Engine.Device;
 using Vexar.Engine.Storage;
 using Vexar.Engine.Tests.Support;
@@ -62,6 +63,28 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(float.PositiveInfinity, reopened.GetFloat("inf"));
         Assert.Empty(_log.Lines);
         Assert.Equal([FileName], _folder.FileNames());
+    }
+
+    [Fact]
+    public void A_text_given_as_utf8_is_the_same_entry_on_disk_as_the_text_given_as_a_string_and_reads_back_as_it_changes()
+    {
+        const string text = "{\"keys\":[\"Ünï\"],\"values\":[\"日本 😀 \\\" </>\"]}";
+        var asString = Open();
+        asString.SetString("record", text);
+        asString.SetFloat("third", 1f / 3f);
+        Assert.True(asString.Save());
+        var written = File.ReadAllBytes(FilePath);
+
+        var asUtf8 = Open();
+        asUtf8.SetStringUtf8("record", Encoding.UTF8.GetBytes(text + " and more, to grow its buffer"));
+        Assert.Equal(text + " and more, to grow its buffer", asUtf8.GetString("record"));
+        asUtf8.SetStringUtf8("record", Encoding.UTF8.GetBytes(text));
+        Assert.Equal(text, asUtf8.GetString("record"));
+        Assert.True(asUtf8.Save());
+
+        Assert.Equal(written, File.ReadAllBytes(FilePath));
+        Assert.Equal(text, Open().GetString("record"));
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Vexar.Engine.Device;
+using Vexar.Engine.Storage;
+using Vexar.Game.Persistence;
+using Vexar.Game.Tests.Support;
 using Vexar.Game.Core;
 using Vexar.Game.Feedback;
 using Vexar.Game.Ui;
@@ -108,6 +111,41 @@ public sealed class FrameAllocationTests : IDisposable
         Assert.True(host.Runtime.Services.Get<CoinShower>()!.Flying > 0);
         Assert.NotEmpty(labels.LiveAmounts);
         Assert.Equal(0, allocated);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_save_of_a_changed_run_allocates_nothing_on_the_frame_thread_and_the_change_reaches_the_disk()
+    {
+        using var host = GameHost.Start(new GameHostOptions
+        {
+            DataDir = _saves, Seed = 4, StartScene = GameHostOptions.GameScene,
+            WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
+        });
+        PlayFirstPlanet(host);
+        var game = GameManager.Instance!;
+        var saves = SaveManager.Instance!;
+        // The record's buffers and the writer's grow to the size of the run over the first saves.
+        game.AddMoney(1_000_000);
+        for (var i = 0; i < 3; i++)
+        {
+            game.AddMoney(1);
+            host.Step();
+            saves.SaveRun();
+            Assert.True(host.Prefs.WaitForWrites());
+        }
+
+        game.AddMoney(234_567);
+        host.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        saves.SaveRun();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(host.Prefs.WaitForWrites());
+        var onDisk = new PreferenceStore(Path.GetDirectoryName(host.Prefs.FilePath)!, GameHost.PreferencesFile, new MemoryLog());
+        var record = JsonRecord.FromJson<SaveDictionnary>(onDisk.GetString(SaveManager.RecordKey));
+        Assert.Equal(game.m_Money.ToString(System.Globalization.CultureInfo.CurrentCulture), record[SaveGameManager.c_MONEY_ID]);
         Assert.Empty(host.Log.Errors);
     }
 

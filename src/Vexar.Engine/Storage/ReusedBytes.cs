@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Vexar.Engine.Storage;
+
+/// <summary>Bytes copied into an array that is kept and grown, never given up, from one copy to the next.</summary>
+internal sealed class ReusedBytes
+{
+    private byte[] _bytes = [];
+    private int _length;
+
+    public ReadOnlySpan<byte> Bytes => _bytes.AsSpan(0, _length);
+
+    public void Assign(ReadOnlySpan<byte> bytes)
+    {
+        // Rounded up to a power of two, so a text that grows a little at a time seldom needs a new array.
+        if (bytes.Length > _bytes.Length) _bytes = new byte[(int)BitOperations.RoundUpToPowerOf2((uint)bytes.Length)];
+        bytes.CopyTo(_bytes);
+        _length = bytes.Length;
+    }
+}
