@@ -12,8 +12,9 @@ internal sealed class ReusedBytes
 
     public void Assign(ReadOnlySpan<byte> bytes)
     {
-        // Rounded up to a power of two, so a text that grows a little at a time seldom needs a new array.
-        if (bytes.Length > _bytes.Length) _bytes = new byte[(int)BitOperations.RoundUpToPowerOf2((uint)bytes.Length)];
+        // Room for the text to double and more, so a save that grows a little at a time (a key more, a longer number)
+        // seldom needs a new array.
+        if (bytes.Length > _bytes.Length) _bytes = new byte[(int)BitOperations.RoundUpToPowerOf2((uint)bytes.Length * 2)];
         bytes.CopyTo(_bytes);
         _length = bytes.Length;
     }
