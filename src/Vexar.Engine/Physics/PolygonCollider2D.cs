@@ -20,8 +20,10 @@ public sealed class PolygonCollider2D : PolygonalCollider2D
     }
 
     /// <exception cref="ArgumentException">A point is not finite or the outline's edges cross or touch.</exception>
+    /// <remarks>The outline it already has changes nothing, so a reused object given its own outline again costs nothing.</remarks>
     public void SetPoints(ReadOnlySpan<Vector2> points)
     {
+        if (points.SequenceEqual(_points)) return;
         foreach (var p in points)
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
                 throw new ArgumentException($"{this}: polygon point {p} is not finite", nameof(points));

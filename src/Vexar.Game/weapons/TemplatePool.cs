@@ -11,11 +11,13 @@ namespace Vexar.Game.Weapons;
 internal static class TemplatePool
 {
     /// <summary>An active copy at the scene root, with the template's own rotation and scale.</summary>
-    public static GameObject Take(Template template, Runtime runtime)
+    /// <param name="pool">The pool to take from; the template's path unless copies differ by more than the template says.</param>
+    public static GameObject Take(Template template, Runtime runtime, string? pool = null)
     {
+        pool ??= template.Path;
         if (PoolManager.Instance is null) return runtime.Instantiate(template);
-        if (!PoolManager.HasPool(template.Path)) PoolManager.CreatePool(template.Path, template, 0);
-        var copy = PoolManager.GetInstance(template.Path) ?? runtime.Instantiate(template);
+        if (!PoolManager.HasPool(pool)) PoolManager.CreatePool(pool, template, 0);
+        var copy = PoolManager.GetInstance(pool) ?? runtime.Instantiate(template);
         var transform = copy.Transform;
         transform.SetParent(null);
         transform.LocalRotation = template.Root.LocalRotation;
@@ -23,11 +25,24 @@ internal static class TemplatePool
         return copy;
     }
 
-    /// <summary>Hands a copy back for reuse; it leaves play at once.</summary>
-    public static void Release(Template template, GameObject copy)
+    /// <summary>An active copy under <paramref name="parent"/>, placed as <see cref="Runtime.Instantiate(Template, Transform?)"/> places a new one.</summary>
+    public static GameObject Take(Template template, Runtime runtime, Transform parent, string? pool = null)
     {
+        var copy = Take(template, runtime, pool);
+        var transform = copy.Transform;
+        transform.SetParent(parent, worldPositionStays: false);
+        transform.LocalPosition = template.Root.LocalPosition;
+        transform.LocalRotation = template.Root.LocalRotation;
+        transform.LocalScale = template.Root.LocalScale;
+        return copy;
+    }
+
+    /// <summary>Hands a copy back for reuse; it leaves play at once.</summary>
+    public static void Release(Template template, GameObject copy, string? pool = null)
+    {
+        pool ??= template.Path;
         if (copy.IsDestroyed) return;
-        if (PoolManager.Instance is not null && PoolManager.HasPool(template.Path)) PoolManager.FreeInstance(template.Path, copy);
+        if (PoolManager.Instance is not null && PoolManager.HasPool(pool)) PoolManager.FreeInstance(pool, copy);
         else copy.Runtime.Destroy(copy);
     }
 }

@@ -3,6 +3,7 @@ using Vexar.Engine.Maths;
 using Vexar.Engine.Scene;
 using Vexar.Game.Core;
 using Vexar.Game.Defences;
+using Vexar.Game.Weapons;
 
 namespace Vexar.Game.World;
 
@@ -31,6 +32,18 @@ public sealed class PlanetDesign : Behaviour
     protected override void OnEnable() => Events.Instance.AddListener<OnPlanetDestroyedEvent>(HandleOnPlanetDestroyed);
 
     protected override void OnDisable() => Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(HandleOnPlanetDestroyed);
+
+    /// <summary>
+    /// The layers and props outlive the planet in their pools, for the next planet to reuse. They are taken out of the
+    /// planet as it is destroyed, so until then they stay in play exactly as a planet's own objects do.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (MapManager.Instance is not { } map) return;
+        var layerTemplate = map.GetPlanetData().m_PlanetLayer!;
+        foreach (var layer in m_PlanetLayersObject) TemplatePool.Release(layerTemplate, layer);
+        m_PropBehaviour?.Release(m_Props);
+    }
 
     public void Init()
     {
@@ -70,7 +83,9 @@ public sealed class PlanetDesign : Behaviour
     public float CreateLayer(float _Scale, int counter, bool _LastLayer)
     {
         var data = Map.GetPlanetData();
-        var layerObject = Instantiate(data.m_PlanetLayer!, Vector3.Zero, Quaternion.Identity, Transform);
+        var layerObject = TemplatePool.Take(data.m_PlanetLayer!, Runtime, Transform);
+        layerObject.Transform.Position = Vector3.Zero;
+        layerObject.Transform.Rotation = Quaternion.Identity;
 
         float step;
         if (m_smallInARow <= 0)
@@ -97,9 +112,14 @@ public sealed class PlanetDesign : Behaviour
     public ColorLayer GetSecondaryColorLayer()
     {
         var current = Map.GetActualColorLayer();
-        var others = m_LayerColors.Where(c => c != current).ToList();
-        if (others.Count == 0) throw new InvalidOperationException("a planet needs a colour set other than its own for its inner layers");
-        return others[Runtime.Random.Range(0, others.Count)];
+        var others = 0;
+        foreach (var colours in m_LayerColors)
+            if (colours != current) others++;
+        if (others == 0) throw new InvalidOperationException("a planet needs a colour set other than its own for its inner layers");
+        var drawn = Runtime.Random.Range(0, others);
+        var index = 0;
+        while (m_LayerColors[index] == current || drawn-- > 0) index++;
+        return m_LayerColors[index];
     }
 
     public void CreateProps(int numberOfProps)

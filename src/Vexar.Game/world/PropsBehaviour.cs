@@ -4,6 +4,7 @@ using Vexar.Engine.Maths;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Rendering;
 using Vexar.Engine.Scene;
+using Vexar.Game.Weapons;
 
 namespace Vexar.Game.World;
 
@@ -16,6 +17,10 @@ public sealed class PropsBehaviour : DataAsset
 
     /// <summary>One prop: a sprite renderer tinted through its material.</summary>
     public Template? m_TemplateProp;
+
+    // Props of one sprite share a pool and an outline, so a planet reuses the props of the planets before it, colliders
+    // and all, instead of building them again.
+    private readonly Dictionary<SpriteRef, PropKind> _kinds = [];
 
     protected override void OnLoaded()
     {
@@ -35,25 +40,42 @@ public sealed class PropsBehaviour : DataAsset
         var map = MapManager.Instance ?? throw new InvalidOperationException("props need a MapManager in the scene");
         var family = m_Props[runtime.Random.Range(0, m_Props.Count)];
 
+        var parent = map.m_ParentPlanet ?? throw new InvalidOperationException("props stand on a planet; the map has none");
         var created = new List<GameObject>(Math.Max(number, 0));
         for (var i = 0; i < number; i++)
         {
-            var prop = runtime.Instantiate(m_TemplateProp!, map.m_ParentPlanet);
             var position = GetRandomPositionOnRadius();
+            var sprite = family.GetRandomSprite();
+            _kinds.TryGetValue(sprite, out var kind);
+            var pool = kind?.Pool ?? $"{m_TemplateProp!.Path}|{sprite.Path}";
+            var prop = TemplatePool.Take(m_TemplateProp!, runtime, parent, pool);
             prop.Transform.LocalPosition = new Vector3(position, 0f);
             prop.Transform.LocalScale = Vector3.One;
             prop.Transform.LocalRotation = MathHelper.Look2DCenter(-prop.Transform.LocalPosition);
 
-            var sprite = family.GetRandomSprite();
             var renderer = prop.GetComponent<SpriteRenderer>()
                 ?? throw new InvalidOperationException($"the prop template '{m_TemplateProp}' has no SpriteRenderer");
             renderer.Sprite = sprite;
-            prop.AddComponent<PolygonCollider2D>().SetPoints(Outline(runtime.Resources.Load<ShapeSprite>(sprite.Path), renderer.Size));
+            if (kind is null) _kinds[sprite] = kind = new PropKind(pool, Outline(runtime.Resources.Load<ShapeSprite>(sprite.Path), renderer.Size));
+            (prop.GetComponent<PolygonCollider2D>() ?? prop.AddComponent<PolygonCollider2D>()).SetPoints(kind.Outline);
             renderer.SetColor(c_ColorProperty, _Color);
             created.Add(prop);
         }
         return created;
     }
+
+    /// <summary>Hands props made by <see cref="CreatePropsObject"/> back to their pools; they leave play at once.</summary>
+    public void Release(List<GameObject> props)
+    {
+        foreach (var prop in props)
+        {
+            if (prop.IsDestroyed) continue;
+            if (prop.GetComponent<SpriteRenderer>()?.Sprite is { } sprite && _kinds.TryGetValue(sprite, out var kind)) TemplatePool.Release(m_TemplateProp!, prop, kind.Pool);
+            else prop.Runtime.Destroy(prop);
+        }
+    }
+
+    private sealed record PropKind(string Pool, Vector2[] Outline);
 
     /// <summary>A uniformly drawn point on the rim of the current planet.</summary>
     public Vector2 GetRandomPositionOnRadius()
