@@ -3,6 +3,7 @@ using Vexar.Engine.Device;
 using Vexar.Engine.Maths;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Rendering;
+using Vexar.Engine.Scene;
 using Vexar.Game.Core;
 using Vexar.Game.Tests.Support;
 using Vexar.Game.World;
@@ -144,6 +145,48 @@ public class PlanetConstructionTests : IDisposable
         _bed.Run(0.55f);
         Assert.Equal(Vector3.One, parent.LocalScale);
         Assert.True(_bed.Game.m_isActive);
+    }
+
+    [Fact]
+    public void The_next_planet_reuses_the_layers_and_props_of_the_one_destroyed_and_they_come_out_as_new_ones_would()
+    {
+        // A prop is reused for its own sprite; with one sprite, every prop of the first planet serves the second.
+        var families = _bed.Map.m_PropBehaviour.m_Props;
+        families.RemoveRange(1, families.Count - 1);
+        families[0].m_propsSprite.RemoveRange(1, families[0].m_propsSprite.Count - 1);
+        var first = Build();
+        static object Shape(GameObject part) => (part.Transform.LocalPosition, part.Transform.LocalRotation, part.Transform.LocalScale, part.ActiveInHierarchy,
+            part.GetComponent<SpriteRenderer>()!.SortingOrder, part.GetComponent<SpriteRenderer>()!.GetColor("_Color"), part.GetComponent<Collider2D>()!.Enabled);
+        var layers = first.m_PlanetDesign!.m_PlanetLayersObject.ToList();
+        var props = first.m_PlanetDesign.m_Props.ToList();
+        var layerShapes = layers.Select(Shape).ToList();
+        // Layers show their colour-vision outline when the option was on; the next planet must not inherit it.
+        layers[0].GetComponent<PlanetLayer>()!.ShowColourAid(true);
+
+        Events.Instance.Raise(new OnUnloadPlanet());
+        _bed.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.All(layers.Concat(props), part => Assert.False(part.IsDestroyed || part.ActiveInHierarchy));
+
+        _bed.Map.m_ActualGalaxy!.LoadPlanet(ETypePlanet.NORMAL);
+        var second = Assert.IsType<PlanetBase>(_bed.Map.m_Planet);
+        var design = second.m_PlanetDesign!;
+
+        Assert.Equal(layers.ToHashSet(), design.m_PlanetLayersObject.ToHashSet());
+        Assert.Equal(props.ToHashSet(), design.m_Props.ToHashSet());
+        Assert.Equal(layerShapes.ToHashSet(), design.m_PlanetLayersObject.Select(Shape).ToHashSet());
+        Assert.All(design.m_PlanetLayers, layer => Assert.Same(second, layer.m_Planet));
+        Assert.All(design.m_PlanetLayers, layer => Assert.False(layer.m_AidOutline!.GameObject.ActiveSelf));
+        Assert.All(design.m_Props, prop =>
+        {
+            Assert.Same(second.Transform, prop.Transform.Parent);
+            Assert.Equal(5f * 3f, prop.Transform.LocalPosition.Length(), 4);
+            Assert.True(prop.GetComponent<PolygonCollider2D>()!.Points.Count >= 3);
+            var colliders = new List<PolygonCollider2D>();
+            prop.GetComponents(colliders);
+            Assert.Single(colliders);
+        });
+        Assert.Empty(_bed.Log.Errors);
     }
 
     [Fact]
