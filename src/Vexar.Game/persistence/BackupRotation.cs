@@ -100,7 +100,10 @@ public sealed class BackupRotation
         return SaveRecordText.TryRead(json, out problem);
     }
 
-    /// <remarks>The copy is written beside its final name and renamed over it, so an older copy is replaced only by a whole one.</remarks>
+    /// <remarks>
+    /// The copy is written beside its final name and renamed over it, so an older copy is replaced only by a whole one.
+    /// Only a new member can push an old one out of its family, so replacing a copy (every save of a day) prunes nothing.
+    /// </remarks>
     private bool Keep(string savedFile, string stem, string suffix, string family, int kept)
     {
         string target = Path.Combine(Folder, $"{stem}-{suffix}.json");
@@ -108,9 +111,10 @@ public sealed class BackupRotation
         try
         {
             Directory.CreateDirectory(Folder);
+            bool joins = !File.Exists(target);
             File.Copy(savedFile, temp, overwrite: true);
             File.Move(temp, target, overwrite: true);
-            Prune(stem, family, kept);
+            if (joins) Prune(stem, family, kept);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

@@ -189,7 +189,7 @@ public sealed class SettingsPanelTests : IDisposable
         Press(host, Settings.m_CloseButton);
         host.Tap(new Vector2(540f, 1400f));
         host.Step(120);
-        var first = layers[0].GameObject;
+        var first = MapManager.Instance!.m_Planet!;
         HoleManager.CheckCenterPlanet(Vector3.Zero, 1f);
         host.Step(360);
         var next = host.Runtime.FindObjectsOfType<PlanetLayer>();
