@@ -72,7 +72,10 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     }
 
     /// <typeparam name="T">bool, int, float, double or DateTime.</typeparam>
-    /// <remarks>The value's text is formatted straight into the record's own buffer; no string is made.</remarks>
+    /// <remarks>
+    /// The value's text is formatted on the stack and copied into the record's own buffer, so no string is made; a value
+    /// the record already holds changes nothing.
+    /// </remarks>
     public void Set<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
