@@ -10,13 +10,19 @@ namespace Vexar.Engine.Ui;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float _spacing;
+    private bool _controlChildWidth;
+    private bool _controlChildHeight;
+    private bool _childForceExpandWidth;
+    private bool _childForceExpandHeight;
 
-    public bool ControlChildWidth { get; set; }
-    public bool ControlChildHeight { get; set; }
+    public float Spacing { get => _spacing; set => RectLayout.Change(ref _spacing, value, this); }
 
-    public bool ChildForceExpandWidth { get; set; }
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ControlChildWidth { get => _controlChildWidth; set => RectLayout.Change(ref _controlChildWidth, value, this); }
+    public bool ControlChildHeight { get => _controlChildHeight; set => RectLayout.Change(ref _controlChildHeight, value, this); }
+
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => RectLayout.Change(ref _childForceExpandWidth, value, this); }
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => RectLayout.Change(ref _childForceExpandHeight, value, this); }
 
     /// <summary>True when the line runs down the screen.</summary>
     protected abstract bool IsVertical { get; }

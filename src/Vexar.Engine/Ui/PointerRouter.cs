@@ -19,6 +19,9 @@ internal sealed class PointerRouter(ILog log)
     private GameObject? _dragTarget;
     private Button? _hovered;
 
+    /// <summary>A press is under way: its release, drag or cancel is still to come.</summary>
+    public bool IsDown => _down;
+
     public void Process(IPointer pointer, Func<Vector2, GameObject?> raycast, float dragThreshold)
     {
         var position = pointer.Position;

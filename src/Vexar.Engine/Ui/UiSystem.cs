@@ -30,7 +30,10 @@ public sealed class UiSystem : IFrameHook
     private readonly List<Canvas> _treeCanvases = new();
     private readonly List<ScrollRect> _steppedScrolls = new();
     private int _layoutDepth;
+    private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Instance;
+    private float _textScale = 1f;
     private Button? _focused;
+    private Vector2 _routedPosition = new(float.NaN);
 
     /// <summary>Made by its runtime on first use and hooked into its frame; reach it through <see cref="Runtime.Ui"/>.</summary>
     internal UiSystem(Runtime runtime)
@@ -47,13 +50,31 @@ public sealed class UiSystem : IFrameHook
     /// <summary>The logical screen the canvases fit.</summary>
     public Screen Screen { get; set; } = new(1080, 1920);
 
-    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set
+        {
+            if (_textMeasurer == value) return;
+            _textMeasurer = value;
+            MarkAllCanvases();
+        }
+    }
 
     /// <summary>
     /// The player's text size: every label lays out at its font size times this. A label that shrinks to fit keeps its
     /// own smallest size, so a larger text still fits its box.
     /// </summary>
-    public float TextScale { get; set; } = 1f;
+    public float TextScale
+    {
+        get => _textScale;
+        set
+        {
+            if (_textScale == value) return;
+            _textScale = value;
+            MarkAllCanvases();
+        }
+    }
 
     /// <summary>The inline sprites of labels that name none of their own; index 0 is the money glyph.</summary>
     public List<SpriteRef> DefaultInlineSprites { get; set; } = new();
@@ -209,7 +230,10 @@ public sealed class UiSystem : IFrameHook
     /// <summary>Layout passes over all canvases so far, the frame's own and forced ones.</summary>
     public int LayoutPasses { get; private set; }
 
-    /// <summary>Fits every canvas to the screen and applies all layout groups and fitters now.</summary>
+    /// <summary>
+    /// Fits every canvas to the screen and applies the layout groups and fitters now, wherever something they read has
+    /// changed since the last pass; a pass over an untouched UI does no layout work.
+    /// </summary>
     public void ForceUpdateCanvases()
     {
         LayoutPasses++;
@@ -221,7 +245,7 @@ public sealed class UiSystem : IFrameHook
             foreach (var canvas in canvases)
             {
                 canvas.Fit(ScreenSize);
-                LayoutRebuilder.Rebuild(canvas.Rect);
+                LayoutRebuilder.RebuildMarked(canvas.Rect);
             }
         }
         finally
@@ -234,11 +258,12 @@ public sealed class UiSystem : IFrameHook
     {
         if (stage != FrameStage.AfterLateUpdate) return;
         // The pointer is routed through the layout of the last pass, which is what the player saw when pressing.
-        if (Pointer is { } pointer)
+        if (Pointer is { } pointer && HasInput(pointer))
         {
             if (pointer.PressedThisFrame) Focused = null;
             BuildTree();
             _router.Process(pointer, _raycastTree, DragThreshold);
+            _routedPosition = pointer.Position;
             if (pointer.Wheel != 0f && Raycast(pointer.Position)?.GetComponentInParent<ScrollRect>() is { } scroll) scroll.Wheel(pointer.Wheel);
         }
         _steppedScrolls.Clear();
@@ -249,12 +274,27 @@ public sealed class UiSystem : IFrameHook
         ForceUpdateCanvases();
     }
 
+    /// <summary>
+    /// Whether the pointer did anything the UI answers: pressed, held, released, turned the wheel or moved. A pointer at
+    /// rest is not routed, so a frame without input builds no tree; what it hovers is taken again when it next moves.
+    /// </summary>
+    private bool HasInput(IPointer pointer) =>
+        pointer.PressedThisFrame || pointer.Held || pointer.ReleasedThisFrame || pointer.Wheel != 0f || _router.IsDown
+        || pointer.Position != _routedPosition;
+
     internal void Fit(Canvas canvas) => canvas.Fit(ScreenSize);
 
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
         canvas.Fit(ScreenSize);
+        canvas.Rect.MarkLayoutDirty(subtree: true);
+    }
+
+    /// <summary>Something every label measures with changed: the next pass lays out every canvas afresh.</summary>
+    private void MarkAllCanvases()
+    {
+        foreach (var canvas in _canvases) canvas.Rect.MarkLayoutDirty(subtree: true);
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
