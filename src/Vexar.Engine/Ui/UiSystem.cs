@@ -334,12 +334,13 @@ public sealed class UiSystem : IFrameHook
     private GameObject? RaycastTree(Vector2 screenPosition)
     {
         var nodes = _tree.Nodes;
-        for (var i = nodes.Count - 1; i >= 0; i--)
+        var targets = _tree.Targets;
+        for (var i = targets.Count - 1; i >= 0; i--)
         {
-            var node = nodes[i];
-            if (!node.BlocksRaycasts || node.Layout is null || !CatchesPointer(node.Object)) continue;
+            var node = nodes[targets[i]];
+            if (!CatchesPointer(node.Object)) continue;
             if (node.Clip is { } clip && !clip.Contains(screenPosition)) continue;
-            if (UiSpace.TryInvert(node.ToScreen, screenPosition, out var local) && node.Layout.Rect.Contains(local)) return node.Object;
+            if (UiSpace.TryInvert(node.ToScreen, screenPosition, out var local) && node.Layout!.Rect.Contains(local)) return node.Object;
         }
         return null;
     }
