@@ -90,7 +90,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in children)
             {
                 var sizes = ChildSizes(child, axis);
-                var required = Math.Clamp(inner, sizes.Min, sizes.Flexible > 0f ? size : sizes.Preferred);
+                // A child that needs more than the group has takes what it needs, as the minimum outranks the room.
+                var required = Mathf.Clamp(inner, sizes.Min, sizes.Flexible > 0f ? size : sizes.Preferred);
                 var start = StartOffset(axis, required);
                 if (controls) SetChildAlongAxis(child, axis, start, required);
                 else SetChildAlongAxis(child, axis, start + (required - child.SizeDelta[axis]) * alignment);

@@ -13,38 +13,36 @@ public static class LayoutRebuilder
     public static void ForceRebuildLayoutImmediate(RectLayout root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        Rebuild(root);
+        Rebuild(root, root.GameObject.ActiveInHierarchy);
     }
 
-    internal static void Rebuild(RectLayout rect) => Rebuild(rect, rect.GameObject.ActiveInHierarchy);
-
-    /// <summary>Lays out what was marked under <paramref name="rect"/> since the last pass.</summary>
-    internal static void RebuildMarked(RectLayout rect) => RebuildMarked(rect, rect.GameObject.ActiveInHierarchy);
+    /// <summary>Lays out what was marked under <paramref name="rect"/> since the last pass; returns how many rectangles it laid out.</summary>
+    internal static int RebuildMarked(RectLayout rect) => RebuildMarked(rect, rect.GameObject.ActiveInHierarchy);
 
     /// <param name="active">Whether the rectangle's object is active in the hierarchy: the walk only enters active
     /// children, so it is known from the top without climbing the chain at every node.</param>
-    private static void Rebuild(RectLayout rect, bool active)
+    private static int Rebuild(RectLayout rect, bool active)
     {
         // Marks are taken before the step, so a change the step itself makes is laid out again by the next pass.
         rect.TakeLayoutMarks(out _);
         Step(rect, active);
+        var laidOut = 1;
         var children = rect.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            if (LaidOutChild(children[i]) is { } childRect) Rebuild(childRect, active);
+            if (LaidOutChild(children[i]) is { } childRect) laidOut += Rebuild(childRect, active);
+        return laidOut;
     }
 
-    private static void RebuildMarked(RectLayout rect, bool active)
+    private static int RebuildMarked(RectLayout rect, bool active)
     {
-        if (!rect.TakeLayoutMarks(out var subtree)) return;
-        if (subtree)
-        {
-            Rebuild(rect, active);
-            return;
-        }
+        if (!rect.TakeLayoutMarks(out var subtree)) return 0;
+        if (subtree) return Rebuild(rect, active);
         Step(rect, active);
+        var laidOut = 1;
         var children = rect.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            if (LaidOutChild(children[i]) is { } childRect) RebuildMarked(childRect, active);
+            if (LaidOutChild(children[i]) is { } childRect) laidOut += RebuildMarked(childRect, active);
+        return laidOut;
     }
 
     /// <summary>The rectangle's own part of a pass: its place in its parent, then its fitter and its group.</summary>

@@ -230,6 +230,9 @@ public sealed class UiSystem : IFrameHook
     /// <summary>Layout passes over all canvases so far, the frame's own and forced ones.</summary>
     public int LayoutPasses { get; private set; }
 
+    /// <summary>Rectangles the passes have laid out so far; a pass over an untouched UI adds none.</summary>
+    internal long RectsLaidOut { get; private set; }
+
     /// <summary>
     /// Fits every canvas to the screen and applies the layout groups and fitters now, wherever something they read has
     /// changed since the last pass; a pass over an untouched UI does no layout work.
@@ -245,7 +248,7 @@ public sealed class UiSystem : IFrameHook
             foreach (var canvas in canvases)
             {
                 canvas.Fit(ScreenSize);
-                LayoutRebuilder.RebuildMarked(canvas.Rect);
+                RectsLaidOut += LayoutRebuilder.RebuildMarked(canvas.Rect);
             }
         }
         finally
