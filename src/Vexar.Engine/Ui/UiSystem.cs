@@ -34,6 +34,8 @@ public sealed class UiSystem : IFrameHook
     private float _textScale = 1f;
     private Button? _focused;
     private Vector2 _routedPosition = new(float.NaN);
+    // Set once the draw list is first asked for: from then on the pointer's hover is kept current at rest too.
+    private bool _drawn;
 
     /// <summary>Made by its runtime on first use and hooked into its frame; reach it through <see cref="Runtime.Ui"/>.</summary>
     internal UiSystem(Runtime runtime)
@@ -136,6 +138,7 @@ public sealed class UiSystem : IFrameHook
     /// <summary>Every graphic to draw, bottom first. The list is reused by the next call.</summary>
     public IReadOnlyList<UiDrawItem> CollectDrawList()
     {
+        _drawn = true;
         BuildTree();
         _drawList.Clear();
         var nodes = _tree.Nodes;
@@ -261,7 +264,7 @@ public sealed class UiSystem : IFrameHook
     {
         if (stage != FrameStage.AfterLateUpdate) return;
         // The pointer is routed through the layout of the last pass, which is what the player saw when pressing.
-        if (Pointer is { } pointer && HasInput(pointer))
+        if (Pointer is { } pointer && (_drawn || HasInput(pointer)))
         {
             if (pointer.PressedThisFrame) Focused = null;
             BuildTree();
@@ -278,8 +281,9 @@ public sealed class UiSystem : IFrameHook
     }
 
     /// <summary>
-    /// Whether the pointer did anything the UI answers: pressed, held, released, turned the wheel or moved. A pointer at
-    /// rest is not routed, so a frame without input builds no tree; what it hovers is taken again when it next moves.
+    /// Whether the pointer did anything the UI answers: pressed, held, released, turned the wheel or moved. In a UI that
+    /// nothing draws a pointer at rest is not routed, so a frame without input builds no tree: what it hovers shows only
+    /// in what is drawn, and is taken again when it next moves.
     /// </summary>
     private bool HasInput(IPointer pointer) =>
         pointer.PressedThisFrame || pointer.Held || pointer.ReleasedThisFrame || pointer.Wheel != 0f || _router.IsDown
