@@ -8,8 +8,8 @@ namespace Vexar.Engine.Ui;
 /// <summary>
 /// The UI of one runtime: its canvases, the pointer's routing to buttons and scroll views, the layout rebuild and
 /// the list of what to draw. Each frame, after the late-update pass, it routes the pointer through the layout the
-/// player saw (the last frame's), moves released scroll views, then lays out every canvas once, so drawing sees the
-/// frame's final layout.
+/// player saw (the last frame's), moves released scroll views, then runs one layout pass over every canvas, which lays
+/// out only what changed since the last pass, so drawing sees the frame's final layout.
 /// <para>The pointer hits the topmost raycast target — an image or label with <see cref="Graphic.RaycastTarget"/>, or
 /// a button's rectangle — in draw order (canvas <see cref="Canvas.SortOrder"/>, then tree order; later is on top),
 /// skipping subtrees that are inactive, scaled to zero, clipped away by a scroll view, or in a group that does not
