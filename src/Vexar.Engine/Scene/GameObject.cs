@@ -60,6 +60,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        Transform.LayoutListener?.OnPlaceChanged(Transform.Parent);
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive) Runtime.OnHierarchyActiveChanged(this, isActive);
     }

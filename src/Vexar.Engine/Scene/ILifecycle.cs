@@ -34,3 +34,16 @@ public interface ILayerListener
 {
     void OnLayerChanged();
 }
+
+/// <summary>
+/// Told of the changes to its object that a laid-out UI depends on, as they happen; one per object (its UI rectangle),
+/// so a layout pass can skip what nothing has touched.
+/// </summary>
+public interface ILayoutListener
+{
+    /// <summary>The local position was written.</summary>
+    void OnLocalPositionChanged();
+
+    /// <summary>The object moved in the tree or was shown or hidden; <paramref name="formerParent"/> is where it was before.</summary>
+    void OnPlaceChanged(Transform? formerParent);
+}

@@ -468,6 +468,7 @@ public sealed class Runtime : IDisposable
         if (target.IsDestroyed) return;
         if (target.ActiveInHierarchy) DeactivateTree(target);
         SendDestroy(target);
+        target.Transform.LayoutListener?.OnPlaceChanged(target.Transform.Parent);
         target.Transform.Parent?.RemoveChildEntry(target.Transform);
         target.Scene?.RemoveRoot(target);
     }

@@ -25,6 +25,9 @@ public sealed class Transform : Component
     private bool _frameDirty = true;
 
     public Transform? Parent { get; private set; }
+
+    /// <summary>The object's UI rectangle, when it has one; told of moves so layout passes can skip untouched trees.</summary>
+    internal ILayoutListener? LayoutListener { get; set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -38,6 +41,7 @@ public sealed class Transform : Component
             if (value == _localPosition) return;
             _localPosition = value;
             MarkDirty();
+            LayoutListener?.OnLocalPositionChanged();
         }
     }
 
@@ -243,6 +247,7 @@ public sealed class Transform : Component
         var worldRotation = Rotation;
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
+        var formerParent = Parent;
 
         Parent?.RemoveChildEntry(this);
         Parent = parent;
@@ -257,6 +262,7 @@ public sealed class Transform : Component
             _localScale = new Vector3(Divide(worldScale.X, ps.X), Divide(worldScale.Y, ps.Y), Divide(worldScale.Z, ps.Z));
         }
         MarkDirty();
+        LayoutListener?.OnPlaceChanged(formerParent);
 
         var isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive) GameObject.Runtime.OnHierarchyActiveChanged(GameObject, isActive);
@@ -269,6 +275,7 @@ public sealed class Transform : Component
         if (Parent is null) return;
         Parent.RemoveChildEntry(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        LayoutListener?.OnPlaceChanged(Parent);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -26,4 +26,11 @@ public abstract class Graphic : Behaviour, IColorTarget
     public RectLayout RectLayout => GetComponent<RectLayout>() ?? GameObject.AddComponent<RectLayout>();
 
     protected internal override void Awake() => _ = RectLayout;
+
+    /// <summary>Asks the next layout pass to measure this graphic again: what it shows sizes its rectangle's layout.</summary>
+    internal void MarkLayoutDirty() => Ui.RectLayout.MarkLayoutDirty(this);
+
+    protected internal override void OnEnable() => MarkLayoutDirty();
+
+    protected internal override void OnDisable() => MarkLayoutDirty();
 }

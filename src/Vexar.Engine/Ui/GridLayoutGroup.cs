@@ -10,18 +10,25 @@ namespace Vexar.Engine.Ui;
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f);
+    private Vector2 _cellSize = new(100f);
+    private Vector2 _spacing;
+    private GridCorner _startCorner = GridCorner.UpperLeft;
+    private GridAxis _startAxis = GridAxis.Horizontal;
+    private GridConstraint _constraint = GridConstraint.Flexible;
+    private int _constraintCount = 2;
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize { get => _cellSize; set => RectLayout.Change(ref _cellSize, value, this); }
 
-    public GridCorner StartCorner { get; set; } = GridCorner.UpperLeft;
+    public Vector2 Spacing { get => _spacing; set => RectLayout.Change(ref _spacing, value, this); }
 
-    public GridAxis StartAxis { get; set; } = GridAxis.Horizontal;
+    public GridCorner StartCorner { get => _startCorner; set => RectLayout.Change(ref _startCorner, value, this); }
 
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
+    public GridAxis StartAxis { get => _startAxis; set => RectLayout.Change(ref _startAxis, value, this); }
+
+    public GridConstraint Constraint { get => _constraint; set => RectLayout.Change(ref _constraint, value, this); }
 
     /// <summary>Columns or rows for a fixed constraint; at least 1.</summary>
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount { get => _constraintCount; set => RectLayout.Change(ref _constraintCount, value, this); }
 
     private int FixedCount => Math.Max(1, ConstraintCount);
 

@@ -10,13 +10,19 @@ namespace Vexar.Engine.Ui;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float _spacing;
+    private bool _controlChildWidth;
+    private bool _controlChildHeight;
+    private bool _childForceExpandWidth;
+    private bool _childForceExpandHeight;
 
-    public bool ControlChildWidth { get; set; }
-    public bool ControlChildHeight { get; set; }
+    public float Spacing { get => _spacing; set => RectLayout.Change(ref _spacing, value, this); }
 
-    public bool ChildForceExpandWidth { get; set; }
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ControlChildWidth { get => _controlChildWidth; set => RectLayout.Change(ref _controlChildWidth, value, this); }
+    public bool ControlChildHeight { get => _controlChildHeight; set => RectLayout.Change(ref _controlChildHeight, value, this); }
+
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => RectLayout.Change(ref _childForceExpandWidth, value, this); }
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => RectLayout.Change(ref _childForceExpandHeight, value, this); }
 
     /// <summary>True when the line runs down the screen.</summary>
     protected abstract bool IsVertical { get; }
@@ -84,7 +90,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in children)
             {
                 var sizes = ChildSizes(child, axis);
-                var required = Math.Clamp(inner, sizes.Min, sizes.Flexible > 0f ? size : sizes.Preferred);
+                // A child that needs more than the group has takes what it needs, as the minimum outranks the room.
+                var required = Mathf.Clamp(inner, sizes.Min, sizes.Flexible > 0f ? size : sizes.Preferred);
                 var start = StartOffset(axis, required);
                 if (controls) SetChildAlongAxis(child, axis, start, required);
                 else SetChildAlongAxis(child, axis, start + (required - child.SizeDelta[axis]) * alignment);

@@ -13,26 +13,36 @@ public sealed class Label : Graphic
     private string _text = "";
     private TextLayout? _layout;
     private LayoutKey _layoutKey;
+    private float _fontSize = 36f;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private bool _wrap = true;
+    private bool _bold;
 
     public string Text
     {
         get => _text;
-        set => _text = value ?? "";
+        set
+        {
+            value ??= "";
+            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+            _text = value;
+            MarkLayoutDirty();
+        }
     }
 
     /// <summary>Size in canvas units; the largest size tried when <see cref="AutoSize"/> is on.</summary>
-    public float FontSize { get; set; } = 36f;
+    public float FontSize { get => _fontSize; set => Ui.RectLayout.Change(ref _fontSize, value, this); }
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor Alignment { get => _alignment; set => Ui.RectLayout.Change(ref _alignment, value, this); }
 
     /// <summary>Breaks lines at the rectangle's width.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get => _wrap; set => Ui.RectLayout.Change(ref _wrap, value, this); }
 
     public bool AutoSize { get; set; }
 
     public float MinFontSize { get; set; } = 18f;
 
-    public bool Bold { get; set; }
+    public bool Bold { get => _bold; set => Ui.RectLayout.Change(ref _bold, value, this); }
 
     /// <summary>Glyphs for &lt;sprite=N&gt;; when empty, the UI system's <see cref="UiSystem.DefaultInlineSprites"/>.</summary>
     public List<SpriteRef> InlineSprites { get; set; } = new();

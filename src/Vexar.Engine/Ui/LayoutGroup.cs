@@ -9,9 +9,17 @@ namespace Vexar.Engine.Ui;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    public Padding Padding { get; set; }
+    private Padding _padding;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public Padding Padding { get => _padding; set => RectLayout.Change(ref _padding, value, this); }
+
+    public TextAnchor ChildAlignment { get => _childAlignment; set => RectLayout.Change(ref _childAlignment, value, this); }
+
+    // Turning a group on or off changes how its children are placed and what it asks of its own parent.
+    protected internal override void OnEnable() => RectLayout.MarkLayoutDirty(this);
+
+    protected internal override void OnDisable() => RectLayout.MarkLayoutDirty(this);
 
     internal RectLayout Rect => GetComponent<RectLayout>() ?? GameObject.AddComponent<RectLayout>();
 

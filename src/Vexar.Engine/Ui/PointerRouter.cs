@@ -18,18 +18,35 @@ internal sealed class PointerRouter(ILog log)
     private Button? _pressed;
     private GameObject? _dragTarget;
     private Button? _hovered;
+    private bool _handlersRan;
+
+    /// <summary>A press is under way: its release, drag or cancel is still to come.</summary>
+    public bool IsDown => _down;
 
     public void Process(IPointer pointer, Func<Vector2, GameObject?> raycast, float dragThreshold)
     {
         var position = pointer.Position;
+        GameObject? hit = null;
+        var known = false;
+        _handlersRan = false;
         if (pointer.PressedThisFrame)
         {
             if (_down) EndPress();
-            Press(position, raycast(position));
+            Press(position, HitNow());
         }
         if (_down && (pointer.Held || pointer.ReleasedThisFrame)) Move(position, dragThreshold);
-        if (_down && pointer.ReleasedThisFrame) Release(raycast(position));
-        Hover(ButtonAt(raycast(position)));
+        if (_down && pointer.ReleasedThisFrame) Release(HitNow());
+        Hover(ButtonAt(HitNow()));
+
+        // The hit at the pointer holds until a handler runs, which may show, hide or switch off what lies there.
+        GameObject? HitNow()
+        {
+            if (known && !_handlersRan) return hit;
+            hit = raycast(position);
+            known = true;
+            _handlersRan = false;
+            return hit;
+        }
     }
 
     private void Press(Vector2 position, GameObject? hit)
@@ -65,7 +82,11 @@ internal sealed class PointerRouter(ILog log)
         var clicked = _pressed;
         var releasedOn = ButtonAt(hit);
         EndPress();
-        if (clicked is not null && clicked == releasedOn) clicked.Press();
+        if (clicked is not null && clicked == releasedOn)
+        {
+            _handlersRan = true;
+            clicked.Press();
+        }
     }
 
     private void EndPress()
@@ -109,6 +130,7 @@ internal sealed class PointerRouter(ILog log)
     private void Send<T>(GameObject target, Action<T> call) where T : class
     {
         if (target.IsDestroyed) return;
+        _handlersRan = true;
         foreach (var component in target.Components.ToArray())
         {
             if (component is not T handler || !IsLive(component)) continue;

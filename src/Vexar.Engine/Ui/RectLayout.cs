@@ -12,7 +12,7 @@ namespace Vexar.Engine.Ui;
 /// through the transform is read back into <see cref="AnchoredPosition"/>. A rectangle without a rectangle parent
 /// is placed by its <see cref="Canvas"/>.
 /// </summary>
-public sealed class RectLayout : Behaviour
+public sealed class RectLayout : Behaviour, ILayoutListener
 {
     private Vector2 _anchorMin = new(0.5f);
     private Vector2 _anchorMax = new(0.5f);
@@ -32,6 +32,12 @@ public sealed class RectLayout : Behaviour
     private Vector2 _size;
     private RectLayout? _sizeParent;
     private int _sizeVersion = -1;
+    // Layout passes visit only what was touched since: this rectangle or one below it needs its layout step (set up the
+    // whole chain of parents), or its whole subtree must be laid out afresh (its size or anchors changed).
+    private bool _layoutDirty;
+    private bool _subtreeDirty;
+    // The rectangle's own writes to the transform are the layout's result, not a change to lay out again.
+    private bool _writing;
 
     public Vector2 AnchorMin
     {
@@ -48,13 +54,13 @@ public sealed class RectLayout : Behaviour
     public Vector2 Pivot
     {
         get => _pivot;
-        set { Adopt(); _pivot = value; ApplyTree(); }
+        set { Adopt(); if (_pivot != value) MarkLayoutDirty(subtree: true); _pivot = value; ApplyTree(); }
     }
 
     public Vector2 AnchoredPosition
     {
         get { Adopt(); return _anchoredPosition; }
-        set { _anchoredPosition = value; _written = false; Apply(); }
+        set { _anchoredPosition = value; _written = false; MarkLayoutDirty(subtree: false); Apply(); }
     }
 
     public Vector2 SizeDelta
@@ -71,6 +77,7 @@ public sealed class RectLayout : Behaviour
         {
             var change = value - OffsetMin;
             NoteSizeChange(change != Vector2.Zero);
+            MarkLayoutDirty(subtree: false);
             _sizeDelta -= change;
             _anchoredPosition += change * (Vector2.One - _pivot);
             _written = false;
@@ -86,6 +93,7 @@ public sealed class RectLayout : Behaviour
         {
             var change = value - OffsetMax;
             NoteSizeChange(change != Vector2.Zero);
+            MarkLayoutDirty(subtree: false);
             _sizeDelta += change;
             _anchoredPosition += change * _pivot;
             _written = false;
@@ -120,7 +128,58 @@ public sealed class RectLayout : Behaviour
     /// <summary>Tells the runtime that kept sizes may be stale; values set before the rectangle is attached need not.</summary>
     private void NoteSizeChange(bool changed)
     {
-        if (changed && IsAttached) Runtime.NoteLayoutChange();
+        if (!changed || !IsAttached) return;
+        Runtime.NoteLayoutChange();
+        MarkLayoutDirty(subtree: true);
+    }
+
+    /// <summary>
+    /// Asks the next layout pass to run this rectangle's layout step and its parents' (whose groups and fitters may
+    /// depend on it), or, with <paramref name="subtree"/>, to lay out everything below it too.
+    /// </summary>
+    internal void MarkLayoutDirty(bool subtree)
+    {
+        if (!IsAttached || IsDestroyed) return;
+        if (subtree) _subtreeDirty = true;
+        // The whole chain, without stopping at a marked parent: a hidden subtree keeps its marks while passes skip it.
+        for (var rect = this; rect is not null; rect = rect.ParentLayout) rect._layoutDirty = true;
+    }
+
+    /// <summary>Marks the rectangle of the component's object, when it has one, for the next layout pass.</summary>
+    internal static void MarkLayoutDirty(Component owner)
+    {
+        if (owner.IsAttached && !owner.IsDestroyed && owner.GameObject.GetComponent<RectLayout>() is { } rect) rect.MarkLayoutDirty(subtree: false);
+    }
+
+    /// <summary>Sets a field a layout reads and marks the owner's rectangle when the value changed.</summary>
+    internal static void Change<T>(ref T field, T value, Component owner)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkLayoutDirty(owner);
+    }
+
+    /// <summary>Takes this pass's marks: whether it needs its step, and whether its whole subtree is to be laid out.</summary>
+    internal bool TakeLayoutMarks(out bool subtree)
+    {
+        subtree = _subtreeDirty;
+        var dirty = _layoutDirty || subtree;
+        _layoutDirty = false;
+        _subtreeDirty = false;
+        return dirty;
+    }
+
+    void ILayoutListener.OnLocalPositionChanged()
+    {
+        if (!_writing) MarkLayoutDirty(subtree: false);
+    }
+
+    void ILayoutListener.OnPlaceChanged(Transform? formerParent)
+    {
+        if (formerParent is not null && formerParent != (IsDestroyed ? null : Transform.Parent))
+            formerParent.GameObject.GetComponent<RectLayout>()?.MarkLayoutDirty(subtree: false);
+        Runtime.NoteLayoutChange();
+        MarkLayoutDirty(subtree: true);
     }
 
     /// <summary>Sets the size along one axis, keeping the anchors: S[axis] = size − P[axis]·(aMax − aMin)[axis].</summary>
@@ -167,6 +226,7 @@ public sealed class RectLayout : Behaviour
         Adopt();
         if (IsPlacedAt(axis, anchor, position)) return;
         NoteSizeChange(_anchorMin[axis] != anchor || _anchorMax[axis] != anchor);
+        MarkLayoutDirty(subtree: false);
         _anchorMin[axis] = anchor;
         _anchorMax[axis] = anchor;
         _anchoredPosition[axis] = position;
@@ -182,6 +242,8 @@ public sealed class RectLayout : Behaviour
     {
         if (_live) return;
         _live = true;
+        if (Transform.LayoutListener is not RectLayout { IsDestroyed: false }) Transform.LayoutListener = this;
+        MarkLayoutDirty(subtree: true);
         Apply();
     }
 
@@ -193,7 +255,12 @@ public sealed class RectLayout : Behaviour
         if (ParentLayout is not { } parent) return;
         var reference = ReferenceIn(parent);
         var local = reference + _anchoredPosition;
-        if (!_written || local != LocalXY) Transform.LocalPosition = new Vector3(local, Transform.LocalPosition.Z);
+        if (!_written || local != LocalXY)
+        {
+            _writing = true;
+            Transform.LocalPosition = new Vector3(local, Transform.LocalPosition.Z);
+            _writing = false;
+        }
         _written = true;
         _writtenLocal = local;
         _writtenReference = reference;

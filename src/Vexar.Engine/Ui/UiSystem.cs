@@ -8,8 +8,8 @@ namespace Vexar.Engine.Ui;
 /// <summary>
 /// The UI of one runtime: its canvases, the pointer's routing to buttons and scroll views, the layout rebuild and
 /// the list of what to draw. Each frame, after the late-update pass, it routes the pointer through the layout the
-/// player saw (the last frame's), moves released scroll views, then lays out every canvas once, so drawing sees the
-/// frame's final layout.
+/// player saw (the last frame's), moves released scroll views, then runs one layout pass over every canvas, which lays
+/// out only what changed since the last pass, so drawing sees the frame's final layout.
 /// <para>The pointer hits the topmost raycast target — an image or label with <see cref="Graphic.RaycastTarget"/>, or
 /// a button's rectangle — in draw order (canvas <see cref="Canvas.SortOrder"/>, then tree order; later is on top),
 /// skipping subtrees that are inactive, scaled to zero, clipped away by a scroll view, or in a group that does not
@@ -30,7 +30,12 @@ public sealed class UiSystem : IFrameHook
     private readonly List<Canvas> _treeCanvases = new();
     private readonly List<ScrollRect> _steppedScrolls = new();
     private int _layoutDepth;
+    private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Instance;
+    private float _textScale = 1f;
     private Button? _focused;
+    private Vector2 _routedPosition = new(float.NaN);
+    // Set once the draw list is first asked for: from then on the pointer's hover is kept current at rest too.
+    private bool _drawn;
 
     /// <summary>Made by its runtime on first use and hooked into its frame; reach it through <see cref="Runtime.Ui"/>.</summary>
     internal UiSystem(Runtime runtime)
@@ -47,13 +52,31 @@ public sealed class UiSystem : IFrameHook
     /// <summary>The logical screen the canvases fit.</summary>
     public Screen Screen { get; set; } = new(1080, 1920);
 
-    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set
+        {
+            if (_textMeasurer == value) return;
+            _textMeasurer = value;
+            MarkAllCanvases();
+        }
+    }
 
     /// <summary>
     /// The player's text size: every label lays out at its font size times this. A label that shrinks to fit keeps its
     /// own smallest size, so a larger text still fits its box.
     /// </summary>
-    public float TextScale { get; set; } = 1f;
+    public float TextScale
+    {
+        get => _textScale;
+        set
+        {
+            if (_textScale == value) return;
+            _textScale = value;
+            MarkAllCanvases();
+        }
+    }
 
     /// <summary>The inline sprites of labels that name none of their own; index 0 is the money glyph.</summary>
     public List<SpriteRef> DefaultInlineSprites { get; set; } = new();
@@ -115,6 +138,7 @@ public sealed class UiSystem : IFrameHook
     /// <summary>Every graphic to draw, bottom first. The list is reused by the next call.</summary>
     public IReadOnlyList<UiDrawItem> CollectDrawList()
     {
+        _drawn = true;
         BuildTree();
         _drawList.Clear();
         var nodes = _tree.Nodes;
@@ -209,7 +233,13 @@ public sealed class UiSystem : IFrameHook
     /// <summary>Layout passes over all canvases so far, the frame's own and forced ones.</summary>
     public int LayoutPasses { get; private set; }
 
-    /// <summary>Fits every canvas to the screen and applies all layout groups and fitters now.</summary>
+    /// <summary>Rectangles the passes have laid out so far; a pass over an untouched UI adds none.</summary>
+    internal long RectsLaidOut { get; private set; }
+
+    /// <summary>
+    /// Fits every canvas to the screen and applies the layout groups and fitters now, wherever something they read has
+    /// changed since the last pass; a pass over an untouched UI does no layout work.
+    /// </summary>
     public void ForceUpdateCanvases()
     {
         LayoutPasses++;
@@ -221,7 +251,7 @@ public sealed class UiSystem : IFrameHook
             foreach (var canvas in canvases)
             {
                 canvas.Fit(ScreenSize);
-                LayoutRebuilder.Rebuild(canvas.Rect);
+                RectsLaidOut += LayoutRebuilder.RebuildMarked(canvas.Rect);
             }
         }
         finally
@@ -234,11 +264,12 @@ public sealed class UiSystem : IFrameHook
     {
         if (stage != FrameStage.AfterLateUpdate) return;
         // The pointer is routed through the layout of the last pass, which is what the player saw when pressing.
-        if (Pointer is { } pointer)
+        if (Pointer is { } pointer && (_drawn || HasInput(pointer)))
         {
             if (pointer.PressedThisFrame) Focused = null;
             BuildTree();
             _router.Process(pointer, _raycastTree, DragThreshold);
+            _routedPosition = pointer.Position;
             if (pointer.Wheel != 0f && Raycast(pointer.Position)?.GetComponentInParent<ScrollRect>() is { } scroll) scroll.Wheel(pointer.Wheel);
         }
         _steppedScrolls.Clear();
@@ -249,12 +280,28 @@ public sealed class UiSystem : IFrameHook
         ForceUpdateCanvases();
     }
 
+    /// <summary>
+    /// Whether the pointer did anything the UI answers: pressed, held, released, turned the wheel or moved. In a UI that
+    /// nothing draws a pointer at rest is not routed, so a frame without input builds no tree: what it hovers shows only
+    /// in what is drawn, and is taken again when it next moves.
+    /// </summary>
+    private bool HasInput(IPointer pointer) =>
+        pointer.PressedThisFrame || pointer.Held || pointer.ReleasedThisFrame || pointer.Wheel != 0f || _router.IsDown
+        || pointer.Position != _routedPosition;
+
     internal void Fit(Canvas canvas) => canvas.Fit(ScreenSize);
 
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
         canvas.Fit(ScreenSize);
+        canvas.Rect.MarkLayoutDirty(subtree: true);
+    }
+
+    /// <summary>Something every label measures with changed: the next pass lays out every canvas afresh.</summary>
+    private void MarkAllCanvases()
+    {
+        foreach (var canvas in _canvases) canvas.Rect.MarkLayoutDirty(subtree: true);
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
@@ -294,12 +341,13 @@ public sealed class UiSystem : IFrameHook
     private GameObject? RaycastTree(Vector2 screenPosition)
     {
         var nodes = _tree.Nodes;
-        for (var i = nodes.Count - 1; i >= 0; i--)
+        var targets = _tree.Targets;
+        for (var i = targets.Count - 1; i >= 0; i--)
         {
-            var node = nodes[i];
-            if (!node.BlocksRaycasts || node.Layout is null || !CatchesPointer(node.Object)) continue;
+            var node = nodes[targets[i]];
+            if (!CatchesPointer(node.Object)) continue;
             if (node.Clip is { } clip && !clip.Contains(screenPosition)) continue;
-            if (UiSpace.TryInvert(node.ToScreen, screenPosition, out var local) && node.Layout.Rect.Contains(local)) return node.Object;
+            if (UiSpace.TryInvert(node.ToScreen, screenPosition, out var local) && node.Layout!.Rect.Contains(local)) return node.Object;
         }
         return null;
     }

@@ -11,11 +11,18 @@ namespace Vexar.Engine.Ui;
 internal sealed class UiTree
 {
     private readonly List<UiNode> _nodes = new();
+    private readonly List<int> _targets = new();
     private readonly Dictionary<Graphic, Rgba> _tints = new();
     private readonly HashSet<RectLayout> _viewports = new();
     private Matrix3x2 _flip;
 
     public IReadOnlyList<UiNode> Nodes => _nodes;
+
+    /// <summary>
+    /// Indices of the nodes that may catch the pointer, in draw order: those that block raycasts and carry a graphic or a
+    /// button. Whether one is enabled is asked at the hit, since a handler may switch it after the tree was built.
+    /// </summary>
+    public IReadOnlyList<int> Targets => _targets;
 
     /// <summary>The tint a button's state puts on <paramref name="graphic"/>; white when no button tints it.</summary>
     public Rgba TintOf(Graphic graphic) => _tints.TryGetValue(graphic, out var tint) ? tint : Rgba.White;
@@ -23,6 +30,7 @@ internal sealed class UiTree
     public void Build(List<Canvas> canvases, List<ScrollRect> scrollRects, float screenHeight)
     {
         _nodes.Clear();
+        _targets.Clear();
         _tints.Clear();
         _viewports.Clear();
         _flip = UiSpace.Flip(screenHeight);
@@ -47,6 +55,7 @@ internal sealed class UiTree
         CanvasGroup? group = null;
         RectLayout? rect = null;
         Button? button = null;
+        var mayCatch = false;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -54,7 +63,12 @@ internal sealed class UiTree
             if (component.IsDestroyed) continue;
             if (component is RectLayout layout) rect ??= layout;
             else if (component is CanvasGroup canvasGroup) group ??= canvasGroup;
-            else if (component is Button found) button ??= found;
+            else if (component is Button found)
+            {
+                button ??= found;
+                mayCatch = true;
+            }
+            else if (component is Graphic) mayCatch = true;
         }
 
         if (group is { Enabled: true })
@@ -90,6 +104,7 @@ internal sealed class UiTree
             state = state with { Clip = state.Clip is { } outer ? outer.Intersect(bounds) : bounds };
         }
 
+        if (mayCatch && rect is not null && state.BlocksRaycasts) _targets.Add(_nodes.Count);
         _nodes.Add(new UiNode(go, rect, toScreen, drawToScreen, state.Alpha, state.BlocksRaycasts, state.Clip));
         // By index: a foreach over the read-only list would allocate an enumerator per node, every frame.
         var children = transform.Children;

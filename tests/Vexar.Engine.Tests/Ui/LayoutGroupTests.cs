@@ -141,6 +141,21 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void AFlexibleChildWhoseMinimumIsWiderThanTheGroupTakesItsMinimum()
+    {
+        var w = new UiWorld();
+        var column = w.Rect("Column", size: new(200f, 400f));
+        var group = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.ControlChildWidth = true;
+        group.ChildForceExpandWidth = true;
+        var wide = w.Rect("Wide", column, new(50f, 50f));
+        wide.GameObject.AddComponent<LayoutElement>().MinWidth = 300f;
+        w.Step();
+
+        Assert.Equal(300f, wide.Rect.Size.X);
+    }
+
+    [Fact]
     public void FittedRowFollowsItsLabelWhenRebuiltImmediately()
     {
         var w = new UiWorld();
