@@ -42,7 +42,7 @@ public sealed class TextLayout
     public bool SplitsWords { get; }
 
     /// <param name="box">The rectangle's size; its width is where lines break when <paramref name="wrap"/> is on.</param>
-    public static TextLayout Build(string text, float fontSize, bool bold, bool wrap, Vector2 box, TextAnchor alignment,
+    public static TextLayout Build(ReadOnlySpan<char> text, float fontSize, bool bold, bool wrap, Vector2 box, TextAnchor alignment,
         ITextMeasurer measurer, float absoluteScale = 1f)
     {
         var metrics = new Metrics(measurer);

@@ -43,7 +43,6 @@ public sealed class ButtonIncrementalComponent : Behaviour, ITranslatedText
     private int _shownLevel = -1;
     private long _shownPrice = -1;
     private int _shownCount = -1;
-    private readonly AmountText _priceText = new();
 
     public void Upgrade()
     {
@@ -85,7 +84,7 @@ public sealed class ButtonIncrementalComponent : Behaviour, ITranslatedText
             lead[length++] = ' ';
         }
         c_PriceLead.CopyTo(lead[length..]);
-        _priceText.Show(label, lead[..(length + c_PriceLead.Length)], price);
+        AmountText.Show(label, lead[..(length + c_PriceLead.Length)], price);
     }
 
     /// <summary>The price read again in the notation and language in force.</summary>
