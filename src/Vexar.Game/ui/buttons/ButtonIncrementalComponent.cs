@@ -64,11 +64,18 @@ public sealed class ButtonIncrementalComponent : Behaviour, ITranslatedText
     {
         var level = upgrades.GetLevel(m_IncType);
         var (count, price) = quote;
-        if (m_ActualLevel is not null && level != _shownLevel) m_ActualLevel.Text = level.ToString(CultureInfo.CurrentCulture);
+        if (m_ActualLevel is not null && level != _shownLevel) ShowLevel(m_ActualLevel, level);
         if (m_NextPrice is not null && (price != _shownPrice || count != _shownCount)) ShowPrice(m_NextPrice, count, price);
         _shownLevel = level;
         _shownPrice = price;
         _shownCount = count;
+    }
+
+    private static void ShowLevel(Label label, int level)
+    {
+        Span<char> digits = stackalloc char[16];
+        level.TryFormat(digits, out var length, default, CultureInfo.CurrentCulture);
+        label.SetText(digits[..length]);
     }
 
     /// <summary>"×10 ", the money glyph and the summed price; the count only when it is more than one.</summary>
