@@ -31,9 +31,9 @@ public sealed class TextBuffer
     public bool Set(string? text)
     {
         text ??= "";
-        if (!Copy(text)) return false;
-        _string = text;
-        return true;
+        var changed = Copy(text);
+        if (changed || _string is null) _string = text;
+        return changed;
     }
 
     public override string ToString() => _string ??= new string(Chars);
