@@ -7,8 +7,8 @@ using Vexar.Game.Ui;
 namespace Vexar.Bench.Ui;
 
 /// <summary>
-/// The money counter's text as the balance climbs by small gains, as it does with every explosion: the compact label
-/// beside the exact text it replaced, made anew at every change. Each invocation shows a run of gains, so the reported
+/// The money counter's text as the balance climbs by small gains, as it does with every explosion: the compact label,
+/// written into the label's own characters, beside the exact text it replaced, made anew at every change. Each invocation shows a run of gains, so the reported
 /// time and allocation are per run of <see cref="Gains"/> changes.
 /// </summary>
 [MemoryDiagnoser]
@@ -19,7 +19,6 @@ public class AmountTextBenchmarks
 
     private Runtime _runtime = null!;
     private Label _label = null!;
-    private readonly AmountText _text = new();
 
     [Params(1_250_000L, 2_000_000_000L)]
     public long Balance { get; set; }
@@ -29,7 +28,7 @@ public class AmountTextBenchmarks
     {
         _runtime = new Runtime();
         _label = _runtime.CreateObject("Money").AddComponent<Label>();
-        _text.Show(_label, Lead, Balance);
+        AmountText.Show(_label, Lead, Balance);
     }
 
     [Benchmark(Baseline = true)]
@@ -45,13 +44,13 @@ public class AmountTextBenchmarks
     }
 
     [Benchmark]
-    public int CompactTextMadeWhenItReadsDifferently()
+    public int CompactTextWrittenIntoTheLabel()
     {
         var length = 0;
         for (var gain = 0; gain < Gains; gain++)
         {
-            _text.Show(_label, Lead, Balance + gain);
-            length += _label.Text.Length;
+            AmountText.Show(_label, Lead, Balance + gain);
+            length += _label.Chars.Length;
         }
         return length;
     }

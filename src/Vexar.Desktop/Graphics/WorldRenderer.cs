@@ -194,15 +194,16 @@ public sealed class WorldRenderer : IDisposable
 
     private void DrawText(TextMesh text, in Matrix3x2 toTarget)
     {
-        if (text.Text.Length == 0) return;
+        var chars = text.Chars;
+        if (chars.Length == 0) return;
         var pixels = text.FontSize * Affine.LengthScale(toTarget);
         if (pixels < 1f) return;
         _batch.SetBlend(Blend.Alpha);
-        var measured = _fonts.Measure(text.Text, pixels);
+        var measured = _fonts.Measure(chars, pixels);
         var share = text.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
         var position = Vector2.Transform(Vector2.Zero, toTarget);
         var rotation = MathF.Atan2(toTarget.M12, toTarget.M11) * Mathf.Rad2Deg;
-        _fonts.Draw(text.Text, position, pixels, text.Color.ToColor(), bold: true, rotation, new Vector2(measured.X * share, measured.Y / 2f));
+        _fonts.Draw(chars, position, pixels, text.Color.ToColor(), bold: true, rotation, new Vector2(measured.X * share, measured.Y / 2f));
     }
 
     private static Vector2 Planar(Vector3 v) => new(v.X, v.Y);

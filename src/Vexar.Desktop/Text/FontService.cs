@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 using Vexar.Engine.Ui;
@@ -18,6 +19,7 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
 
     private Font? _regular;
     private Font? _bold;
+    private byte[] _utf8 = new byte[256];
     private readonly bool _window;
     private Image? _regularAtlas;
     private Image? _boldAtlas;
@@ -140,22 +142,35 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     /// <summary>One line's advance width and line-box height, for the UI's layout.</summary>
     Vector2 ITextMeasurer.Measure(string text, float fontSize) => new(Measure(text, fontSize).X, fontSize * LineHeight);
 
+    /// <summary>A bold run's width in the bold face, which is wider than the regular one.</summary>
+    Vector2 ITextMeasurer.Measure(string text, float fontSize, bool bold) => Measure(text, fontSize, bold);
+
     /// <summary>Size in pixels of <paramref name="text"/> (lines split on '\n') at <paramref name="size"/> pixels.</summary>
-    public Vector2 Measure(string text, float size, bool bold = false)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold = false)
     {
         if (text.Length == 0) return new Vector2(0f, size);
         var font = bold ? _bold : _regular;
         if (font is null && !_window) return Estimate(text, size);
         Raylib.SetTextLineSpacing(LineGap(size));
-        return Raylib.MeasureTextEx(font ?? Raylib.GetFontDefault(), text, size, Spacing(size));
+        fixed (byte* utf8 = Utf8(text)) return Raylib.MeasureTextEx(font ?? Raylib.GetFontDefault(), (sbyte*)utf8, size, Spacing(size));
     }
 
     /// <summary>Draws with the top-left corner at <paramref name="position"/>, turned <paramref name="rotation"/> degrees clockwise about <paramref name="origin"/>.</summary>
-    public void Draw(string text, Vector2 position, float size, Color color, bool bold = false, float rotation = 0f, Vector2 origin = default)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool bold = false, float rotation = 0f, Vector2 origin = default)
     {
         if (text.Length == 0) return;
         Raylib.SetTextLineSpacing(LineGap(size));
-        Raylib.DrawTextPro(Font(bold), text, position, origin, rotation, size, Spacing(size), color);
+        fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextPro(Font(bold), (sbyte*)utf8, position, origin, rotation, size, Spacing(size), color);
+    }
+
+    /// <summary>The text in UTF-8 with its closing zero, in a buffer kept for the next call, so drawing a text makes no copy of it.</summary>
+    private ReadOnlySpan<byte> Utf8(ReadOnlySpan<char> text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        var length = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
+        return _utf8.AsSpan(0, length + 1);
     }
 
     public void Dispose()
@@ -169,10 +184,15 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
 
     private static int LineGap(float size) => (int)(size * (LineHeight - 1f));
 
-    private static Vector2 Estimate(string text, float size)
+    private static Vector2 Estimate(ReadOnlySpan<char> text, float size)
     {
-        var lines = text.Split('\n');
-        return new Vector2(lines.Max(l => l.Length) * size * 0.55f, size * lines.Length + LineGap(size) * (lines.Length - 1));
+        int lines = 0, longest = 0;
+        foreach (var line in text.Split('\n'))
+        {
+            lines++;
+            longest = Math.Max(longest, line.End.Value - line.Start.Value);
+        }
+        return new Vector2(longest * size * 0.55f, size * lines + LineGap(size) * (lines - 1));
     }
 
     /// <summary>

@@ -1,16 +1,18 @@
 using System.Numerics;
 using Vexar.Engine.Content;
+using Vexar.Engine.Rendering;
 
 namespace Vexar.Engine.Ui;
 
 /// <summary>
 /// Rich text in the rectangle (tags: see <see cref="RichText"/>), measured with the UI system's
 /// <see cref="UiSystem.TextMeasurer"/>. Text that does not fit overflows the rectangle unless
-/// <see cref="AutoSize"/> shrinks it, down to <see cref="MinFontSize"/>.
+/// <see cref="AutoSize"/> shrinks it, down to <see cref="MinFontSize"/>. A text that changes often (a counter) is
+/// written with <see cref="SetText"/> from characters the caller keeps, so no string is made for it.
 /// </summary>
 public sealed class Label : Graphic
 {
-    private string _text = "";
+    private readonly TextBuffer _text = new();
     private TextLayout? _layout;
     private LayoutKey _layoutKey;
     private float _fontSize = 36f;
@@ -18,16 +20,20 @@ public sealed class Label : Graphic
     private bool _wrap = true;
     private bool _bold;
 
+    /// <summary>The text as a string, made when first read after a <see cref="SetText"/>.</summary>
     public string Text
     {
-        get => _text;
-        set
-        {
-            value ??= "";
-            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
-            _text = value;
-            MarkLayoutDirty();
-        }
+        get => _text.ToString();
+        set { if (_text.Set(value)) MarkLayoutDirty(); }
+    }
+
+    /// <summary>The text's characters, read without making a string.</summary>
+    public ReadOnlySpan<char> Chars => _text.Chars;
+
+    /// <summary>Copies <paramref name="text"/> in, when it reads differently from the text shown.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (_text.Set(text)) MarkLayoutDirty();
     }
 
     /// <summary>Size in canvas units; the largest size tried when <see cref="AutoSize"/> is on.</summary>
@@ -60,7 +66,7 @@ public sealed class Label : Graphic
     public TextLayout GetLayout()
     {
         var measurer = Runtime.Ui.TextMeasurer;
-        var key = new LayoutKey(_text, ScaledSize, MinFontSize, AutoSize, Wrap, Bold, Alignment, RectLayout.Rect.Size, measurer);
+        var key = new LayoutKey(_text.Version, ScaledSize, MinFontSize, AutoSize, Wrap, Bold, Alignment, RectLayout.Rect.Size, measurer);
         if (_layout is null || key != _layoutKey)
         {
             _layout = AutoSize ? FitSize(key.FontSize, key.Box, measurer) : Lay(key.FontSize, key.Box, measurer);
@@ -76,14 +82,14 @@ public sealed class Label : Graphic
         var box = RectLayout.Rect.Size;
         var size = ScaledSize;
         return axis == 0
-            ? TextLayout.Build(_text, size, Bold, wrap: false, box, Alignment, measurer).Size.X
+            ? TextLayout.Build(_text.Chars, size, Bold, wrap: false, box, Alignment, measurer).Size.X
             : Lay(size, box, measurer).Size.Y;
     }
 
     private float ScaledSize => FontSize * Runtime.Ui.TextScale;
 
     private TextLayout Lay(float size, Vector2 box, ITextMeasurer measurer) =>
-        TextLayout.Build(_text, size, Bold, Wrap, box, Alignment, measurer, size / FontSize);
+        TextLayout.Build(_text.Chars, size, Bold, Wrap, box, Alignment, measurer, size / FontSize);
 
     /// <summary>
     /// The largest whole size from <paramref name="largest"/> down to <see cref="MinFontSize"/> that fits the box without
@@ -118,6 +124,6 @@ public sealed class Label : Graphic
         layout.Size.X <= box.X + 0.001f && layout.Size.Y <= box.Y + 0.001f && !layout.SplitsWords;
 
     private readonly record struct LayoutKey(
-        string Text, float FontSize, float MinFontSize, bool AutoSize, bool Wrap, bool Bold, TextAnchor Alignment, Vector2 Box,
+        int TextVersion, float FontSize, float MinFontSize, bool AutoSize, bool Wrap, bool Bold, TextAnchor Alignment, Vector2 Box,
         ITextMeasurer Measurer);
 }

@@ -27,7 +27,7 @@ public static class RichText
     /// <param name="fontSize">The label's size, which relative sizes refer to.</param>
     /// <param name="bold">The label's own weight.</param>
     /// <param name="absoluteScale">Factor for sizes written in units, so auto-sizing shrinks them too.</param>
-    public static List<TextSpan> Parse(string text, float fontSize, bool bold = false, float absoluteScale = 1f)
+    public static List<TextSpan> Parse(ReadOnlySpan<char> text, float fontSize, bool bold = false, float absoluteScale = 1f)
     {
         var spans = new List<TextSpan>();
         var run = new StringBuilder();
@@ -48,13 +48,13 @@ public static class RichText
         var i = 0;
         while (i < text.Length)
         {
-            var close = text[i] == '<' ? text.IndexOf('>', i + 1) : -1;
+            var close = text[i] == '<' ? IndexAfter(text, '>', i + 1) : -1;
             if (close < 0)
             {
                 run.Append(text[i++]);
                 continue;
             }
-            var tag = text.AsSpan(i + 1, close - i - 1).Trim().ToString();
+            var tag = text.Slice(i + 1, close - i - 1).Trim().ToString();
             var name = tag.Split(['=', ' '], 2)[0].ToLowerInvariant();
             var value = ValueOf(tag);
             var known = true;
@@ -87,8 +87,14 @@ public static class RichText
         return spans;
     }
 
+    private static int IndexAfter(ReadOnlySpan<char> text, char c, int from)
+    {
+        var found = text[from..].IndexOf(c);
+        return found < 0 ? -1 : from + found;
+    }
+
     /// <summary>The text without tags, with one U+FFFC per inline sprite.</summary>
-    public static string PlainText(string text)
+    public static string PlainText(ReadOnlySpan<char> text)
     {
         var plain = new StringBuilder();
         foreach (var span in Parse(text, 1f))

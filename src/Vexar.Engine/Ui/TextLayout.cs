@@ -42,7 +42,7 @@ public sealed class TextLayout
     public bool SplitsWords { get; }
 
     /// <param name="box">The rectangle's size; its width is where lines break when <paramref name="wrap"/> is on.</param>
-    public static TextLayout Build(string text, float fontSize, bool bold, bool wrap, Vector2 box, TextAnchor alignment,
+    public static TextLayout Build(ReadOnlySpan<char> text, float fontSize, bool bold, bool wrap, Vector2 box, TextAnchor alignment,
         ITextMeasurer measurer, float absoluteScale = 1f)
     {
         var metrics = new Metrics(measurer);
@@ -98,6 +98,8 @@ public sealed class TextLayout
             atoms.Add(atom);
         }
 
+        // A letter joins its word as its UTF-16 units, with no string made per letter.
+        Span<char> units = stackalloc char[2];
         foreach (var span in spans)
         {
             if (span.IsSprite)
@@ -117,7 +119,7 @@ public sealed class TextLayout
                     if (word is null) atoms.Add(word = new Atom(AtomKind.Word));
                     if (pending.Length > 0 && pendingStyle != span) FlushPending();
                     pendingStyle = span;
-                    pending.Append(rune.ToString());
+                    pending.Append(units[..rune.EncodeToUtf16(units)]);
                 }
             }
             FlushPending();

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Vexar.Engine.Scene;
 using Vexar.Game.Core;
 using Vexar.Game.Persistence;
+using Vexar.Game.Ui;
 using Vexar.Game.World;
 
 namespace Vexar.Game.Economy;
@@ -29,7 +29,8 @@ public sealed class CooldownReducerManager : MonoSingleton<CooldownReducerManage
     private EventDelegate<OnSaveData>? m_SaveHandler;
     // The label changes once a second; the text is remade only then.
     private long m_ShownSeconds = -1;
-    private string m_ShownText = "";
+    private readonly char[] m_ShownText = new char[ClockText.MaxLength];
+    private int m_ShownLength;
 
     protected override void Awake()
     {
@@ -87,21 +88,17 @@ public sealed class CooldownReducerManager : MonoSingleton<CooldownReducerManage
     public void HandleOnSaveData(OnSaveData e) => SaveGameManager.SetCoolDownTimeRemaining(m_TimeRemaining);
 
     /// <summary>A duration as hours (not limited to 24), minutes and seconds: 3725 s gives "1:02:05".</summary>
-    public static string ToTime(double _Seconds)
-    {
-        var total = (long)Math.Max(0d, _Seconds);
-        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", total / 3600, total % 3600 / 60, total % 60);
-    }
+    public static string ToTime(double _Seconds) => ClockText.ToTime(_Seconds);
 
-    private string TimeText(float seconds)
+    private ReadOnlySpan<char> TimeText(float seconds)
     {
         var whole = (long)Math.Max(0f, seconds);
         if (whole != m_ShownSeconds)
         {
             m_ShownSeconds = whole;
-            m_ShownText = ToTime(whole);
+            m_ShownLength = ClockText.Write(whole, m_ShownText);
         }
-        return m_ShownText;
+        return m_ShownText.AsSpan(0, m_ShownLength);
     }
 
     private void DeactivateButtons()

@@ -13,5 +13,5 @@ public interface ICooldownReducerButton
     void CheckButton();
 
     /// <summary>Shows the reducer's remaining time in the button's label.</summary>
-    void ShowTimeRemaining(string _Text);
+    void ShowTimeRemaining(ReadOnlySpan<char> _Text);
 }

@@ -44,10 +44,6 @@ public sealed class GainLabels : Behaviour, IUpdatable
     private const float c_FadeShare = 0.35f;
     private const string c_GainLead = "+";
 
-    // Gains of one missile kind pay the same amounts again and again; enough for every amount seen in a long run.
-    private const int c_CachedTexts = 512;
-
-    private readonly TextCache _texts = new(c_CachedTexts);
     private Slot[] _slots = [];
     private float _lastPopCue = float.NegativeInfinity;
 
@@ -201,11 +197,12 @@ public sealed class GainLabels : Behaviour, IUpdatable
         slot.Text.Color = m_Color.WithAlpha(m_Color.A * alpha);
         slot.Shadow.Color = m_ShadowColor.WithAlpha(m_ShadowColor.A * alpha);
         if (slot.ShownAmount == slot.Amount) return;
-        // Made only when the amount changes, so a label standing still costs nothing.
+        // Written only when the amount changes, so a label standing still costs nothing.
         slot.ShownAmount = slot.Amount;
-        var text = slot.AmountText.Format(Runtime, c_GainLead, slot.Amount);
-        slot.Text.Text = text;
-        slot.Shadow.Text = text;
+        Span<char> text = stackalloc char[AmountText.MaxLength];
+        var written = text[..AmountText.Write(Runtime, c_GainLead, slot.Amount, default, text)];
+        slot.Text.SetText(written);
+        slot.Shadow.SetText(written);
     }
 
     private float ViewHalfHeight() => CameraManager.Instance?.m_Camera?.OrthographicSize ?? 1f;
@@ -219,10 +216,10 @@ public sealed class GainLabels : Behaviour, IUpdatable
         text.SortingLayer = m_SortingLayer;
         text.SortingOrder = 1;
         holder.SetActive(false);
-        return new Slot(holder, text, shadow, new AmountText(_texts));
+        return new Slot(holder, text, shadow);
     }
 
-    private sealed class Slot(GameObject holder, TextMesh text, TextMesh shadow, AmountText amountText)
+    private sealed class Slot(GameObject holder, TextMesh text, TextMesh shadow)
     {
         public readonly GameObject Object = holder;
         public readonly TextMesh Text = text;
@@ -233,7 +230,6 @@ public sealed class GainLabels : Behaviour, IUpdatable
         public float Punch;
         public int Amount;
         public int ShownAmount = -1;
-        public readonly AmountText AmountText = amountText;
         public bool Live;
     }
 }

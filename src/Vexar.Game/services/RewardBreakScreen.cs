@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
 using Vexar.Game.Ui;
@@ -11,6 +12,8 @@ public sealed class RewardBreakScreen : Behaviour, IUpdatable
     public Label? m_Countdown;
 
     public Button? m_SkipButton;
+
+    private const int c_MaxLength = 256;
 
     private RewardBreak? _break;
     private string _countdownText = "";
@@ -30,7 +33,8 @@ public sealed class RewardBreakScreen : Behaviour, IUpdatable
     {
         if (_break is null || m_Countdown is null || _break.WholeSecondsLeft == _shownSeconds) return;
         _shownSeconds = _break.WholeSecondsLeft;
-        m_Countdown.Text = _countdownText.Replace("X", _shownSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Span<char> text = stackalloc char[c_MaxLength];
+        m_Countdown.SetText(text[..NumberTemplate.Write(_countdownText, _shownSeconds, CultureInfo.InvariantCulture, text)]);
     }
 
     private void Open()

@@ -69,9 +69,6 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText, IUpda
 
     private const string c_MoneyLead = COIN_TAG + " ";
     private const string c_GainLead = "+ " + COIN_TAG;
-    private readonly AmountText m_MoneyText = new();
-    private readonly AmountText m_DiamondsText = new();
-    private readonly AmountText m_GainText = new();
     private readonly CountUp m_MoneyCount = new();
     private float m_LastCountTick = float.NegativeInfinity;
 
@@ -148,7 +145,7 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText, IUpda
     /// <summary>Writes the diamond balance; the game manager calls it at every change.</summary>
     public void ShowDiamonds(int amount)
     {
-        if (m_DiamondsLabel is not null) m_DiamondsText.Show(m_DiamondsLabel, "", amount);
+        if (m_DiamondsLabel is not null) AmountText.Show(m_DiamondsLabel, "", amount);
     }
 
     /// <summary>
@@ -178,7 +175,7 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText, IUpda
     public void ShowGain(int gain)
     {
         if (m_GainPlanet is not { } label) return;
-        m_GainText.Show(label, c_GainLead, gain);
+        AmountText.Show(label, c_GainLead, gain);
         // A gain shown again starts over, so the hiding of the last one cannot cut it short.
         label.Transform.DOKill();
         label.Transform.DOScale(1f, c_GainGrowDuration).SetEase(Ease.OutQuad).OnComplete(HideGain);
@@ -246,8 +243,8 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText, IUpda
         }
     }
 
-    /// <summary>The glyph, one space, the amount; the text is made again only when it reads differently.</summary>
-    private void ShowMoney(Label label, long amount) => m_MoneyText.Show(label, c_MoneyLead, amount);
+    /// <summary>The glyph, one space, the amount; the label takes it only when it reads differently.</summary>
+    private static void ShowMoney(Label label, long amount) => AmountText.Show(label, c_MoneyLead, amount);
 
     /// <summary>
     /// Runs the money label's count on real time, so a pause or a frozen core hit does not hold it back. The label

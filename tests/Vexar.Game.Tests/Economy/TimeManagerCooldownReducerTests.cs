@@ -92,9 +92,9 @@ public class TimeManagerCooldownReducerTests : IDisposable
 
         public void CheckButton() => Calls.Add("check");
 
-        public void ShowTimeRemaining(string _Text)
+        public void ShowTimeRemaining(ReadOnlySpan<char> _Text)
         {
-            if (Calls.Count == 0 || Calls[^1] != _Text) Calls.Add(_Text);
+            if (Calls.Count == 0 || !_Text.SequenceEqual(Calls[^1])) Calls.Add(_Text.ToString());
         }
     }
 }

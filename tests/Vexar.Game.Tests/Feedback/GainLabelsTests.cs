@@ -47,20 +47,25 @@ public class GainLabelsTests : IDisposable
     }
 
     [Fact]
-    public void AnAmountShownBefore_TakesTheTextAlreadyMade_EvenOnAnotherLabel()
+    public void AGrowingGain_RewritesItsLabelAndShadow_WithoutMakingAString()
     {
-        string TextOf(int slot) => _labels.Transform.Find("Gain" + slot)!.GameObject.GetComponent<TextMesh>()!.Text;
-        _labels.Show(new Vector3(-6f, 0f, 0f), 7);
-        _labels.Show(new Vector3(6f, 0f, 0f), 9);
-        _bed.Step();
-        var nine = TextOf(1);
-        _bed.Step((int)(_labels.m_LifeSeconds * 60f) + 1);
-
-        _labels.Show(new Vector3(0f, 0f, 0f), 9);
+        var text = _labels.Transform.Find("Gain0")!.GameObject.GetComponent<TextMesh>()!;
+        var shadow = text.Transform.Find("Shadow")!.GameObject.GetComponent<TextMesh>()!;
+        var at = new Vector3(0f, 2f, 0f);
+        _labels.Show(at, 1_000);
         _bed.Step();
 
-        Assert.Equal("+9", TextOf(0));
-        Assert.Same(nine, TextOf(0));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Few enough frames that every gain still joins the first label.
+        for (var i = 0; i < 10; i++)
+        {
+            _labels.Show(at, 10);
+            _labels.Update();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal("+1.1K", text.Chars.ToString());
+        Assert.Equal(text.Text, shadow.Text);
     }
 
     [Fact]

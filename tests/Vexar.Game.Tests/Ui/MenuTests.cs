@@ -231,15 +231,16 @@ public sealed class MenuTests : IDisposable
         _bed.Host.Step(60 * 6);
         Assert.Matches(@"^1 min 5\d s$", booster.m_TimerLabel!.Text);
 
-        var texts = _bed.Runtime.Services.Get<DurationTexts>()!;
+        Span<char> clock = stackalloc char[DurationText.MaxLength];
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var seconds = (int)booster.m_TimeAction; seconds >= 0; seconds--) texts.For(seconds);
+        for (var seconds = (int)booster.m_TimeAction; seconds >= 0; seconds--)
+            booster.m_TimerLabel.SetText(clock[..DurationText.Write(seconds, clock)]);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         Localization.instance!.SetDeviceLanguage("DE");
         _bed.Host.Step(60 * 2);
         Assert.Matches(@"^1 Min\. 5\d s$", booster.m_TimerLabel.Text);
-        Assert.Equal("2 Min.", texts.For(120));
+        Assert.Equal("2 Min.", ButtonBoosterComponent.ToTime(120));
     }
 
     [Fact]

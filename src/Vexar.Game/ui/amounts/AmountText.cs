@@ -4,35 +4,30 @@ using Vexar.Engine.Ui;
 namespace Vexar.Game.Ui;
 
 /// <summary>
-/// The text of one label that shows an amount between fixed words. The text is written into a reused buffer and a new
-/// string is made only when it reads differently, so an amount that changes every frame but shows the same (1.25M)
-/// costs nothing, and a change of notation or language shows at the next call. Texts that come back again and again
-/// can be taken from a shared <see cref="TextCache"/>.
+/// The text of a label that shows an amount between fixed words, written as characters and handed to the label,
+/// which keeps them: an amount that changes every frame makes no string, and one that changes but reads the same
+/// (1.25M) changes nothing. A change of notation or language shows at the next call.
 /// </summary>
-public sealed class AmountText(TextCache? cache = null)
+public static class AmountText
 {
-    private const int c_MaxLength = 128;
-    private readonly char[] _buffer = new char[c_MaxLength];
-    private string _text = "";
-
-    public string Text => _text;
+    /// <summary>The longest text written: words and amount together.</summary>
+    public const int MaxLength = 128;
 
     /// <summary>Writes <paramref name="lead"/>, the amount and <paramref name="trail"/> on <paramref name="label"/>.</summary>
-    public void Show(Label label, ReadOnlySpan<char> lead, long amount, ReadOnlySpan<char> trail = default) =>
-        label.Text = Format(label.Runtime, lead, amount, trail);
+    public static void Show(Label label, ReadOnlySpan<char> lead, long amount, ReadOnlySpan<char> trail = default)
+    {
+        Span<char> text = stackalloc char[MaxLength];
+        label.SetText(text[..Write(label.Runtime, lead, amount, trail, text)]);
+    }
 
-    /// <summary>The text of <paramref name="lead"/>, the amount and <paramref name="trail"/>, for texts that are not labels.</summary>
-    public string Format(Runtime runtime, ReadOnlySpan<char> lead, long amount, ReadOnlySpan<char> trail = default)
+    /// <summary>Writes <paramref name="lead"/>, the amount and <paramref name="trail"/> into <paramref name="into"/>; the count of characters written.</summary>
+    public static int Write(Runtime runtime, ReadOnlySpan<char> lead, long amount, ReadOnlySpan<char> trail, Span<char> into)
     {
         var format = runtime.Services.GetOrAdd(static () => new AmountFormat());
-        var into = _buffer.AsSpan();
         lead.CopyTo(into);
         var length = lead.Length;
         length += format.Write(amount, into[length..]);
         trail.CopyTo(into[length..]);
-        length += trail.Length;
-        var written = into[..length];
-        if (!written.SequenceEqual(_text)) _text = cache?.Get(written) ?? new string(written);
-        return _text;
+        return length + trail.Length;
     }
 }

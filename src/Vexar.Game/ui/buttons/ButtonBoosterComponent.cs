@@ -53,7 +53,6 @@ public sealed class ButtonBoosterComponent : ButtonComponent, IUpdatable
 
     protected override void Start()
     {
-        Texts.Prepare((int)MathF.Max(0f, m_TimeAction));
         ShowTime(m_TimeAction);
         if (m_MultiplierLabel is not null) m_MultiplierLabel.Text = "×" + m_SpeedMultiplier.ToString(CultureInfo.CurrentCulture);
     }
@@ -101,13 +100,12 @@ public sealed class ButtonBoosterComponent : ButtonComponent, IUpdatable
         SetInteractable(false);
     }
 
-    private DurationTexts Texts => Runtime.Services.GetOrAdd(static () => new DurationTexts());
-
     private void ShowTime(float seconds)
     {
         var whole = (int)MathF.Max(0f, seconds);
         if (m_TimerLabel is null || whole == _shownSeconds) return;
         _shownSeconds = whole;
-        m_TimerLabel.Text = Texts.For(whole);
+        Span<char> clock = stackalloc char[DurationText.MaxLength];
+        m_TimerLabel.SetText(clock[..DurationText.Write(whole, clock)]);
     }
 }

@@ -78,8 +78,5 @@ public sealed class ButtonCooldownComponent : DiamondPricedButton, ICooldownRedu
         SetInteractable(false);
     }
 
-    public void ShowTimeRemaining(string _Text)
-    {
-        if (m_Text is not null) m_Text.Text = _Text;
-    }
+    public void ShowTimeRemaining(ReadOnlySpan<char> _Text) => m_Text?.SetText(_Text);
 }

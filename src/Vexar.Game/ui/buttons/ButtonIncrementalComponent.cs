@@ -43,7 +43,6 @@ public sealed class ButtonIncrementalComponent : Behaviour, ITranslatedText
     private int _shownLevel = -1;
     private long _shownPrice = -1;
     private int _shownCount = -1;
-    private readonly AmountText _priceText = new();
 
     public void Upgrade()
     {
@@ -65,11 +64,18 @@ public sealed class ButtonIncrementalComponent : Behaviour, ITranslatedText
     {
         var level = upgrades.GetLevel(m_IncType);
         var (count, price) = quote;
-        if (m_ActualLevel is not null && level != _shownLevel) m_ActualLevel.Text = level.ToString(CultureInfo.CurrentCulture);
+        if (m_ActualLevel is not null && level != _shownLevel) ShowLevel(m_ActualLevel, level);
         if (m_NextPrice is not null && (price != _shownPrice || count != _shownCount)) ShowPrice(m_NextPrice, count, price);
         _shownLevel = level;
         _shownPrice = price;
         _shownCount = count;
+    }
+
+    private static void ShowLevel(Label label, int level)
+    {
+        Span<char> digits = stackalloc char[16];
+        level.TryFormat(digits, out var length, default, CultureInfo.CurrentCulture);
+        label.SetText(digits[..length]);
     }
 
     /// <summary>"×10 ", the money glyph and the summed price; the count only when it is more than one.</summary>
@@ -85,7 +91,7 @@ public sealed class ButtonIncrementalComponent : Behaviour, ITranslatedText
             lead[length++] = ' ';
         }
         c_PriceLead.CopyTo(lead[length..]);
-        _priceText.Show(label, lead[..(length + c_PriceLead.Length)], price);
+        AmountText.Show(label, lead[..(length + c_PriceLead.Length)], price);
     }
 
     /// <summary>The price read again in the notation and language in force.</summary>

@@ -18,8 +18,6 @@ namespace Vexar.Game.Ui;
 /// </summary>
 public sealed class MissileUIComponent : Behaviour
 {
-    private const int c_SecondsPerMinute = 60;
-    private const int c_SecondsPerHour = 3600;
 
     /// <summary>The remaining cooldown or a status text.</summary>
     public Label? m_CountDown;
@@ -75,7 +73,6 @@ public sealed class MissileUIComponent : Behaviour
     {
         m_MissileData = _MissileData;
         m_Timer = _MissileData.m_Timer;
-        Clocks.Prepare((int)MathF.Max(0f, m_Timer));
     }
 
     /// <summary>The button's click: drops one missile of the type and starts its full cooldown, while a planet is in play.</summary>
@@ -198,12 +195,7 @@ public sealed class MissileUIComponent : Behaviour
     }
 
     /// <summary>A cooldown as hours, minutes and seconds: 3725 s reads 1:02:05.</summary>
-    public static string ToTime(double _Seconds)
-    {
-        var whole = (long)Math.Max(0d, _Seconds);
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{whole / c_SecondsPerHour}:{whole % c_SecondsPerHour / c_SecondsPerMinute:00}:{whole % c_SecondsPerMinute:00}");
-    }
+    public static string ToTime(double _Seconds) => ClockText.ToTime(_Seconds);
 
     public void HandleOnLoadUI(OnLoadUI e)
     {
@@ -337,13 +329,12 @@ public sealed class MissileUIComponent : Behaviour
         if (m_BackgroundTimer is not null) m_BackgroundTimer.Color = darkest.WithAlpha(m_BackgroundTimer.Color.A);
     }
 
-    private ClockTexts Clocks => Runtime.Services.GetOrAdd(static () => new ClockTexts());
-
     private void ShowClock(int seconds)
     {
         if (seconds == _shownSeconds || m_CountDown is null) return;
         _shownSeconds = seconds;
-        m_CountDown.Text = Clocks.For(seconds);
+        Span<char> clock = stackalloc char[ClockText.MaxLength];
+        m_CountDown.SetText(clock[..ClockText.Write(seconds, clock)]);
     }
 
     private void SetText(string text)

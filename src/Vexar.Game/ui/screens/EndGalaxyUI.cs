@@ -36,7 +36,6 @@ public sealed class EndGalaxyUI : Behaviour, ILateUpdatable, ITranslatedText
 
     private bool _open;
     private int _shownReward;
-    private readonly AmountText _rewardText = new();
 
     /// <summary>What collecting pays now: 200 per galaxy level.</summary>
     public int GetReward() => Game.m_GalaxyLevel * c_RewardPerGalaxy;
@@ -137,7 +136,7 @@ public sealed class EndGalaxyUI : Behaviour, ILateUpdatable, ITranslatedText
     private void ShowReward()
     {
         _shownReward = GetReward();
-        if (m_GalaxyRewward is not null) _rewardText.Show(m_GalaxyRewward, UIManager.COIN_TAG + " ", _shownReward);
+        if (m_GalaxyRewward is not null) AmountText.Show(m_GalaxyRewward, UIManager.COIN_TAG + " ", _shownReward);
     }
 
     private void ScaleCrossPromo(Vector3 scale)

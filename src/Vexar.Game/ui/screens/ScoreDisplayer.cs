@@ -18,9 +18,6 @@ public sealed class ScoreDisplayer : UIElement, ITranslatedText
     public Label? _bestScoreText;
     public UIElement? _bestScore;
 
-    private readonly AmountText _current = new();
-    private readonly AmountText _best = new();
-
     public void HandleOnGameReady(OnLaunchGameEvent e)
     {
         _currentScore?.Show();
@@ -68,12 +65,12 @@ public sealed class ScoreDisplayer : UIElement, ITranslatedText
 
     private void UpdateCurrentScore()
     {
-        if (_currentScoreText is not null) _current.Show(_currentScoreText, "", AmountFormat.Whole(Scores.CurrentScore));
+        if (_currentScoreText is not null) AmountText.Show(_currentScoreText, "", AmountFormat.Whole(Scores.CurrentScore));
     }
 
     private void UpdateBestScore()
     {
-        if (_bestScoreText is not null) _best.Show(_bestScoreText, "", AmountFormat.Whole(Scores.BestScore));
+        if (_bestScoreText is not null) AmountText.Show(_bestScoreText, "", AmountFormat.Whole(Scores.BestScore));
     }
 
     private static ScoreManager Scores =>
