@@ -3,7 +3,7 @@ namespace Vexar.Engine.Physics;
 /// <summary>
 /// The entries of the cells that hash to one slot, in no particular order: edits are constant time, an entry leaving
 /// is replaced by the last one. <see cref="LayerBits"/> is a superset of the entries' layers. The array comes from the
-/// level's <see cref="CellEntryArrays"/> and goes back there when the bucket empties or outgrows it.
+/// world's <see cref="CellEntryArrays"/> and goes back there when the bucket empties or outgrows it.
 /// </summary>
 internal struct CellBucket
 {
