@@ -19,12 +19,14 @@ internal sealed class ColliderSpace
     private const int MaxMemberCells = ((int)SpanCells + 2) * ((int)SpanCells + 2);
 
     private readonly ProxyTable _proxies;
+    private readonly CellEntryArrays _arrays;
     private float _cellSize;
 
-    public ColliderSpace(ProxyTable proxies, float cellSize)
+    public ColliderSpace(ProxyTable proxies, float cellSize, CellEntryArrays arrays)
     {
         _proxies = proxies;
         _cellSize = cellSize;
+        _arrays = arrays;
     }
 
     public GridLevel?[] Levels { get; } = new GridLevel?[MaxLevels];
@@ -63,7 +65,7 @@ internal sealed class ColliderSpace
         if (level < 0) return false;
         proxy.Space = this;
         proxy.Level = level;
-        (Levels[level] ??= new GridLevel(_cellSize * MathF.Pow(LevelRatio, level), _proxies, MaxMemberCells)).Add(id);
+        (Levels[level] ??= new GridLevel(_cellSize * MathF.Pow(LevelRatio, level), _proxies, MaxMemberCells, _arrays)).Add(id);
         return true;
     }
 

@@ -13,6 +13,7 @@ internal sealed class GridLevel
     private const float SafeIndex = 1 << 28;
 
     private readonly ProxyTable _proxies;
+    private readonly CellEntryArrays _arrays;
     private readonly float _inverseCellSize;
     private readonly int _maxMemberCells;
     private CellBucket[] _buckets = new CellBucket[64];
@@ -24,12 +25,13 @@ internal sealed class GridLevel
     private bool _occupiedStale;
 
     /// <param name="maxMemberCells">The most cells a member of this level can cover.</param>
-    public GridLevel(float cellSize, ProxyTable proxies, int maxMemberCells)
+    public GridLevel(float cellSize, ProxyTable proxies, int maxMemberCells, CellEntryArrays arrays)
     {
         CellSize = cellSize;
         _maxMemberCells = maxMemberCells;
         _inverseCellSize = 1f / cellSize;
         _proxies = proxies;
+        _arrays = arrays;
     }
 
     public float CellSize { get; }
@@ -132,7 +134,7 @@ internal sealed class GridLevel
         var k = 0;
         for (var y = cells.Y0; y <= cells.Y1; y++)
             for (var x = cells.X0; x <= cells.X1; x++, k++)
-                locator[k] = _buckets[Slot(x, y)].Add(new CellEntry(id, proxy.LayerBit, proxy.Z, proxy.Order, k));
+                locator[k] = _buckets[Slot(x, y)].Add(new CellEntry(id, proxy.LayerBit, proxy.Z, proxy.Order, k), _arrays);
     }
 
     private void RemoveEntries(int id, in CellRange cells)
@@ -143,7 +145,7 @@ internal sealed class GridLevel
             for (var x = cells.X0; x <= cells.X1; x++)
             {
                 var index = locator[k++];
-                if (_buckets[Slot(x, y)].RemoveAt(index, out var moved)) _proxies.Locators[moved.Proxy][moved.CellIndex] = index;
+                if (_buckets[Slot(x, y)].RemoveAt(index, out var moved, _arrays)) _proxies.Locators[moved.Proxy][moved.CellIndex] = index;
             }
         _entryCount -= (int)cells.Count;
     }
@@ -153,6 +155,7 @@ internal sealed class GridLevel
     {
         var size = _buckets.Length;
         while (size < _entryCount) size *= 2;
+        for (var i = 0; i < _buckets.Length; i++) _buckets[i].Release(_arrays);
         _buckets = new CellBucket[size];
         LayerBits = 0;
         foreach (var member in Members)

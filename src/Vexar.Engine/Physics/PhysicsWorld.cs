@@ -22,6 +22,8 @@ public sealed class PhysicsWorld
     public const float DefaultCellSize = 0.25f;
 
     private readonly ProxyTable _proxies = new();
+    // Shared by every space's grids, so the arrays a planet's holes used serve the next planet's.
+    private readonly CellEntryArrays _cellArrays = new();
     private readonly List<int> _dirty = new();
     private readonly ColliderSpace _worldSpace;
     private readonly List<PhysicsBody2D> _bodies = new();
@@ -34,7 +36,7 @@ public sealed class PhysicsWorld
     private int _nextOrder;
 
     /// <summary>Made by its runtime on first use; reach it through <see cref="Runtime.Physics"/>.</summary>
-    internal PhysicsWorld() => _worldSpace = new ColliderSpace(_proxies, _cellSize);
+    internal PhysicsWorld() => _worldSpace = new ColliderSpace(_proxies, _cellSize, _cellArrays);
 
     /// <summary>Width of the finest grid cells, in each space's own units. Best near the size of the most common collider; changing it rebuilds the grids.</summary>
     public float CellSize
@@ -385,7 +387,7 @@ public sealed class PhysicsWorld
 
     internal void AddBody(PhysicsBody2D body)
     {
-        body.Space ??= TakeSpareSpace() ?? new ColliderSpace(_proxies, _cellSize);
+        body.Space ??= TakeSpareSpace() ?? new ColliderSpace(_proxies, _cellSize, _cellArrays);
         if (!_bodies.Contains(body)) _bodies.Add(body);
     }
 

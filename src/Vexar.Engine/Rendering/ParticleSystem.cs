@@ -13,6 +13,9 @@ namespace Vexar.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Renderer, IUpdatable
 {
+    /// <summary>Largest particle budget whose array is rented whole at the first emission.</summary>
+    private const int WholeBudgetUpTo = 256;
+
     private Particle[] _particles = [];
     private ParticleBuffers? _buffers;
     private int _count;
@@ -306,7 +309,12 @@ public sealed class ParticleSystem : Renderer, IUpdatable
     private void EnsureCapacity(int needed)
     {
         if (needed <= _particles.Length) return;
-        var size = Math.Min(Math.Max(needed, Math.Max(16, _particles.Length * 2)), Math.Max(needed, Main.MaxParticles));
+        // A small budget is taken whole at once. Grown by doubling, a pooled effect that plays again bigger than before
+        // (an explosion, a napalm burning longer) would rent a larger array in the middle of play, and each new trail a
+        // few over its first second.
+        var budget = Main.MaxParticles;
+        var size = budget <= WholeBudgetUpTo ? Math.Max(needed, budget)
+            : Math.Min(Math.Max(needed, Math.Max(16, _particles.Length * 2)), Math.Max(needed, budget));
         var buffers = Buffers;
         var grown = buffers.Rent(size);
         _particles.AsSpan(0, _count).CopyTo(grown);

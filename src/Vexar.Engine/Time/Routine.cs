@@ -8,7 +8,7 @@ namespace Vexar.Engine.Time;
 /// </summary>
 public sealed class Routine : Wait
 {
-    internal readonly Stack<IEnumerator<Wait?>> Frames = new(2);
+    internal readonly IEnumerator<Wait?> Body;
     internal Wait? Current;
     internal int WaitStartedFrame;
     internal bool AtEndOfFrame;
@@ -18,7 +18,7 @@ public sealed class Routine : Wait
     internal Routine(Behaviour owner, IEnumerator<Wait?> body)
     {
         Owner = owner;
-        Frames.Push(body);
+        Body = body;
     }
 
     public Behaviour Owner { get; }

@@ -78,11 +78,10 @@ public sealed class RoutineScheduler
     {
         while (!r.IsDone)
         {
-            var top = r.Frames.Peek();
             bool moved;
             try
             {
-                moved = top.MoveNext();
+                moved = r.Body.MoveNext();
             }
             catch (Exception ex)
             {
@@ -93,12 +92,11 @@ public sealed class RoutineScheduler
             if (r.IsDone) return;
             if (!moved)
             {
-                r.Frames.Pop();
-                if (r.Frames.Count == 0) { Finish(r, resumeWaiters: true); return; }
-                continue;
+                Finish(r, resumeWaiters: true);
+                return;
             }
 
-            var instruction = top.Current;
+            var instruction = r.Body.Current;
             r.Current = null;
             r.WaitStartedFrame = _clock.FrameCount;
             switch (instruction)

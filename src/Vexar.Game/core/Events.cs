@@ -11,7 +11,9 @@ namespace Vexar.Game.Core;
 /// A raise walks the listener array as it was when the raise started, without copying it: listeners added
 /// mid-dispatch wait for the next raise, removed ones not yet reached are still called, nested raises run depth-first,
 /// and a raise allocates nothing. Outside a raise the array is edited in place, so the thousands of missiles that
-/// come and go allocate nothing either; a removal during a raise replaces the array instead.
+/// come and go allocate nothing either; a removal during a raise moves the list to a spare array instead, and the one
+/// the raise read becomes a spare once every raise of that type has ended. A type's list stays when its last listener
+/// leaves, so listeners that come and go in waves (a planet's missiles) find their array already grown.
 /// </remarks>
 public sealed class Events
 {
@@ -58,8 +60,7 @@ public sealed class Events
         ArgumentNullException.ThrowIfNull(del);
         if (!delegateLookup.TryGetValue(del, out var adapter)) return;
 
-        if (delegates.TryGetValue(typeof(T), out var listeners) && listeners.Remove(adapter) && listeners.Count == 0)
-            delegates.Remove(typeof(T));
+        if (delegates.TryGetValue(typeof(T), out var listeners)) listeners.Remove(adapter);
         delegateLookup.Remove(del);
     }
 
@@ -68,20 +69,19 @@ public sealed class Events
     {
         ArgumentNullException.ThrowIfNull(e);
         if (!delegates.TryGetValue(e.GetType(), out var listeners)) return;
-        var items = listeners.Items;
         var count = listeners.Count;
-        listeners.Raising++;
+        var items = listeners.BeginRaise();
         try
         {
             for (var i = 0; i < count; i++) items[i](e);
         }
         finally
         {
-            listeners.Raising--;
+            listeners.EndRaise();
         }
     }
 
-    internal bool HasEntryFor(Type eventType) => delegates.ContainsKey(eventType);
+    internal int ListenerCount(Type eventType) => delegates.TryGetValue(eventType, out var listeners) ? listeners.Count : 0;
 
     /// <summary>The listeners of one event type, in registration order, in the first <see cref="Count"/> slots.</summary>
     private sealed class Listeners
@@ -89,25 +89,72 @@ public sealed class Events
         public EventDelegate[] Items = new EventDelegate[4];
         public int Count;
 
-        /// <summary>Raises of this type under way; while there are any, a removal must not shift their array.</summary>
-        public int Raising;
+        private int _raising;
+        // True while a raise under way reads Items itself: it must not shift under it.
+        private bool _itemsRead;
+        // Arrays raises under way still read; free again once the last of them ends.
+        private readonly List<EventDelegate[]> _read = [];
+        private readonly List<EventDelegate[]> _spares = [];
+
+        public EventDelegate[] BeginRaise()
+        {
+            _raising++;
+            _itemsRead = true;
+            return Items;
+        }
+
+        public void EndRaise()
+        {
+            if (--_raising > 0) return;
+            _itemsRead = false;
+            foreach (var array in _read)
+            {
+                Array.Clear(array);
+                _spares.Add(array);
+            }
+            _read.Clear();
+        }
 
         // A raise reads only the slots below the count it started with, so appending in place is always safe.
         public void Add(EventDelegate listener)
         {
-            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            if (Count == Items.Length)
+            {
+                Array.Resize(ref Items, Count * 2);
+                _itemsRead = false;
+            }
             Items[Count++] = listener;
         }
 
-        public bool Remove(EventDelegate listener)
+        public void Remove(EventDelegate listener)
         {
             var index = Count - 1;
             while (index >= 0 && !ReferenceEquals(Items[index], listener)) index--;
-            if (index < 0) return false;
-            if (Raising > 0) Items = (EventDelegate[])Items.Clone();
+            if (index < 0) return;
+            if (_itemsRead) MoveToSpare();
             Array.Copy(Items, index + 1, Items, index, Count - index - 1);
             Items[--Count] = null!;
-            return true;
+        }
+
+        private void MoveToSpare()
+        {
+            var spare = TakeSpare(Items.Length);
+            Array.Copy(Items, spare, Count);
+            _read.Add(Items);
+            Items = spare;
+            _itemsRead = false;
+        }
+
+        private EventDelegate[] TakeSpare(int length)
+        {
+            // A spare from before the list grew is too small for good.
+            while (_spares.Count > 0)
+            {
+                var spare = _spares[^1];
+                _spares.RemoveAt(_spares.Count - 1);
+                if (spare.Length >= length) return spare;
+            }
+            return new EventDelegate[length];
         }
     }
 }

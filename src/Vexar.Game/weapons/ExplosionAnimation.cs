@@ -3,6 +3,8 @@ using Vexar.Engine.Maths;
 using Vexar.Engine.Rendering;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Tweens;
+using Vexar.Game.Core;
+using Vexar.Game.World;
 
 namespace Vexar.Game.Weapons;
 
@@ -37,10 +39,35 @@ public sealed class ExplosionAnimation : Behaviour, IUpdatable
     private float m_Elapsed;
     private bool m_Playing;
     private Rgba m_TemplateDebrisColor;
+    private EventDelegate<OnUnloadPlanet>? m_UnloadHandler;
 
     protected override void Awake()
     {
         if (m_Debris is not null) m_TemplateDebrisColor = m_Debris.Main.StartColor;
+    }
+
+    protected override void OnEnable()
+    {
+        m_UnloadHandler ??= HandleOnUnloadPlanet;
+        Events.Instance.AddListener(m_UnloadHandler);
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_UnloadHandler is not null) Events.Instance.RemoveListener(m_UnloadHandler);
+    }
+
+    /// <summary>
+    /// The planet's end outlasts the missiles' last explosions by less than they play, and the planet takes what hangs
+    /// off it when it goes: a copy still playing on it goes back to its pool instead, so the next planet's end finds it.
+    /// </summary>
+    public void HandleOnUnloadPlanet(OnUnloadPlanet e)
+    {
+        if (!m_Playing || m_PoolTemplate is null) return;
+        var planet = MapManager.Instance?.m_ParentPlanet;
+        if (planet is null || !Transform.IsChildOf(planet)) return;
+        m_Playing = false;
+        TemplatePool.Release(m_PoolTemplate, GameObject);
     }
 
     /// <summary>The animation controller's trigger: "Explode" plays the explosion from its start.</summary>

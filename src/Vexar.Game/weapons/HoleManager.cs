@@ -13,7 +13,7 @@ namespace Vexar.Game.Weapons;
 /// The holes of the current planet. Every explosion that reaches the planet becomes a hole, or folds together with the
 /// small holes it falls on; the first hole to reach the core while the planet is active marks it as destroyed.
 /// </summary>
-public sealed class HoleManager : MonoSingleton<HoleManager>
+public sealed class HoleManager : MonoSingleton<HoleManager>, IUpdatable
 {
     /// <summary>Squared distance between centres within which small holes fold together.</summary>
     public const float c_MergeSqrDistance = 0.2f;
@@ -48,6 +48,9 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
 
     public Template? m_HoleTemplate;
     public Template? m_RegenerateHoleTemplate;
+
+    // The effects of closing holes still showing, oldest first, and the scaled time each goes back to its pool.
+    private readonly Queue<(GameObject Effect, float Until)> m_RegenEffects = new();
 
     /// <summary>The largest radius that still takes part in merging.</summary>
     public float m_LimitRadius;
@@ -185,8 +188,8 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
     }
 
     /// <summary>
-    /// Forgets every hole of the unloaded planet; their objects go back to their pool, so the next planet cuts its holes
-    /// without making any.
+    /// Forgets every hole of the unloaded planet; their objects and the effects of the closing ones go back to their
+    /// pools, so the next planet cuts and closes its holes without making any.
     /// </summary>
     public void ClearHoles()
     {
@@ -198,6 +201,7 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         m_Holes.Clear();
         m_MergedHolesIndexes.Clear();
         m_MergeGrid.Clear();
+        while (m_RegenEffects.TryDequeue(out var shown)) TemplatePool.Release(m_RegenerateHoleTemplate!, shown.Effect);
     }
 
     /// <summary>A record that left the list is kept for a later hole.</summary>
@@ -215,18 +219,31 @@ public sealed class HoleManager : MonoSingleton<HoleManager>
         ClearHoles();
     }
 
+    /// <summary>Effects whose time is up go back to their pool.</summary>
+    public void Update()
+    {
+        var now = Time.Time;
+        while (m_RegenEffects.TryPeek(out var shown) && shown.Until <= now)
+        {
+            m_RegenEffects.Dequeue();
+            TemplatePool.Release(m_RegenerateHoleTemplate!, shown.Effect);
+        }
+    }
+
+    // Taken from its pool, as a regenerating defence closes a hole every second or so for as long as its planet stands.
     private void PlayRegenerateEffect(Vector3 _Pos, Transform holeTransform)
     {
         if (m_RegenerateHoleTemplate is null) return;
-        var effect = Instantiate(m_RegenerateHoleTemplate, _Pos, Quaternion.Identity);
+        var effect = TemplatePool.Take(m_RegenerateHoleTemplate, Runtime);
         var effectTransform = effect.Transform;
+        effectTransform.SetPositionAndRotation(_Pos, Quaternion.Identity);
         var map = Map;
         if (map.m_ParentPlanet is not null) effectTransform.SetParent(map.m_ParentPlanet);
         effectTransform.LocalPosition = holeTransform.LocalPosition;
         var s = holeTransform.LocalScale.X;
         effectTransform.LocalScale = new Vector3(c_RegenEffectScale * s, c_RegenEffectScale * s, 1f);
         effect.GetComponentInChildren<ParticleSystem>()?.Play();
-        Destroy(effect, c_RegenEffectLifetime);
+        m_RegenEffects.Enqueue((effect, Time.Time + c_RegenEffectLifetime));
     }
 
     private Predicate<int>? m_IsLarge;

@@ -226,4 +226,23 @@ public class ParticleSystemTests
         for (var i = 0; i < 120; i++) system.Simulate(Dt);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    /// <summary>
+    /// A pooled explosion plays again and again, sometimes bigger than before: it rents its whole small budget at its first
+    /// emission, so no later play grows its array in the middle of a frame.
+    /// </summary>
+    [Fact]
+    public void An_effect_with_a_small_budget_rents_it_whole_at_once_so_a_bigger_play_later_allocates_nothing()
+    {
+        var system = NewSystem(new Runtime(), p => p.Main.MaxParticles = 64);
+        system.Emit(5);
+        system.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        system.Emit(60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(60, system.ParticleCount);
+    }
 }

@@ -126,21 +126,46 @@ public class EventsTests
         Assert.Equal(["a:1", "saver:save", "b:1"], _calls);
     }
 
-    [Fact]
-    public void RemovingTheLastListenerDropsTheEntry_AndALaterAddStartsAFreshList()
+    // Leaves the bus from inside the raise that reaches it, as a missile exploding at a planet's end does.
+    private sealed class Leaver
     {
-        var a = NewListener("a");
-        var b = NewListener("b");
-        _bus.AddListener<OnMoneyChange>(a.OnMoney);
-        _bus.AddListener<OnMoneyChange>(b.OnMoney);
-        _bus.RemoveListener<OnMoneyChange>(a.OnMoney);
-        Assert.True(_bus.HasEntryFor(typeof(OnMoneyChange)));
-        _bus.RemoveListener<OnMoneyChange>(b.OnMoney);
-        Assert.False(_bus.HasEntryFor(typeof(OnMoneyChange)));
+        private readonly Events _bus;
+        public readonly EventDelegate<OnMoneyChange> Handler;
+        public int Calls;
 
-        _bus.AddListener<OnMoneyChange>(b.OnMoney);
-        _bus.Raise(new OnMoneyChange(4));
-        Assert.Equal(["b:4"], _calls);
+        public Leaver(Events bus)
+        {
+            _bus = bus;
+            Handler = OnMoney;
+        }
+
+        private void OnMoney(OnMoneyChange e)
+        {
+            Calls++;
+            _bus.RemoveListener(Handler);
+        }
+    }
+
+    [Fact]
+    public void ListenersComingAndGoingInWaves_AndLeavingDuringRaises_AllocateNothingOnceTheListHasGrown()
+    {
+        var wave = Enumerable.Range(0, 40).Select(_ => new Leaver(_bus)).ToArray();
+        var money = new OnMoneyChange(1);
+        void PlayWave()
+        {
+            foreach (var leaver in wave) _bus.AddListener(leaver.Handler);
+            _bus.Raise(money);
+        }
+        PlayWave();
+        Assert.Equal(0, _bus.ListenerCount(typeof(OnMoneyChange)));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PlayWave();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(wave, leaver => Assert.Equal(2, leaver.Calls));
+        Assert.Equal(0, _bus.ListenerCount(typeof(OnMoneyChange)));
     }
 
     [Fact]
@@ -150,6 +175,6 @@ public class EventsTests
         _bus.RemoveListener<OnMoneyChange>(a.OnMoney);
         _bus.Raise(new OnMoneyChange(1));
         Assert.Empty(_calls);
-        Assert.False(_bus.HasEntryFor(typeof(OnMoneyChange)));
+        Assert.Equal(0, _bus.ListenerCount(typeof(OnMoneyChange)));
     }
 }

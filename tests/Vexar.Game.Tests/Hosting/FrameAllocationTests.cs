@@ -149,6 +149,32 @@ public sealed class FrameAllocationTests : IDisposable
         Assert.Empty(host.Log.Errors);
     }
 
+    [Fact]
+    public void AnExplosionStillPlayingOnAPlanetAsItIsUnloaded_GoesBackToItsPool_ForTheNextPlanetsExplosions()
+    {
+        using var host = GameHost.Start(new GameHostOptions
+        {
+            DataDir = _saves, Seed = 4, StartScene = GameHostOptions.GameScene,
+            WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
+        });
+        PlayFirstPlanet(host);
+        var map = MapManager.Instance!;
+        var spawner = SpawnManager.Instance!;
+        spawner.StopAllCoroutines();
+        var bomb = spawner.GenerateBomb(spawner.m_MissileTemplate[0], Quaternion.Identity, new Vector3(0f, 3f, 0f), random: false, 1f);
+        bomb.GetComponent<Missile>()!.Destroy(true);
+        var explosion = map.m_ParentPlanet!.GameObject.GetComponentInChildren<ExplosionAnimation>()!.GameObject;
+
+        Events.Instance.Raise(new OnUnloadPlanet());
+        host.Step();
+
+        host.Runtime.MakeCurrent();
+        Assert.False(explosion.IsDestroyed);
+        Assert.False(explosion.ActiveSelf);
+        Assert.Same(PoolManager.Instance!.Transform, explosion.Transform.Parent);
+        Assert.Empty(host.Log.Errors);
+    }
+
     private static void PlayFirstPlanet(GameHost host)
     {
         host.Step();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexar.Engine.Scene;
 using Vexar.Engine.Tweens;
 using Vexar.Game.Core;
 using Vexar.Game.Tests.Support;
@@ -163,6 +164,33 @@ public class HoleManagerTests : IDisposable
         Holes.RegisterExplosion(new Vector3(0f, -1f, 0f), 0.2f);
         Assert.Equal(kept.ToHashSet(), Holes.m_Holes.Select(h => h.m_Object).ToHashSet());
         Assert.All(kept, o => Assert.Same(_bed.Map.m_ParentPlanet, o.Transform.Parent));
+        Assert.Empty(_bed.Log.Errors);
+    }
+
+    [Fact]
+    public void TheEffectOfAClosingHole_GoesBackToItsPoolAfterTwoSecondsOrWithItsPlanet_AndServesTheNextClosing()
+    {
+        Holes.m_RegenerateHoleTemplate = new Template("Test/Regenerate", new TemplateNode { Name = "Regenerate" });
+        GameObject ShownEffect() => _bed.Map.m_ParentPlanet!.Children.Select(c => c.GameObject).Single(c => c.Name == "Regenerate" && c.ActiveSelf);
+        void CloseAHole()
+        {
+            Holes.RegisterExplosion(new Vector3(1f, 0f, 0f), 0.2f);
+            Holes.Regenerate();
+        }
+
+        CloseAHole();
+        var effect = ShownEffect();
+        _bed.Step(119);
+        Assert.Same(effect, ShownEffect());
+        _bed.Step(2);
+        Assert.False(effect.IsDestroyed || effect.ActiveSelf);
+
+        CloseAHole();
+        Assert.Same(effect, ShownEffect());
+        Events.Instance.Raise(new OnUnloadPlanet());
+        _bed.Step();
+        Assert.False(effect.IsDestroyed || effect.ActiveSelf);
+        Assert.Same(PoolManager.Instance!.Transform, effect.Transform.Parent);
         Assert.Empty(_bed.Log.Errors);
     }
 
