@@ -137,6 +137,7 @@ public sealed class WindowApp
             if (atlas is not null) _summary.Report.Set("spritesMissing", atlas.Missing);
             _away.WriteTo(_summary.Report);
             _timeline.WriteTo(_summary.Report);
+            MemoryFigures.WriteTo(_summary.Report);
             _summary.Finish(host);
             frames?.Dispose();
             atlas?.Dispose();

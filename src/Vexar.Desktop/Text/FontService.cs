@@ -225,6 +225,12 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(merged, &recs, count, BakeSize, Padding, 0);
+        // The atlas comes as a power-of-two square or half one, the rows often ending far above its foot; the rest
+        // would be texture memory for nothing, and text samples only its glyphs' rectangles and their padding.
+        var used = 0f;
+        for (var i = 0; i < count; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
+        var height = Math.Min(atlas.Height, (int)MathF.Ceiling(used) + Padding);
+        if (height > 0 && height < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
         // Drawing and measuring read the atlas and the glyphs' metrics; their own pictures are only what it was made from.
         for (var i = 0; i < count; i++)
             if (merged[i].Image.Data != null)
