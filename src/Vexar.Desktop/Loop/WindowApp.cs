@@ -99,6 +99,7 @@ public sealed class WindowApp
             _timeline.Mark("game started");
             preparation.BakeFonts(LanguageSettings.StartLanguage(host.Runtime));
             _speakers.Open(host.Resources, host.Runtime.Log);
+            _timeline.Mark("sounds ready");
             if (_input.HookClicks() is { } problem) host.Runtime.Log.Warning($"quick clicks may be missed: {problem}");
             if (host.Actions is { } actions) actions.Performed += action => _toggleFullscreen |= action == GameAction.Fullscreen;
             fonts = preparation.Fonts(host.Runtime.Log.Warning, host.Runtime.Log.Info);
