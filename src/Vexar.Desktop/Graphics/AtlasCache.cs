@@ -60,7 +60,7 @@ public sealed class AtlasCache(string file)
             var width = reader.ReadInt32();
             var height = reader.ReadInt32();
             var count = reader.ReadInt32();
-            if (width < 1 || height < 1 || count < 0 || (long)width * height * 4 + CheckSize != stream.Length - stream.Position) return null;
+            if (width is < 1 or > AtlasPacker.MaxSide || height is < 1 or > AtlasPacker.MaxSide || count < 0 || (long)width * height * 4 + CheckSize != stream.Length - stream.Position) return null;
             var regions = new Dictionary<string, AtlasRegion>(count, StringComparer.Ordinal);
             for (var i = 0; i < count; i++) regions[reader.ReadString()] = ReadRegion(reader, width, height);
             var white = ReadRegion(reader, width, height);

@@ -13,6 +13,7 @@ namespace Vexar.Desktop.Text;
 public sealed unsafe class FontCache(string folder)
 {
     private const int CheckSize = 16;
+    private const long MaxFileSize = 256L * 1024 * 1024;
     private static readonly byte[] Magic = "VXFONT01"u8.ToArray();
 
     /// <summary>The cache files in a data folder's cache subfolder.</summary>
@@ -49,7 +50,10 @@ public sealed unsafe class FontCache(string folder)
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FileFor(role));
+            var file = new FileInfo(FileFor(role));
+            // Far more than any atlas of two faces needs: a file this large is not one of ours.
+            if (!file.Exists || file.Length > MaxFileSize) return null;
+            bytes = File.ReadAllBytes(file.FullName);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
