@@ -1,6 +1,7 @@
 using System.IO.Hashing;
 using System.Numerics;
 using System.Text;
+using Vexar.Desktop.Caching;
 
 namespace Vexar.Desktop.Graphics;
 
@@ -103,34 +104,15 @@ public sealed class AtlasCache(string file)
         var hash = new XxHash128();
         hash.Append(metaBytes);
         hash.Append(page.Image.Pixels);
-        var temporary = File + ".new";
-        try
+        return CacheFile.Replace(File, stream =>
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(File)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Magic);
-                stream.Write(key);
-                stream.Write(BitConverter.GetBytes(metaBytes.Length));
-                stream.Write(metaBytes);
-                stream.Write(page.Image.Pixels);
-                stream.Write(hash.GetCurrentHash());
-            }
-            System.IO.File.Move(temporary, File, overwrite: true);
-            return true;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                System.IO.File.Delete(temporary);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to tidy: a stray file of another name is never read.
-            }
-            return false;
-        }
+            stream.Write(Magic);
+            stream.Write(key);
+            stream.Write(BitConverter.GetBytes(metaBytes.Length));
+            stream.Write(metaBytes);
+            stream.Write(page.Image.Pixels);
+            stream.Write(hash.GetCurrentHash());
+        });
     }
 
     private static AtlasRegion ReadRegion(BinaryReader reader, int width, int height)

@@ -1,6 +1,7 @@
 using System.IO.Hashing;
 using System.Text;
 using Raylib_cs;
+using Vexar.Desktop.Caching;
 
 namespace Vexar.Desktop.Text;
 
@@ -117,34 +118,14 @@ public sealed unsafe class FontCache(string folder)
             writer.Write(size);
             writer.Write(new ReadOnlySpan<byte>(atlas.Data, size));
         }
-        var file = FileFor(role);
-        var temporary = file + ".new";
-        try
+        return CacheFile.Replace(FileFor(role), stream =>
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var written = body.GetBuffer().AsSpan(0, (int)body.Length);
-                stream.Write(Magic);
-                stream.Write(key);
-                stream.Write(written);
-                stream.Write(XxHash128.Hash(written));
-            }
-            File.Move(temporary, file, overwrite: true);
-            return true;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to tidy: a stray file of another name is never read.
-            }
-            return false;
-        }
+            var written = body.GetBuffer().AsSpan(0, (int)body.Length);
+            stream.Write(Magic);
+            stream.Write(key);
+            stream.Write(written);
+            stream.Write(XxHash128.Hash(written));
+        });
     }
 
     /// <summary>The glyphs and rectangles in memory of raylib's own, so unloading the font frees them as it frees a baked one.</summary>
