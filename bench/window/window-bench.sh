@@ -70,7 +70,11 @@ for ((round = 1; round <= rounds; round++)); do
     for name in stepsTimeMedianMs renderTimeMedianMs presentTimeMedianMs; do record "$name" game "$(json "$work/frames.json" "$name")"; done
 
     # Start-up, the two in turn: milliseconds from the process's start to its first frame, as each counts them, and
-    # the whole run that draws one frame, as a player's stopwatch would see it, quitting included.
+    # the whole run that draws one frame, as a player's stopwatch would see it, quitting included. The game keeps its
+    # baked atlas and fonts in its data folder, so the first start of each round, in a folder of its own, shows a
+    # start with nothing kept (a fresh install, or changed content); the others find them.
+    pinned "$main_cpu" dotnet "$game" --frames 1 --size "$size" --data-dir "$work/data-first-$round" --report "$work/start.json" >/dev/null 2>&1
+    record firstFrameMsFresh game "$(json "$work/start.json" firstFrameMs)"
     for ((i = 0; i < start_runs; i++)); do
         t0=$(now_ms)
         pinned "$main_cpu" dotnet "$game" --frames 1 --size "$size" --data-dir "$work/data-start" --report "$work/start.json" >/dev/null 2>&1
@@ -136,6 +140,7 @@ line "frames over 2x median after 1 s" frameHitches g 0 "0"
 line "frame median, baseline as filled (ms)" frameTimeMedianMs-filled - 0 ""
 line "frame p99, baseline as filled (ms)" frameTimeP99Ms-filled - 0 ""
 line "start to first frame (ms)" firstFrameMs r 2 "ratio <= 2"
+row "start to first frame, nothing kept (ms)" "$(shown firstFrameMsFresh game)" "$(shown firstFrameMs baseline)" "$(ratio "$(fig firstFrameMsFresh game)" "$(fig firstFrameMs baseline)")" "" ""
 line "whole run of one frame (ms)" wholeRun - 0 ""
 line "resident after ${memory_seconds} s of autoplay (MB)" residentMb r 1.5 "ratio <= 1.5"
 line "idle title screen, 60 Hz cap (cores)" idleCores g 1 "<= 1 core"

@@ -11,8 +11,11 @@ public static class AtlasPacker
 
     private static readonly int[] Widths = [256, 512, 1024, 2048, 4096];
 
+    /// <summary>The largest page side there is.</summary>
+    public const int MaxSide = 4096;
+
     /// <summary>The page size and each rectangle's top-left corner, in input order; null when no page up to <paramref name="maxSide"/> square holds them.</summary>
-    public static (int Width, int Height, (int X, int Y)[] Positions)? Pack(IReadOnlyList<(int Width, int Height)> sizes, int maxSide = 4096)
+    public static (int Width, int Height, (int X, int Y)[] Positions)? Pack(IReadOnlyList<(int Width, int Height)> sizes, int maxSide = MaxSide)
     {
         var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width).ToArray();
         (int Width, int Height, (int X, int Y)[] Positions)? best = null;

@@ -18,7 +18,7 @@ public sealed class AtlasPage
 
     private static readonly ShapeSprite Disc = new() { Shape = ShapeKind.Disc, Width = 256, Height = 256, PixelsPerUnit = 256f };
 
-    private AtlasPage(RgbaImage image, IReadOnlyDictionary<string, AtlasRegion> regions, AtlasRegion white)
+    internal AtlasPage(RgbaImage image, IReadOnlyDictionary<string, AtlasRegion> regions, AtlasRegion white)
     {
         Image = image;
         Regions = regions;

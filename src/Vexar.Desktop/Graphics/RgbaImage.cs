@@ -12,6 +12,17 @@ public sealed class RgbaImage
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>Pixels made before, as <see cref="Pixels"/> lays them out.</summary>
+    public RgbaImage(int width, int height, byte[] pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, width * height * 4);
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
     public int Width { get; }
     public int Height { get; }
     public byte[] Pixels { get; }

@@ -37,6 +37,18 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public static AtlasPage BuildPage(string contentRoot) =>
         AtlasPage.Build(AllSprites(new Resources(contentRoot, new TypeRegistry(typeof(GameHost).Assembly))));
 
+    /// <summary>
+    /// The page as <see cref="BuildPage"/> makes it: read from <paramref name="cache"/> when it was kept there from this
+    /// very content and code, else built and kept for the next start. The note says which, for the log.
+    /// </summary>
+    public static (AtlasPage Page, string Note) LoadPage(string contentRoot, AtlasCache cache)
+    {
+        var key = AtlasCache.KeyFor(contentRoot);
+        if (cache.TryRead(key) is { } kept) return (kept, $"sprites: atlas read from {cache.File}");
+        var page = BuildPage(contentRoot);
+        return (page, cache.Write(key, page) ? $"sprites: atlas built and kept in {cache.File}" : $"sprites: atlas built; {cache.File} could not be written");
+    }
+
     public Texture2D Texture { get; }
 
     public AtlasRegion White { get; }

@@ -99,13 +99,14 @@ public sealed class WindowApp
             _timeline.Mark("game started");
             preparation.BakeFonts(LanguageSettings.StartLanguage(host.Runtime));
             _speakers.Open(host.Resources, host.Runtime.Log);
+            _timeline.Mark("sounds ready");
             if (_input.HookClicks() is { } problem) host.Runtime.Log.Warning($"quick clicks may be missed: {problem}");
             if (host.Actions is { } actions) actions.Performed += action => _toggleFullscreen |= action == GameAction.Fullscreen;
             fonts = preparation.Fonts(host.Runtime.Log.Warning, host.Runtime.Log.Info);
             host.Runtime.Ui.TextMeasurer = fonts;
             _timeline.Mark("fonts ready");
-            atlas = new SpriteAtlas(preparation.TakeAtlasPage(), host.Runtime.Ui.DefaultInlineSprites, host.Runtime.Log);
-            ReleaseLoadingMemory();
+            atlas = new SpriteAtlas(preparation.TakeAtlasPage(host.Runtime.Log.Info), host.Runtime.Ui.DefaultInlineSprites, host.Runtime.Log);
+            LoadingMemory.Release();
             _timeline.Mark("atlas ready, loading memory released");
             frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses(), fullDensity: _options.ScreenshotFile is not null || _options.TourDir is not null);
             RunFrames(host, frames, keeper);
@@ -137,6 +138,7 @@ public sealed class WindowApp
             if (atlas is not null) _summary.Report.Set("spritesMissing", atlas.Missing);
             _away.WriteTo(_summary.Report);
             _timeline.WriteTo(_summary.Report);
+            MemoryFigures.WriteTo(_summary.Report);
             _summary.Finish(host);
             frames?.Dispose();
             atlas?.Dispose();
@@ -228,12 +230,6 @@ public sealed class WindowApp
             }
         }
     }
-
-    /// <summary>
-    /// The atlas's and the fonts' pixels, the font files and the parsed content are garbage once on the GPU, but large
-    /// enough to sit in the heap's oldest generation for good: one collection at load hands them back to the system.
-    /// </summary>
-    private static void ReleaseLoadingMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>The display's refresh rate (vsync keeps to it where the driver honours it); 60 when the display reports none, as a virtual one does.</summary>
     private static int FrameCap() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and var rate ? rate : 60;

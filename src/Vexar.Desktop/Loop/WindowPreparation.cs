@@ -1,6 +1,7 @@
 using Vexar.Desktop.Cli;
 using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Text;
+using Vexar.Game.Hosting;
 
 namespace Vexar.Desktop.Loop;
 
@@ -8,22 +9,25 @@ namespace Vexar.Desktop.Loop;
 /// What the window needs that touches no graphics (the sprite atlas's pixels, the baked fonts), made on other threads:
 /// the atlas from before the content is checked and the window opens, the fonts from the moment the game knows its
 /// language, so both are ready by the time the window needs them. Their faults surface when the results are taken; a
-/// start refused for bad content never takes them.
+/// start refused for bad content never takes them. Both are kept in the data folder's cache between runs.
 /// </summary>
 public sealed class WindowPreparation
 {
     private readonly Task<string> _contentRoot;
-    private Task<AtlasPage>? _atlas;
+    private readonly string _dataFolder;
+    private Task<(AtlasPage Page, string Note)>? _atlas;
     private Task<(FontService Fonts, List<(bool Warning, string Text)> Notes)>? _fonts;
 
-    private WindowPreparation(Task<string> contentRoot)
+    private WindowPreparation(Task<string> contentRoot, string dataFolder)
     {
         _contentRoot = contentRoot;
-        _atlas = contentRoot.ContinueWith(found => SpriteAtlas.BuildPage(found.Result), TaskScheduler.Default);
+        _dataFolder = dataFolder;
+        var atlasCache = AtlasCache.In(dataFolder);
+        _atlas = contentRoot.ContinueWith(found => SpriteAtlas.LoadPage(found.Result, atlasCache), TaskScheduler.Default);
     }
 
     public static WindowPreparation Start(DesktopOptions options) =>
-        new(Task.Run(() => ContentFolder.Find(options.ContentDir)));
+        new(Task.Run(() => ContentFolder.Find(options.ContentDir)), GameHost.DataFolder(options.DataDir));
 
     /// <summary>Starts baking the fonts whose CJK faces suit <paramref name="language"/>.</summary>
     public void BakeFonts(string? language)
@@ -34,17 +38,19 @@ public sealed class WindowPreparation
             // The log belongs to the window's thread: what the fonts have to say waits for it.
             var notes = new List<(bool, string)>();
             var fonts = FontService.Bake(GlyphSet.For(found.Result), window: true, language,
-                warn: text => notes.Add((true, text)), note: text => notes.Add((false, text)));
+                warn: text => notes.Add((true, text)), note: text => notes.Add((false, text)), FontCache.In(_dataFolder));
             return (fonts, notes);
         }, TaskScheduler.Default);
     }
 
     /// <summary>The atlas's page, handed over once: holding it here would keep its pixels alive after the upload.</summary>
-    public AtlasPage TakeAtlasPage()
+    public AtlasPage TakeAtlasPage(Action<string> note)
     {
         var atlas = _atlas ?? throw new InvalidOperationException("the atlas page was taken already");
         _atlas = null;
-        return atlas.GetAwaiter().GetResult();
+        var (page, said) = atlas.GetAwaiter().GetResult();
+        note(said);
+        return page;
     }
 
     /// <summary>The fonts, their textures made; on the window's thread, after <see cref="BakeFonts"/>.</summary>

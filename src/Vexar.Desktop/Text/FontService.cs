@@ -52,7 +52,8 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     /// Bakes the fonts as <see cref="Load"/> does without touching the graphics, so it may run on any thread; with
     /// <paramref name="window"/> the glyph atlases wait for <see cref="Upload"/> on the window's thread.
     /// </summary>
-    public static FontService Bake(int[] codepoints, bool window, string? language = null, Action<string>? warn = null, Action<string>? note = null)
+    /// <param name="cache">Where baked atlases are kept between runs; none bakes every glyph each time.</param>
+    public static FontService Bake(int[] codepoints, bool window, string? language = null, Action<string>? warn = null, Action<string>? note = null, FontCache? cache = null)
     {
         var locator = new FontLocator(warn);
         var latin = locator.Latin();
@@ -65,8 +66,8 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
         }
         var boldPrimary = latinBold is null ? cjkBold ?? cjk!.Value : new FontFace(latinBold, 0);
         // The two faces are independent work.
-        var boldBake = Task.Run(() => Bake(boldPrimary, cjkBold ?? cjk, codepoints, warn, thickenSecondary: cjkBold is null));
-        var regular = Bake(latin is null ? cjk!.Value : new FontFace(latin, 0), cjk, codepoints, warn, thickenSecondary: false);
+        var boldBake = Task.Run(() => Bake(boldPrimary, cjkBold ?? cjk, codepoints, warn, thickenSecondary: cjkBold is null, cache, "bold"));
+        var regular = Bake(latin is null ? cjk!.Value : new FontFace(latin, 0), cjk, codepoints, warn, thickenSecondary: false, cache, "regular");
         var bold = boldBake.Result;
         var description = $"{latin ?? "-"} + {cjk?.ToString() ?? "no CJK font"} (bold: {latinBold ?? "-"} + {cjkBold?.ToString() ?? (cjk is null ? "-" : "thickened")})";
         if (regular is null)
@@ -195,38 +196,73 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
         return new Vector2(longest * size * 0.55f, size * lines + LineGap(size) * (lines - 1));
     }
 
+    private const int Padding = 4;
+
+    /// <summary>An atlas as <see cref="BakeFresh"/> makes it, read from the cache when it was kept there from the same inputs.</summary>
+    private static (Font Font, Image Atlas)? Bake(FontFace primaryFace, FontFace? cjkFace, int[] codepoints, Action<string>? log, bool thickenSecondary, FontCache? cache, string role)
+    {
+        var key = cache is null ? null : FontCache.KeyFor(primaryFace, cjkFace, codepoints, BakeSize, Padding, thickenSecondary);
+        if (key is not null && cache!.TryRead(role, key) is { } kept) return kept;
+        var baked = BakeFresh(primaryFace, cjkFace, codepoints, log, thickenSecondary);
+        if (baked is { } fresh && key is not null) cache!.Write(role, key, fresh.Font, fresh.Atlas);
+        return baked;
+    }
+
     /// <summary>
     /// One atlas from two files: each codepoint's glyph from the primary font when it has it, else from the CJK font,
     /// thickened when <paramref name="thickenSecondary"/> stands in for a bold face the system lacks.
     /// </summary>
-    private static (Font Font, Image Atlas)? Bake(FontFace primaryFace, FontFace? cjkFace, int[] codepoints, Action<string>? log, bool thickenSecondary)
+    private static (Font Font, Image Atlas)? BakeFresh(FontFace primaryFace, FontFace? cjkFace, int[] codepoints, Action<string>? log, bool thickenSecondary)
     {
         var primary = ReadGlyphs(primaryFace, codepoints, log);
         if (primary is null) return null;
-        var secondary = cjkFace is not { } cjk || cjk == primaryFace ? null : ReadGlyphs(cjk, codepoints, log);
         var count = codepoints.Length;
-        var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * count));
+        // The second font is asked only for what the first lacks: rasterising its other glyphs would be thrown away.
+        var lacking = new List<int>();
         for (var i = 0; i < count; i++)
-        {
-            var own = primary[i];
-            var useSecondary = secondary is not null && !Has(own) && Has(secondary[i]);
-            merged[i] = useSecondary ? secondary![i] : own;
-            if (useSecondary && thickenSecondary) GlyphEmboldener.Embolden(ref merged[i]);
-            // Free the image of whichever glyph was not taken.
-            var dropped = useSecondary ? own : secondary?[i];
-            if (dropped is { } d && d.Image.Data != null) Raylib.UnloadImage(d.Image);
-        }
+            if (!Has(primary[i])) lacking.Add(i);
+        var secondary = cjkFace is not { } cjk || cjk == primaryFace || lacking.Count == 0
+            ? null
+            : ReadGlyphs(cjk, lacking.ConvertAll(i => codepoints[i]).ToArray(), log);
+        var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * count));
+        for (var i = 0; i < count; i++) merged[i] = primary[i];
+        if (secondary is not null)
+            for (var j = 0; j < lacking.Count; j++)
+            {
+                var i = lacking[j];
+                var stand = secondary[j];
+                if (!Has(stand))
+                {
+                    if (stand.Image.Data != null) Raylib.UnloadImage(stand.Image);
+                    continue;
+                }
+                if (merged[i].Image.Data != null) Raylib.UnloadImage(merged[i].Image);
+                merged[i] = stand;
+                if (thickenSecondary) GlyphEmboldener.Embolden(ref merged[i]);
+            }
         Raylib.MemFree(primary.Pointer);
         if (secondary is not null) Raylib.MemFree(secondary.Pointer);
 
         Rectangle* recs = null;
-        const int padding = 4;
-        var atlas = Raylib.GenImageFontAtlas(merged, &recs, count, BakeSize, padding, 0);
+        var atlas = Raylib.GenImageFontAtlas(merged, &recs, count, BakeSize, Padding, 0);
+        // The atlas comes as a power-of-two square or half one, the rows often ending far above its foot; the rest
+        // would be texture memory for nothing, and text samples only its glyphs' rectangles and their padding.
+        var used = 0f;
+        for (var i = 0; i < count; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
+        var height = Math.Min(atlas.Height, (int)MathF.Ceiling(used) + Padding);
+        if (height > 0 && height < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        // Drawing and measuring read the atlas and the glyphs' metrics; their own pictures are only what it was made from.
+        for (var i = 0; i < count; i++)
+            if (merged[i].Image.Data != null)
+            {
+                Raylib.UnloadImage(merged[i].Image);
+                merged[i].Image.Data = null;
+            }
         var font = new Font
         {
             BaseSize = BakeSize,
             GlyphCount = count,
-            GlyphPadding = padding,
+            GlyphPadding = Padding,
             Glyphs = merged,
             Recs = recs,
         };

@@ -1,0 +1,135 @@
+using System.IO.Hashing;
+using System.Numerics;
+using System.Text;
+using Vexar.Desktop.Caching;
+
+namespace Vexar.Desktop.Graphics;
+
+/// <summary>
+/// The sprite atlas's page kept on disk between runs, so a start with unchanged content reads its pixels instead of
+/// painting them again. The file is keyed by the content's bytes and the builds of the code that paints, so any change
+/// to either makes a new page; a file that is missing, of another key, cut short or damaged is simply not used.
+/// </summary>
+public sealed class AtlasCache(string file)
+{
+    private const string FileName = "atlas.bin";
+    private const int CheckSize = 16;
+    private static readonly byte[] Magic = "VXATLAS1"u8.ToArray();
+
+    public string File { get; } = file;
+
+    /// <summary>The cache file in a data folder's cache subfolder.</summary>
+    public static AtlasCache In(string dataFolder) => new(Path.Combine(dataFolder, "cache", FileName));
+
+    /// <summary>
+    /// What the page is made from: every file under the content folder (its relative path and bytes) and the painting
+    /// code's own build.
+    /// </summary>
+    public static byte[] KeyFor(string contentRoot)
+    {
+        var hash = new XxHash128();
+        hash.Append(Magic);
+        foreach (var assembly in new[] { typeof(AtlasPage).Assembly, typeof(Engine.Rendering.ShapeSprite).Assembly })
+            hash.Append(assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        var files = Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories)
+            .Select(path => (Relative: Path.GetRelativePath(contentRoot, path).Replace('\\', '/'), Path: path))
+            .OrderBy(f => f.Relative, StringComparer.Ordinal);
+        foreach (var (relative, path) in files)
+        {
+            hash.Append(Encoding.UTF8.GetBytes(relative));
+            var bytes = System.IO.File.ReadAllBytes(path);
+            hash.Append(BitConverter.GetBytes(bytes.Length));
+            hash.Append(bytes);
+        }
+        return hash.GetCurrentHash();
+    }
+
+    /// <summary>The page kept under <paramref name="key"/>; null when there is none, or it is not sound.</summary>
+    public AtlasPage? TryRead(byte[] key)
+    {
+        try
+        {
+            using var stream = new FileStream(File, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            var header = new byte[Magic.Length + key.Length + sizeof(int)];
+            stream.ReadExactly(header);
+            if (!header.AsSpan(0, Magic.Length).SequenceEqual(Magic) || !header.AsSpan(Magic.Length, key.Length).SequenceEqual(key)) return null;
+            var metaLength = BitConverter.ToInt32(header, header.Length - sizeof(int));
+            if (metaLength < 0 || metaLength > stream.Length) return null;
+            var meta = new byte[metaLength];
+            stream.ReadExactly(meta);
+            using var reader = new BinaryReader(new MemoryStream(meta, writable: false));
+            var width = reader.ReadInt32();
+            var height = reader.ReadInt32();
+            var count = reader.ReadInt32();
+            if (width is < 1 or > AtlasPacker.MaxSide || height is < 1 or > AtlasPacker.MaxSide || count < 0 || (long)width * height * 4 + CheckSize != stream.Length - stream.Position) return null;
+            var regions = new Dictionary<string, AtlasRegion>(count, StringComparer.Ordinal);
+            for (var i = 0; i < count; i++) regions[reader.ReadString()] = ReadRegion(reader, width, height);
+            var white = ReadRegion(reader, width, height);
+            var pixels = new byte[width * height * 4];
+            stream.ReadExactly(pixels);
+            var check = new byte[CheckSize];
+            stream.ReadExactly(check);
+            var hash = new XxHash128();
+            hash.Append(meta);
+            hash.Append(pixels);
+            return hash.GetCurrentHash().AsSpan().SequenceEqual(check) ? new AtlasPage(new RgbaImage(width, height, pixels), regions, white) : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or OverflowException or ArgumentException or FormatException)
+        {
+            // Missing, cut short, or a region off its page: built anew.
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Keeps the page under <paramref name="key"/>, replacing the file whole (a run stopped mid-write leaves the old one
+    /// or none); false, with the file as it was, when the folder cannot be written.
+    /// </summary>
+    public bool Write(byte[] key, AtlasPage page)
+    {
+        var meta = new MemoryStream();
+        using (var writer = new BinaryWriter(meta, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(page.Image.Width);
+            writer.Write(page.Image.Height);
+            writer.Write(page.Regions.Count);
+            foreach (var (name, region) in page.Regions.OrderBy(r => r.Key, StringComparer.Ordinal))
+            {
+                writer.Write(name);
+                WriteRegion(writer, region);
+            }
+            WriteRegion(writer, page.White);
+        }
+        var metaBytes = meta.ToArray();
+        var hash = new XxHash128();
+        hash.Append(metaBytes);
+        hash.Append(page.Image.Pixels);
+        return CacheFile.Replace(File, stream =>
+        {
+            stream.Write(Magic);
+            stream.Write(key);
+            stream.Write(BitConverter.GetBytes(metaBytes.Length));
+            stream.Write(metaBytes);
+            stream.Write(page.Image.Pixels);
+            stream.Write(hash.GetCurrentHash());
+        });
+    }
+
+    private static AtlasRegion ReadRegion(BinaryReader reader, int width, int height)
+    {
+        var (x, y, w, h) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+        var world = new Vector2(reader.ReadSingle(), reader.ReadSingle());
+        if (x < 0 || y < 0 || w < 0 || h < 0 || x + w > width || y + h > height) throw new ArgumentException("a region lies off the page");
+        return new AtlasRegion(x, y, w, h, width, height, world);
+    }
+
+    private static void WriteRegion(BinaryWriter writer, AtlasRegion region)
+    {
+        writer.Write(region.X);
+        writer.Write(region.Y);
+        writer.Write(region.Width);
+        writer.Write(region.Height);
+        writer.Write(region.WorldSize.X);
+        writer.Write(region.WorldSize.Y);
+    }
+}

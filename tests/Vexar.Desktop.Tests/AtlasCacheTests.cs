@@ -1,0 +1,107 @@
+using Vexar.Desktop.Graphics;
+
+namespace Vexar.Desktop.Tests;
+
+public sealed class AtlasCacheTests : IDisposable
+{
+    private const string Diamond = """
+        { "$type": "ShapeSprite", "Shape": "Polygon", "Width": 40, "Height": 40, "PixelsPerUnit": 40,
+          "Vertices": [[0, -0.95], [0.95, 0.25], [-0.95, 0.25]], "Fill": "#7FF3FF", "OutlineWidth": 3, "OutlineColor": "#1877C9" }
+        """;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("vexar-atlas-cache-").FullName;
+
+    private string Content => Path.Combine(_folder, "content");
+
+    private AtlasCache Cache => AtlasCache.In(Path.Combine(_folder, "data"));
+
+    public AtlasCacheTests()
+    {
+        WriteContent("Resources/Sprites/Diamond.json", Diamond);
+        WriteContent("Resources/Sprites/Box.json", """{ "$type": "ShapeSprite", "Shape": "RoundedBox", "Width": 30, "Height": 20, "PixelsPerUnit": 10 }""");
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_second_start_reads_the_very_page_the_first_one_built()
+    {
+        var (built, builtNote) = SpriteAtlas.LoadPage(Content, Cache);
+        var (read, readNote) = SpriteAtlas.LoadPage(Content, Cache);
+        Assert.Contains("built and kept", builtNote);
+        Assert.Contains("read from", readNote);
+        AssertSame(built, read);
+    }
+
+    public static TheoryData<string> Damages => ["missing", "other key", "cut short", "pixel flipped", "region flipped", "grown"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_cache_file_that_is_not_sound_is_not_used_and_the_page_is_built_and_kept_again(string damage)
+    {
+        var (built, _) = SpriteAtlas.LoadPage(Content, Cache);
+        var file = Cache.File;
+        var bytes = File.ReadAllBytes(file);
+        // Past the magic, the key and the length of what follows: the page's size comes first, then its regions.
+        const int metaStart = 8 + 16 + 4;
+        switch (damage)
+        {
+            case "missing": File.Delete(file); break;
+            case "other key": bytes[9] ^= 1; File.WriteAllBytes(file, bytes); break;
+            case "cut short": File.WriteAllBytes(file, bytes[..^100]); break;
+            case "pixel flipped": bytes[^40] ^= 0x55; File.WriteAllBytes(file, bytes); break;
+            case "region flipped": bytes[metaStart + 20] ^= 0x10; File.WriteAllBytes(file, bytes); break;
+            case "grown": File.WriteAllBytes(file, [.. bytes, 0]); break;
+        }
+        Assert.Null(Cache.TryRead(AtlasCache.KeyFor(Content)));
+        var (again, note) = SpriteAtlas.LoadPage(Content, Cache);
+        Assert.Contains("built and kept", note);
+        AssertSame(built, again);
+        Assert.NotNull(Cache.TryRead(AtlasCache.KeyFor(Content)));
+    }
+
+    [Fact]
+    public void The_key_follows_the_content_bytes_and_names_wherever_the_folder_lies()
+    {
+        var first = AtlasCache.KeyFor(Content);
+        var copy = Path.Combine(_folder, "elsewhere");
+        foreach (var file in Directory.EnumerateFiles(Content, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        Assert.Equal(first, AtlasCache.KeyFor(copy));
+
+        WriteContent("Resources/Sprites/Diamond.json", Diamond.Replace("#7FF3FF", "#7FF3FE"));
+        var edited = AtlasCache.KeyFor(Content);
+        Assert.NotEqual(first, edited);
+        File.Move(Path.Combine(Content, "Resources/Sprites/Box.json"), Path.Combine(Content, "Resources/Sprites/Crate.json"));
+        Assert.NotEqual(edited, AtlasCache.KeyFor(Content));
+    }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_written_still_gives_the_page()
+    {
+        var blocked = Path.Combine(_folder, "blocked");
+        File.WriteAllText(blocked, "a file where the cache folder would go");
+        var (page, note) = SpriteAtlas.LoadPage(Content, AtlasCache.In(blocked));
+        Assert.Contains("could not be written", note);
+        Assert.Contains("Sprites/Diamond", page.Regions.Keys);
+    }
+
+    private void WriteContent(string relative, string text)
+    {
+        var path = Path.Combine(Content, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    private static void AssertSame(AtlasPage expected, AtlasPage actual)
+    {
+        Assert.Equal((expected.Image.Width, expected.Image.Height), (actual.Image.Width, actual.Image.Height));
+        Assert.Equal(expected.Regions.OrderBy(r => r.Key, StringComparer.Ordinal), actual.Regions.OrderBy(r => r.Key, StringComparer.Ordinal));
+        Assert.Equal(expected.White, actual.White);
+        Assert.True(expected.Image.Pixels.AsSpan().SequenceEqual(actual.Image.Pixels), "the pixels differ");
+    }
+}
