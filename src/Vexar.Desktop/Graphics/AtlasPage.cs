@@ -16,6 +16,9 @@ public sealed class AtlasPage
 
     private const int WhiteSide = 8;
 
+    /// <summary>Sprites smaller than this many texels are never drawn big enough for trimming them to pay.</summary>
+    private const int MeasuredArea = 64 * 64;
+
     private static readonly ShapeSprite Disc = new() { Shape = ShapeKind.Disc, Width = 256, Height = 256, PixelsPerUnit = 256f };
 
     internal AtlasPage(RgbaImage image, IReadOnlyDictionary<string, AtlasRegion> regions, AtlasRegion white)
@@ -43,12 +46,18 @@ public sealed class AtlasPage
         var page = new RgbaImage(width, height);
         ShapeRasterizer.RasterizeAll(pictures.Select((p, i) => (p.Sprite, positions[i].X, positions[i].Y)).ToList(), page);
 
+        var extents = new VisibleExtent?[pictures.Count];
+        Parallel.For(0, pictures.Count, i =>
+        {
+            var sprite = pictures[i].Sprite;
+            if (sprite.Width * sprite.Height >= MeasuredArea) extents[i] = VisibleExtent.Measure(page, positions[i].X, positions[i].Y, sprite.Width, sprite.Height);
+        });
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         for (var i = 0; i < pictures.Count; i++)
         {
             var (x, y) = positions[i];
             var sprite = pictures[i].Sprite;
-            regions[pictures[i].Name] = new AtlasRegion(x, y, sprite.Width, sprite.Height, width, height, sprite.WorldSize);
+            regions[pictures[i].Name] = new AtlasRegion(x, y, sprite.Width, sprite.Height, width, height, sprite.WorldSize) { Extent = extents[i] };
         }
         var (wx, wy) = positions[^1];
         for (var row = 0; row < WhiteSide; row++) Array.Fill(page.Pixels, (byte)255, ((wy + row) * width + wx) * 4, WhiteSide * 4);

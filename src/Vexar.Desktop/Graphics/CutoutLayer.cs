@@ -27,6 +27,7 @@ internal sealed class CutoutLayer : IDisposable
     private Vector2 _max;
     private float _density;
     private Vector2 _pixels;
+    private float _lastNeeded;
 
     /// <summary>Brings the layer up to date for this frame and says how.</summary>
     public LayerAction Update(CutoutGroup group, float worldPixelsPerUnit, WorldRenderer drawer)
@@ -45,11 +46,11 @@ internal sealed class CutoutLayer : IDisposable
             return LayerAction.Hidden;
         }
 
-        var extent = (max - min) * density;
-        var largest = MathF.Max(extent.X, extent.Y) + 2 * Border;
-        if (largest > MaxSide) density *= (MaxSide - 2 * Border) / (largest - 2 * Border);
-        var sameMapping = _visible && min == _min && max == _max && MathF.Abs(density / _density - 1f) < 0.01f;
-        if (sameMapping) density = _density;
+        var finest = (MaxSide - 2 * Border) / MathF.Max(max.X - min.X, max.Y - min.Y);
+        density = MathF.Min(density, finest);
+        var (sameMapping, drawnDensity) = LayerPlan.Density(_visible && min == _min && max == _max, _density, _lastNeeded, density, finest);
+        _lastNeeded = density;
+        density = drawnDensity;
 
         var action = LayerPlan.Decide(sameMapping, _fills, _nextFills, _cuts, _nextCuts);
         if (action == LayerAction.Rebuild)

@@ -93,17 +93,43 @@ public sealed class QuadBatch
     public void Sprite(uint texture, in AtlasRegion region, in Matrix3x2 toScreen, Vector2 size, Color color, bool flipX = false, bool flipY = false)
     {
         var h = size / 2f;
-        var tl = Vector2.Transform(new Vector2(-h.X, h.Y), toScreen);
-        var bl = Vector2.Transform(new Vector2(-h.X, -h.Y), toScreen);
-        var br = Vector2.Transform(new Vector2(h.X, -h.Y), toScreen);
-        var tr = Vector2.Transform(new Vector2(h.X, h.Y), toScreen);
+        // The region's top-left texel lands on the local top-left corner, or the opposite one along a flipped axis.
+        var origin = Vector2.Transform(new Vector2(flipX ? h.X : -h.X, flipY ? -h.Y : h.Y), toScreen);
+        var across = Vector2.TransformNormal(new Vector2(flipX ? -size.X : size.X, 0f), toScreen);
+        var down = Vector2.TransformNormal(new Vector2(0f, flipY ? size.Y : -size.Y), toScreen);
+        Region(texture, region, origin, across, down, color);
+    }
+
+    /// <summary>Quads smaller than this (in the units drawn, logical pixels) cost too little for trimming them to pay.</summary>
+    private const float TrimmedArea = 96f * 96f;
+
+    /// <summary>
+    /// An atlas region on the parallelogram whose corner <paramref name="origin"/> takes the region's top-left texel,
+    /// <paramref name="across"/> running along its rows and <paramref name="down"/> down its columns. A big quad is cut
+    /// to what of the region can show at the colour's opacity; a fully transparent one draws nothing.
+    /// </summary>
+    public void Region(uint texture, in AtlasRegion region, Vector2 origin, Vector2 across, Vector2 down, Color color)
+    {
+        if (color.A == 0) return;
         var min = region.UvMin;
-        var max = region.UvMax;
-        var u0 = flipX ? max.X : min.X;
-        var u1 = flipX ? min.X : max.X;
-        var v0 = flipY ? max.Y : min.Y;
-        var v1 = flipY ? min.Y : max.Y;
-        Quad(texture, tl, bl, br, tr, new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), color);
+        var span = region.UvMax - min;
+        var outline = region.Extent is { } extent && MathF.Abs(across.X * down.Y - across.Y * down.X) >= TrimmedArea ? extent.Outline(color.A) : null;
+        if (outline is null)
+        {
+            Quad(texture, origin, origin + down, origin + across + down, origin + across,
+                min, min + new Vector2(0f, span.Y), min + span, min + new Vector2(span.X, 0f), color);
+            return;
+        }
+        // A convex outline as a fan from its first corner, two triangles to a quad (the last one doubled when odd).
+        for (var i = 1; i + 1 < outline.Length; i += 2)
+        {
+            var last = Math.Min(i + 2, outline.Length - 1);
+            Quad(texture, At(outline[0]), At(outline[i]), At(outline[i + 1]), At(outline[last]),
+                Uv(outline[0]), Uv(outline[i]), Uv(outline[i + 1]), Uv(outline[last]), color);
+        }
+
+        Vector2 At(Vector2 unit) => origin + unit.X * across + unit.Y * down;
+        Vector2 Uv(Vector2 unit) => min + unit * span;
     }
 
     /// <summary>A screen-aligned picture of <paramref name="region"/> centred on <paramref name="centre"/>.</summary>

@@ -44,6 +44,7 @@ public sealed class WindowApp
     private bool _background;
     private bool _seenFocus;
     private bool _toggleFullscreen;
+    private (int Gen0, int Gen1, int Gen2, TimeSpan Paused)? _collectionsBefore;
 
     private WindowApp(DesktopOptions options, StartupTimeline timeline)
     {
@@ -136,6 +137,7 @@ public sealed class WindowApp
                 _summary.Report.Set("fillScreensPerFrameMedian", Math.Round(frames.FillPerFrame.Median, 3));
             }
             if (atlas is not null) _summary.Report.Set("spritesMissing", atlas.Missing);
+            WriteCollections();
             _away.WriteTo(_summary.Report);
             _timeline.WriteTo(_summary.Report);
             MemoryFigures.WriteTo(_summary.Report);
@@ -156,6 +158,7 @@ public sealed class WindowApp
     private void RunFrames(GameHost host, FrameRenderer frames, WindowKeeper? keeper)
     {
         var tour = _options.TourDir is { } folder ? new ScreenTour(host, folder) : null;
+        _collectionsBefore = Collections();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         while (true)
@@ -229,6 +232,23 @@ public sealed class WindowApp
                 return;
             }
         }
+    }
+
+    private static (int Gen0, int Gen1, int Gen2, TimeSpan Paused) Collections() =>
+        (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
+
+    /// <summary>Collections while frames ran and the time they held the program: whether a slow frame was the collector's.</summary>
+    private void WriteCollections()
+    {
+        if (_collectionsBefore is not { } before) return;
+        var now = Collections();
+        _summary.Report.Set("collectionsDuringFrames", new JsonObject
+        {
+            ["gen0"] = now.Gen0 - before.Gen0,
+            ["gen1"] = now.Gen1 - before.Gen1,
+            ["gen2"] = now.Gen2 - before.Gen2,
+            ["pausedMs"] = Math.Round((now.Paused - before.Paused).TotalMilliseconds, 2),
+        });
     }
 
     /// <summary>The display's refresh rate (vsync keeps to it where the driver honours it); 60 when the display reports none, as a virtual one does.</summary>

@@ -45,19 +45,20 @@ internal static class ImagePainter
         }
         if (!hasSprite && image.CornerRadius > 0f)
         {
-            ClearScratch();
-            AddRoundedOutline(rect, image.CornerRadius);
-            var white = region.UvCentre;
-            for (var i = 0; i < Points.Count; i++) Uvs.Add(white);
-            Fan(item, color, context);
+            RoundedBox(rect, image.CornerRadius, item, color, context);
             return;
         }
         var tl = item.ToScreenPoint(new Vector2(rect.XMin, rect.YMax));
         var bl = item.ToScreenPoint(rect.Min);
-        var br = item.ToScreenPoint(new Vector2(rect.XMax, rect.YMin));
         var tr = item.ToScreenPoint(rect.Max);
-        var (min, max) = hasSprite ? (region.UvMin, region.UvMax) : (region.UvCentre, region.UvCentre);
-        context.Batch.Quad(context.AtlasTexture, tl, bl, br, tr, min, new(min.X, max.Y), max, new(max.X, min.Y), color);
+        if (hasSprite)
+        {
+            context.Batch.Region(context.AtlasTexture, region, tl, tr - tl, bl - tl, color);
+            return;
+        }
+        var br = item.ToScreenPoint(new Vector2(rect.XMax, rect.YMin));
+        var texel = region.UvCentre;
+        context.Batch.Quad(context.AtlasTexture, tl, bl, br, tr, texel, texel, texel, texel, color);
     }
 
     private static void ClearScratch()
@@ -98,20 +99,42 @@ internal static class ImagePainter
         Rlgl.Vertex2f(position.X, position.Y);
     }
 
-    /// <summary>The centre, then the edge of a rounded rectangle all the way round, closed.</summary>
-    private static void AddRoundedOutline(Rect rect, float radius)
+    /// <summary>
+    /// A plain box with rounded corners: three rectangles across its middle and a small fan in each corner. A software
+    /// renderer fills a big quad tile by tile at full speed, but a fan of long thin triangles meeting at the centre
+    /// touches every tile with several partly covering edges, which cost the same box many times over.
+    /// </summary>
+    private static void RoundedBox(Rect rect, float radius, in UiDrawItem item, Color color, DrawContext context)
     {
         var r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
-        Points.Add(rect.Center);
+        var inner = new Rect(rect.XMin + r, rect.YMin, rect.Width - 2f * r, rect.Height);
+        Box(new Rect(rect.XMin, rect.YMin + r, r, rect.Height - 2f * r), item, color, context);
+        Box(inner, item, color, context);
+        Box(new Rect(rect.XMax - r, rect.YMin + r, r, rect.Height - 2f * r), item, color, context);
+        var texel = context.Atlas.White.UvCentre;
         for (var corner = 0; corner < 4; corner++)
         {
-            var centre = new Vector2(corner is 0 or 3 ? rect.XMax - r : rect.XMin + r, corner < 2 ? rect.YMax - r : rect.YMin + r);
-            for (var step = 0; step <= CornerSegments; step++)
-            {
-                var angle = (corner + step / (float)CornerSegments) * MathF.PI / 2f;
-                Points.Add(centre + r * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
-            }
+            var local = new Vector2(corner is 0 or 3 ? rect.XMax - r : rect.XMin + r, corner < 2 ? rect.YMax - r : rect.YMin + r);
+            var centre = item.ToScreenPoint(local);
+            // Two arc steps to a quad: the centre and three points along the arc.
+            for (var step = 0; step < CornerSegments; step += 2)
+                context.Batch.Quad(context.AtlasTexture, centre, ArcPoint(item, local, r, corner, step), ArcPoint(item, local, r, corner, step + 1), ArcPoint(item, local, r, corner, step + 2),
+                    texel, texel, texel, texel, color);
         }
-        Points.Add(Points[1]);
+    }
+
+    /// <summary>A point on a corner's quarter circle, <paramref name="step"/> segments round from where it starts.</summary>
+    private static Vector2 ArcPoint(in UiDrawItem item, Vector2 centre, float radius, int corner, int step)
+    {
+        var angle = (corner + step / (float)CornerSegments) * MathF.PI / 2f;
+        return item.ToScreenPoint(centre + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
+    }
+
+    private static void Box(Rect box, in UiDrawItem item, Color color, DrawContext context)
+    {
+        if (box.Width <= 0f || box.Height <= 0f) return;
+        var texel = context.Atlas.White.UvCentre;
+        context.Batch.Quad(context.AtlasTexture, item.ToScreenPoint(new Vector2(box.XMin, box.YMax)), item.ToScreenPoint(box.Min),
+            item.ToScreenPoint(new Vector2(box.XMax, box.YMin)), item.ToScreenPoint(box.Max), texel, texel, texel, texel, color);
     }
 }
