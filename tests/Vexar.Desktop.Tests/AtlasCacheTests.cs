@@ -100,8 +100,18 @@ public sealed class AtlasCacheTests : IDisposable
     private static void AssertSame(AtlasPage expected, AtlasPage actual)
     {
         Assert.Equal((expected.Image.Width, expected.Image.Height), (actual.Image.Width, actual.Image.Height));
-        Assert.Equal(expected.Regions.OrderBy(r => r.Key, StringComparer.Ordinal), actual.Regions.OrderBy(r => r.Key, StringComparer.Ordinal));
+        Assert.Equal(Placed(expected), Placed(actual));
+        // A page read back must trim its big soft sprites as the page painted did.
+        Assert.NotEmpty(Outlines(expected));
+        Assert.Equal(Outlines(expected), Outlines(actual));
         Assert.Equal(expected.White, actual.White);
         Assert.True(expected.Image.Pixels.AsSpan().SequenceEqual(actual.Image.Pixels), "the pixels differ");
     }
+
+    private static IEnumerable<KeyValuePair<string, AtlasRegion>> Placed(AtlasPage page) =>
+        page.Regions.OrderBy(r => r.Key, StringComparer.Ordinal).Select(r => KeyValuePair.Create(r.Key, r.Value with { Extent = null }));
+
+    private static IEnumerable<string> Outlines(AtlasPage page) =>
+        page.Regions.OrderBy(r => r.Key, StringComparer.Ordinal).Where(r => r.Value.Extent is not null)
+            .Select(r => r.Key + ":" + string.Join(";", new byte[] { 1, 16, 255 }.Select(a => string.Join(",", r.Value.Extent!.Outline(a) ?? []))));
 }

@@ -72,7 +72,7 @@ public sealed class AtlasCache(string file)
             var hash = new XxHash128();
             hash.Append(meta);
             hash.Append(pixels);
-            return hash.GetCurrentHash().AsSpan().SequenceEqual(check) ? new AtlasPage(new RgbaImage(width, height, pixels), regions, white) : null;
+            return hash.GetCurrentHash().AsSpan().SequenceEqual(check) ? AtlasPage.Measured(new RgbaImage(width, height, pixels), regions, white) : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or OverflowException or ArgumentException or FormatException)
         {

@@ -21,7 +21,7 @@ public sealed class AtlasPage
 
     private static readonly ShapeSprite Disc = new() { Shape = ShapeKind.Disc, Width = 256, Height = 256, PixelsPerUnit = 256f };
 
-    internal AtlasPage(RgbaImage image, IReadOnlyDictionary<string, AtlasRegion> regions, AtlasRegion white)
+    private AtlasPage(RgbaImage image, IReadOnlyDictionary<string, AtlasRegion> regions, AtlasRegion white)
     {
         Image = image;
         Regions = regions;
@@ -46,22 +46,35 @@ public sealed class AtlasPage
         var page = new RgbaImage(width, height);
         ShapeRasterizer.RasterizeAll(pictures.Select((p, i) => (p.Sprite, positions[i].X, positions[i].Y)).ToList(), page);
 
-        var extents = new VisibleExtent?[pictures.Count];
-        Parallel.For(0, pictures.Count, i =>
-        {
-            var sprite = pictures[i].Sprite;
-            if (sprite.Width * sprite.Height >= MeasuredArea) extents[i] = VisibleExtent.Measure(page, positions[i].X, positions[i].Y, sprite.Width, sprite.Height);
-        });
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         for (var i = 0; i < pictures.Count; i++)
         {
             var (x, y) = positions[i];
             var sprite = pictures[i].Sprite;
-            regions[pictures[i].Name] = new AtlasRegion(x, y, sprite.Width, sprite.Height, width, height, sprite.WorldSize) { Extent = extents[i] };
+            regions[pictures[i].Name] = new AtlasRegion(x, y, sprite.Width, sprite.Height, width, height, sprite.WorldSize);
         }
         var (wx, wy) = positions[^1];
         for (var row = 0; row < WhiteSide; row++) Array.Fill(page.Pixels, (byte)255, ((wy + row) * width + wx) * 4, WhiteSide * 4);
         var whiteRegion = new AtlasRegion(wx + WhiteSide / 2 - 1, wy + WhiteSide / 2 - 1, 2, 2, width, height, Vector2.One);
-        return new AtlasPage(page, regions, whiteRegion);
+        return Measured(page, regions, whiteRegion);
+    }
+
+    /// <summary>
+    /// The page with what of each big region can show measured from its pixels, for a page painted now or read back
+    /// from the cache alike.
+    /// </summary>
+    internal static AtlasPage Measured(RgbaImage page, IReadOnlyDictionary<string, AtlasRegion> regions, AtlasRegion white)
+    {
+        var named = regions.ToArray();
+        var extents = new VisibleExtent?[named.Length];
+        Parallel.For(0, named.Length, i =>
+        {
+            var region = named[i].Value;
+            if (region.Width * region.Height >= MeasuredArea)
+                extents[i] = VisibleExtent.Measure(page, region.X, region.Y, region.Width, region.Height);
+        });
+        var measured = new Dictionary<string, AtlasRegion>(named.Length, StringComparer.Ordinal);
+        for (var i = 0; i < named.Length; i++) measured[named[i].Key] = named[i].Value with { Extent = extents[i] };
+        return new AtlasPage(page, measured, white);
     }
 }
