@@ -23,6 +23,10 @@ public sealed class Transform : Component
     private bool _dirty = true;
     private Matrix4x4 _localToFrame = Matrix4x4.Identity;
     private bool _frameDirty = true;
+    // Whether some descendant may hold a fresh world matrix, or a fresh pose in this transform's frame: without one, a
+    // move has nothing below to mark stale, so a turning planet does not visit its thousands of holes every frame.
+    private bool _worldFreshBelow;
+    private bool _frameFreshBelow;
 
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
@@ -100,6 +104,11 @@ public sealed class Transform : Component
                     : Parent is null || Parent.FrameOwner is not null ? LocalMatrix
                     : LocalMatrix * Parent.LocalToFrame;
                 _frameDirty = false;
+                for (var t = Parent; t is not null; t = t.Parent)
+                {
+                    t._frameFreshBelow = true;
+                    if (t.FrameOwner is not null) break;
+                }
             }
             return _localToFrame;
         }
@@ -166,6 +175,7 @@ public sealed class Transform : Component
         _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
         _inverseStale = true;
         _dirty = false;
+        for (var t = Parent; t is not null; t = t.Parent) t._worldFreshBelow = true;
     }
 
     // A root's world pose is its local one: reading it needs no refresh, so a root moved twice in a frame (a missile
@@ -352,6 +362,9 @@ public sealed class Transform : Component
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is ITransformListener l) l.OnTransformChanged(frameChanged);
         }
+        if (!force && !_worldFreshBelow && !(frameMoved && _frameFreshBelow)) return;
+        _worldFreshBelow = false;
+        if (frameMoved) _frameFreshBelow = false;
         for (var i = 0; i < _children.Count; i++)
         {
             var child = _children[i];
