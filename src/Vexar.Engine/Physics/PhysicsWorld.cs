@@ -22,6 +22,7 @@ public sealed class PhysicsWorld
     public const float DefaultCellSize = 0.25f;
 
     private readonly ProxyTable _proxies = new();
+    private readonly LayerCensus _layers = new();
     private readonly List<int> _dirty = new();
     private readonly ColliderSpace _worldSpace;
     private readonly List<PhysicsBody2D> _bodies = new();
@@ -69,7 +70,7 @@ public sealed class PhysicsWorld
     /// </summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Layers.AllButIgnoreRaycast)
     {
-        if (!(distance >= 0f) || !Ray2.TryCreate(origin, direction, out var ray)) return default;
+        if ((layerMask & _layers.Populated) == 0 || !(distance >= 0f) || !Ray2.TryCreate(origin, direction, out var ray)) return default;
         Synchronise();
         var stamp = _proxies.NextStamp();
         var best = new NearestRayHit(distance);
@@ -85,7 +86,7 @@ public sealed class PhysicsWorld
     /// <summary>Every collider on the ray, nearest first, as many as fit in <paramref name="results"/>; returns how many were written.</summary>
     public int RaycastAll(Vector2 origin, Vector2 direction, Span<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = Layers.AllButIgnoreRaycast)
     {
-        if (!(distance >= 0f) || !Ray2.TryCreate(origin, direction, out var ray)) return 0;
+        if ((layerMask & _layers.Populated) == 0 || !(distance >= 0f) || !Ray2.TryCreate(origin, direction, out var ray)) return 0;
         Synchronise();
         var stamp = _proxies.NextStamp();
         _candidateCount = 0;
@@ -104,7 +105,7 @@ public sealed class PhysicsWorld
     /// <summary>A collider on <paramref name="layerMask"/> containing the point (boundary included), the lowest z when several do.</summary>
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = Layers.AllButIgnoreRaycast)
     {
-        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return null;
+        if ((layerMask & _layers.Populated) == 0 || !float.IsFinite(point.X) || !float.IsFinite(point.Y)) return null;
         Synchronise();
         var best = new NearestRayHit(0f);
         OverlapPointSpace(_worldSpace, null, point, layerMask, ref best);
@@ -119,7 +120,7 @@ public sealed class PhysicsWorld
     /// <summary>Every collider on <paramref name="layerMask"/> containing the point, lowest z first; returns how many were written.</summary>
     public int OverlapPointAll(Vector2 point, Span<Collider2D> results, int layerMask = Layers.AllButIgnoreRaycast)
     {
-        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return 0;
+        if ((layerMask & _layers.Populated) == 0 || !float.IsFinite(point.X) || !float.IsFinite(point.Y)) return 0;
         Synchronise();
         var stamp = _proxies.NextStamp();
         _candidateCount = 0;
@@ -135,7 +136,7 @@ public sealed class PhysicsWorld
     /// <summary>Every collider on <paramref name="layerMask"/> touching the circle, lowest z first; returns how many were written.</summary>
     public int OverlapCircle(Vector2 centre, float radius, Span<Collider2D> results, int layerMask = Layers.AllButIgnoreRaycast)
     {
-        if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y) || !(radius >= 0f) || !float.IsFinite(radius)) return 0;
+        if ((layerMask & _layers.Populated) == 0 || !float.IsFinite(centre.X) || !float.IsFinite(centre.Y) || !(radius >= 0f) || !float.IsFinite(radius)) return 0;
         Synchronise();
         var stamp = _proxies.NextStamp();
         _candidateCount = 0;
@@ -369,7 +370,9 @@ public sealed class PhysicsWorld
         if (collider.ProxyId >= 0) return;
         var id = _proxies.Allocate();
         // Orders only grow; two billion registrations in one run are far beyond what a session makes.
-        _proxies.Items[id] = new ColliderProxy { Collider = collider, LayerBit = 1 << collider.GameObject.Layer, Order = _nextOrder++, Level = -1 };
+        var layerBit = 1 << collider.GameObject.Layer;
+        _proxies.Items[id] = new ColliderProxy { Collider = collider, LayerBit = layerBit, Order = _nextOrder++, Level = -1 };
+        _layers.Add(layerBit);
         collider.ProxyId = id;
         MarkDirty(id);
     }
@@ -379,6 +382,7 @@ public sealed class PhysicsWorld
         var id = collider.ProxyId;
         if (id < 0) return;
         _proxies.Items[id].Space?.Remove(id);
+        _layers.Remove(_proxies.Items[id].LayerBit);
         _proxies.Release(id);
         collider.ProxyId = -1;
     }
@@ -429,6 +433,8 @@ public sealed class PhysicsWorld
         ref var proxy = ref _proxies.Items[id];
         var bit = 1 << collider.GameObject.Layer;
         if (bit == proxy.LayerBit) return;
+        _layers.Remove(proxy.LayerBit);
+        _layers.Add(bit);
         proxy.LayerBit = bit;
         if (proxy.Level >= 0) proxy.Space!.Levels[proxy.Level]!.SetLayerBit(id, bit);
     }

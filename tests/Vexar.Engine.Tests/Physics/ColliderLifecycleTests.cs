@@ -91,6 +91,25 @@ public class ColliderLifecycleTests
     }
 
     [Fact]
+    public void ALayerIsQueriedWhileAnyOfItsCollidersRemains()
+    {
+        var scene = new PhysicsScene();
+        var first = scene.Circle(3, 0, 1, layer: 8);
+        var second = scene.Circle(-3, 0, 1, layer: 8);
+        var moved = scene.Circle(0, 3, 1, layer: 10);
+        first.Enabled = false;
+        Assert.NotNull(scene.World.OverlapPoint(new Vector2(-3, 0), 1 << 8));
+        moved.GameObject.Layer = 8;
+        second.GameObject.SetActive(false);
+        Assert.NotNull(scene.World.OverlapPoint(new Vector2(0, 3), 1 << 8));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(0, 3), 1 << 10));
+        moved.Enabled = false;
+        Assert.Null(scene.World.OverlapPoint(new Vector2(0, 3), 1 << 8));
+        first.Enabled = true;
+        Assert.NotNull(scene.World.OverlapPoint(new Vector2(3, 0), 1 << 8));
+    }
+
+    [Fact]
     public void ShapeEditsCountAtOnce()
     {
         var scene = new PhysicsScene();
