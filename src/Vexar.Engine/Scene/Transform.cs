@@ -28,6 +28,9 @@ public sealed class Transform : Component
     private bool _worldFreshBelow;
     private bool _frameFreshBelow;
 
+    /// <summary>How many components of this object hear of its moves; kept here, where a move looks, rather than on the object.</summary>
+    internal int ListenerCount;
+
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
@@ -355,7 +358,7 @@ public sealed class Transform : Component
         if (!worldChanged && !frameChanged) return;
         _dirty = true;
         if (frameMoved) _frameDirty = true;
-        if (GameObject.TransformListenerCount > 0)
+        if (ListenerCount > 0)
         {
             // Indexed: a foreach over the read-only list would box its enumerator on every move of a collider.
             var components = GameObject.Components;
