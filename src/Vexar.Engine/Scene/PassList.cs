@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Vexar.Engine.Scene;
 
 /// <summary>
@@ -43,6 +46,7 @@ internal sealed class PassList(PassKind kind)
         {
             for (var i = 0; i < end; i++)
             {
+                if (i + PrefetchDistance < end) Prefetch(_items[i + PrefetchDistance]);
                 var b = _items[i];
                 if (b is not null) call(b, state);
             }
@@ -52,6 +56,16 @@ internal sealed class PassList(PassKind kind)
             _walks--;
         }
         if (_walks == 0 && ShouldCompact) Compact();
+    }
+
+    private const int PrefetchDistance = 2;
+
+    private static unsafe void Prefetch(Behaviour? ahead)
+    {
+        if (ahead is null || !Sse.IsSupported) return;
+        var address = *(byte**)Unsafe.AsPointer(ref ahead);
+        Sse.Prefetch0(address);
+        Sse.Prefetch0(address + 64);
     }
 
     private bool ShouldCompact => _blanks > 0 && _blanks >= _count / 4;
