@@ -75,7 +75,13 @@ public sealed class ParticleSystem : Renderer, IUpdatable
         _count = 0;
     }
 
-    void IUpdatable.Update() => Simulate(Main.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    void IUpdatable.Update()
+    {
+        // The settings and the particles live apart from the system; their loads are asked for together, not in turn.
+        MemoryHint.Load(Emission, 1);
+        MemoryHint.Load(_particles, 1);
+        Simulate(Main.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    }
 
     /// <summary>Starts emitting from the start of a cycle (this system and, by default, those below it).</summary>
     public void Play(bool withChildren = true)

@@ -14,6 +14,9 @@ public abstract class Component
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public Transform Transform => _transform ?? GameObject.Transform;
     public Runtime Runtime => _runtime ?? GameObject.Runtime;
+
+    /// <summary>The transform when attached, without the check for a missing object.</summary>
+    internal Transform? CachedTransform => _transform;
     public string Name => GameObject.Name;
 
     /// <summary>True once the component or its object has been destroyed: the stale-reference "null" test.</summary>

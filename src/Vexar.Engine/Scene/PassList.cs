@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
-
 namespace Vexar.Engine.Scene;
 
 /// <summary>
@@ -46,7 +43,8 @@ internal sealed class PassList(PassKind kind)
         {
             for (var i = 0; i < end; i++)
             {
-                if (i + PrefetchDistance < end) Prefetch(_items[i + PrefetchDistance]);
+                if (i + BehaviourLead < end) MemoryHint.Load(_items[i + BehaviourLead]);
+                if (i + TransformLead < end) MemoryHint.Load(_items[i + TransformLead]?.CachedTransform);
                 var b = _items[i];
                 if (b is not null) call(b, state);
             }
@@ -58,15 +56,9 @@ internal sealed class PassList(PassKind kind)
         if (_walks == 0 && ShouldCompact) Compact();
     }
 
-    private const int PrefetchDistance = 2;
-
-    private static unsafe void Prefetch(Behaviour? ahead)
-    {
-        if (ahead is null || !Sse.IsSupported) return;
-        var address = *(byte**)Unsafe.AsPointer(ref ahead);
-        Sse.Prefetch0(address);
-        Sse.Prefetch0(address + 64);
-    }
+    // How far ahead a walk asks for the behaviours it will call, and, once those have arrived, for their transforms.
+    private const int BehaviourLead = 4;
+    private const int TransformLead = 2;
 
     private bool ShouldCompact => _blanks > 0 && _blanks >= _count / 4;
 
