@@ -22,7 +22,6 @@ public sealed class PhysicsWorld
     public const float DefaultCellSize = 0.25f;
 
     private readonly ProxyTable _proxies = new();
-    private readonly LayerCensus _layers = new();
     private readonly List<int> _dirty = new();
     private readonly ColliderSpace _worldSpace;
     private readonly List<PhysicsBody2D> _bodies = new();
@@ -70,7 +69,7 @@ public sealed class PhysicsWorld
     /// </summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Layers.AllButIgnoreRaycast)
     {
-        if ((layerMask & _layers.Populated) == 0 || !(distance >= 0f) || !Ray2.TryCreate(origin, direction, out var ray)) return default;
+        if (!(distance >= 0f) || !Ray2.TryCreate(origin, direction, out var ray)) return default;
         Synchronise();
         var stamp = _proxies.NextStamp();
         var best = new NearestRayHit(distance);
@@ -86,7 +85,7 @@ public sealed class PhysicsWorld
     /// <summary>Every collider on the ray, nearest first, as many as fit in <paramref name="results"/>; returns how many were written.</summary>
     public int RaycastAll(Vector2 origin, Vector2 direction, Span<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = Layers.AllButIgnoreRaycast)
     {
-        if ((layerMask & _layers.Populated) == 0 || !(distance >= 0f) || !Ray2.TryCreate(origin, direction, out var ray)) return 0;
+        if (!(distance >= 0f) || !Ray2.TryCreate(origin, direction, out var ray)) return 0;
         Synchronise();
         var stamp = _proxies.NextStamp();
         _candidateCount = 0;
@@ -105,7 +104,7 @@ public sealed class PhysicsWorld
     /// <summary>A collider on <paramref name="layerMask"/> containing the point (boundary included), the lowest z when several do.</summary>
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = Layers.AllButIgnoreRaycast)
     {
-        if ((layerMask & _layers.Populated) == 0 || !float.IsFinite(point.X) || !float.IsFinite(point.Y)) return null;
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return null;
         Synchronise();
         var best = new NearestRayHit(0f);
         OverlapPointSpace(_worldSpace, null, point, layerMask, ref best);
@@ -120,7 +119,7 @@ public sealed class PhysicsWorld
     /// <summary>Every collider on <paramref name="layerMask"/> containing the point, lowest z first; returns how many were written.</summary>
     public int OverlapPointAll(Vector2 point, Span<Collider2D> results, int layerMask = Layers.AllButIgnoreRaycast)
     {
-        if ((layerMask & _layers.Populated) == 0 || !float.IsFinite(point.X) || !float.IsFinite(point.Y)) return 0;
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return 0;
         Synchronise();
         var stamp = _proxies.NextStamp();
         _candidateCount = 0;
@@ -136,7 +135,7 @@ public sealed class PhysicsWorld
     /// <summary>Every collider on <paramref name="layerMask"/> touching the circle, lowest z first; returns how many were written.</summary>
     public int OverlapCircle(Vector2 centre, float radius, Span<Collider2D> results, int layerMask = Layers.AllButIgnoreRaycast)
     {
-        if ((layerMask & _layers.Populated) == 0 || !float.IsFinite(centre.X) || !float.IsFinite(centre.Y) || !(radius >= 0f) || !float.IsFinite(radius)) return 0;
+        if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y) || !(radius >= 0f) || !float.IsFinite(radius)) return 0;
         Synchronise();
         var stamp = _proxies.NextStamp();
         _candidateCount = 0;
@@ -374,9 +373,7 @@ public sealed class PhysicsWorld
         if (collider.ProxyId >= 0) return;
         var id = _proxies.Allocate();
         // Orders only grow; two billion registrations in one run are far beyond what a session makes.
-        var layerBit = 1 << collider.GameObject.Layer;
-        _proxies.Items[id] = new ColliderProxy { Collider = collider, LayerBit = layerBit, Order = _nextOrder++, Level = -1 };
-        _layers.Add(layerBit);
+        _proxies.Items[id] = new ColliderProxy { Collider = collider, LayerBit = 1 << collider.GameObject.Layer, Order = _nextOrder++, Level = -1 };
         collider.ProxyId = id;
         MarkDirty(id);
     }
@@ -386,7 +383,6 @@ public sealed class PhysicsWorld
         var id = collider.ProxyId;
         if (id < 0) return;
         _proxies.Items[id].Space?.Remove(id);
-        _layers.Remove(_proxies.Items[id].LayerBit);
         _proxies.Release(id);
         collider.ProxyId = -1;
     }
@@ -437,8 +433,6 @@ public sealed class PhysicsWorld
         ref var proxy = ref _proxies.Items[id];
         var bit = 1 << collider.GameObject.Layer;
         if (bit == proxy.LayerBit) return;
-        _layers.Remove(proxy.LayerBit);
-        _layers.Add(bit);
         proxy.LayerBit = bit;
         if (proxy.Level >= 0) proxy.Space!.Levels[proxy.Level]!.SetLayerBit(id, bit);
     }
