@@ -75,12 +75,16 @@ public sealed class ParticleSystem : Renderer, IUpdatable
         _count = 0;
     }
 
-    void IUpdatable.Update()
+    void IUpdatable.Update() => Simulate(Main.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+
+    /// <summary>The settings and the particles live apart from the system, and a step reads them all.</summary>
+    protected internal override void LoadAhead()
     {
-        // The settings and the particles live apart from the system; their loads are asked for together, not in turn.
+        base.LoadAhead();
+        MemoryHint.Load(Main);
         MemoryHint.Load(Emission, 1);
-        MemoryHint.Load(_particles, 1);
-        Simulate(Main.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+        MemoryHint.Load(Shape, 1);
+        MemoryHint.Load(_particles);
     }
 
     /// <summary>Starts emitting from the start of a cycle (this system and, by default, those below it).</summary>

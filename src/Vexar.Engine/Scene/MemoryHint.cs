@@ -9,7 +9,7 @@ namespace Vexar.Engine.Scene;
 /// on its first reads of each; loads asked for early overlap those waits. The address is only a hint: a collection
 /// moving the object in between costs nothing but the hint, and where the instruction is missing nothing is done.
 /// </summary>
-internal static class MemoryHint
+public static class MemoryHint
 {
     /// <summary>The first <paramref name="lines"/> cache lines of <paramref name="target"/>.</summary>
     public static unsafe void Load(object? target, int lines = 2)
