@@ -60,4 +60,6 @@ internal struct CellBucket
         Entries![index] = Entries[index].WithLayerBit(layerBit);
         LayerBits |= layerBit;
     }
+
+    public void SetBounds(int index, in Aabb bounds) => Entries![index] = Entries[index].WithBounds(bounds);
 }

@@ -93,7 +93,8 @@ internal sealed class GridLevel
         NoteLeaving(proxy.Bounds);
     }
 
-    /// <summary>Refits a member in place; the cells are touched only when its cell block or priority changed.</summary>
+    /// <summary>Refits a member in place; its entries are placed again only when its cell block or priority changed,
+    /// else they just take the new box.</summary>
     public void Update(int id, in Aabb bounds, float z)
     {
         ref var proxy = ref _proxies.Items[id];
@@ -105,6 +106,7 @@ internal sealed class GridLevel
         proxy.Z = z;
         proxy.Cells = cells;
         if (moved) InsertEntries(id, proxy);
+        else SetEntryBounds(id, cells, bounds);
         _occupied = _occupied.Union(bounds);
     }
 
@@ -117,6 +119,15 @@ internal sealed class GridLevel
             for (var x = cells.X0; x <= cells.X1; x++)
                 _buckets[Slot(x, y)].SetLayerBit(locator[k++], layerBit);
         LayerBits |= layerBit;
+    }
+
+    private void SetEntryBounds(int id, in CellRange cells, in Aabb bounds)
+    {
+        var locator = _proxies.Locators[id];
+        var k = 0;
+        for (var y = cells.Y0; y <= cells.Y1; y++)
+            for (var x = cells.X0; x <= cells.X1; x++)
+                _buckets[Slot(x, y)].SetBounds(locator[k++], bounds);
     }
 
     private void InsertEntries(int id, in ColliderProxy proxy)
@@ -134,7 +145,7 @@ internal sealed class GridLevel
         var k = 0;
         for (var y = cells.Y0; y <= cells.Y1; y++)
             for (var x = cells.X0; x <= cells.X1; x++, k++)
-                locator[k] = _buckets[Slot(x, y)].Add(new CellEntry(id, proxy.LayerBit, proxy.Z, proxy.Order, k), _arrays);
+                locator[k] = _buckets[Slot(x, y)].Add(new CellEntry(id, proxy.LayerBit, proxy.Z, proxy.Order, k, proxy.Bounds), _arrays);
     }
 
     private void RemoveEntries(int id, in CellRange cells)

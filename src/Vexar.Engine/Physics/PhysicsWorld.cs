@@ -187,6 +187,11 @@ public sealed class PhysicsWorld
                     if ((entry.LayerBit & layerMask) == 0) continue;
                     // At distance 0 only a collider of higher priority can still win.
                     if (best.Distance == 0f && !QueryPriority.Precedes(WorldZ(map, entry.Z), entry.Order, best.Z, best.Order)) continue;
+                    // The entry's copy of the box turns away most of a crowded cell before its record is looked at; the
+                    // span only shrinks during a query, so a box missed here would be missed in any later cell too.
+                    var from = 0f;
+                    var to = best.Distance * scale;
+                    if (!entry.Bounds.Clip(local, ref from, ref to)) continue;
                     OfferRay(ref best, entry.Proxy, map, world, local, scale, layerMask, stamp);
                 }
                 if (best.Distance * scale < walk.Exit) break;
@@ -223,9 +228,8 @@ public sealed class PhysicsWorld
             {
                 if ((entry.LayerBit & layerMask) == 0) continue;
                 var z = WorldZ(map, entry.Z);
-                if (!QueryPriority.Precedes(z, entry.Order, best.Z, best.Order)) continue;
-                ref readonly var proxy = ref _proxies.Items[entry.Proxy];
-                if (proxy.Bounds.Contains(point) && proxy.Collider!.Contains(point)) best.Offer(entry.Proxy, z, entry.Order, 0f, default);
+                if (!QueryPriority.Precedes(z, entry.Order, best.Z, best.Order) || !entry.Bounds.Contains(point)) continue;
+                if (_proxies.Items[entry.Proxy].Collider!.Contains(point)) best.Offer(entry.Proxy, z, entry.Order, 0f, default);
             }
         }
     }

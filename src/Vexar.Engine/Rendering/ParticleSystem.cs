@@ -80,6 +80,16 @@ public sealed class ParticleSystem : Renderer, IUpdatable
 
     void IUpdatable.Update() => Simulate(Main.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
+    /// <summary>The settings and the particles live apart from the system, and a step reads them all.</summary>
+    protected internal override void LoadAhead()
+    {
+        base.LoadAhead();
+        MemoryHint.Load(Main);
+        MemoryHint.Load(Emission, 1);
+        MemoryHint.Load(Shape, 1);
+        MemoryHint.Load(_particles);
+    }
+
     /// <summary>Starts emitting from the start of a cycle (this system and, by default, those below it).</summary>
     public void Play(bool withChildren = true)
     {

@@ -66,6 +66,12 @@ public abstract class Behaviour : Component
     /// <summary>Runs just after <see cref="OnDestroy"/>: the counterpart of <see cref="RegisterServices"/>.</summary>
     protected internal virtual void UnregisterServices(ServiceRegistry services) { }
 
+    /// <summary>
+    /// Called by a per-frame pass shortly before this behaviour's turn: names, through <see cref="MemoryHint"/>, the
+    /// separate objects its step will read first, so their loads are under way when it starts. Reads nothing itself.
+    /// </summary>
+    protected internal virtual void LoadAhead() => MemoryHint.Load(CachedTransform);
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

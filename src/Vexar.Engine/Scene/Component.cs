@@ -7,16 +7,28 @@ namespace Vexar.Engine.Scene;
 public abstract class Component
 {
     private GameObject? _gameObject;
+    // Held here as well as on the object: behaviours reach both every frame, and the object itself is then left untouched.
+    private Transform? _transform;
+    private Runtime? _runtime;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
-    public Transform Transform => GameObject.Transform;
-    public Runtime Runtime => GameObject.Runtime;
+    public Transform Transform => _transform ?? GameObject.Transform;
+    public Runtime Runtime => _runtime ?? GameObject.Runtime;
+
+    /// <summary>The transform when attached, without the check for a missing object.</summary>
+    internal Transform? CachedTransform => _transform;
     public string Name => GameObject.Name;
 
     /// <summary>True once the component or its object has been destroyed: the stale-reference "null" test.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _runtime = owner.Runtime;
+        // An object's own transform is attached before the object holds it.
+        _transform = this as Transform ?? owner.Transform;
+    }
 
     internal bool IsAttached => _gameObject is not null;
 

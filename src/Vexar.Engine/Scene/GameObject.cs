@@ -31,7 +31,6 @@ public sealed class GameObject
 
     /// <summary>True from the call that destroys the object on; it leaves the scene at the end of that frame.</summary>
     public bool IsDestroying => IsDestroyed || DestroyQueued;
-    internal int TransformListenerCount;
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
@@ -81,12 +80,12 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         Runtime.NoteLayoutChange();
-        if (component is ITransformListener) TransformListenerCount++;
+        if (component is ITransformListener) Transform.ListenerCount++;
     }
 
     internal void RemoveComponentEntry(Component component)
     {
-        if (_components.Remove(component) && component is ITransformListener) TransformListenerCount--;
+        if (_components.Remove(component) && component is ITransformListener) Transform.ListenerCount--;
         Runtime.NoteLayoutChange();
     }
 

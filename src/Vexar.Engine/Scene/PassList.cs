@@ -43,6 +43,8 @@ internal sealed class PassList(PassKind kind)
         {
             for (var i = 0; i < end; i++)
             {
+                if (i + BehaviourLead < end) MemoryHint.Load(_items[i + BehaviourLead]);
+                if (i + ReadsLead < end) _items[i + ReadsLead]?.LoadAhead();
                 var b = _items[i];
                 if (b is not null) call(b, state);
             }
@@ -53,6 +55,10 @@ internal sealed class PassList(PassKind kind)
         }
         if (_walks == 0 && ShouldCompact) Compact();
     }
+
+    // How far ahead a walk asks for the behaviours it will call, and, once those have arrived, for what they will read.
+    private const int BehaviourLead = 4;
+    private const int ReadsLead = 2;
 
     private bool ShouldCompact => _blanks > 0 && _blanks >= _count / 4;
 

@@ -23,6 +23,13 @@ public sealed class Transform : Component
     private bool _dirty = true;
     private Matrix4x4 _localToFrame = Matrix4x4.Identity;
     private bool _frameDirty = true;
+    // Whether some descendant may hold a fresh world matrix, or a fresh pose in this transform's frame: without one, a
+    // move has nothing below to mark stale, so a turning planet does not visit its thousands of holes every frame.
+    private bool _worldFreshBelow;
+    private bool _frameFreshBelow;
+
+    /// <summary>How many components of this object hear of its moves; kept here, where a move looks, rather than on the object.</summary>
+    internal int ListenerCount;
 
     public Transform? Parent { get; private set; }
 
@@ -104,6 +111,11 @@ public sealed class Transform : Component
                     : Parent is null || Parent.FrameOwner is not null ? LocalMatrix
                     : LocalMatrix * Parent.LocalToFrame;
                 _frameDirty = false;
+                for (var t = Parent; t is not null; t = t.Parent)
+                {
+                    t._frameFreshBelow = true;
+                    if (t.FrameOwner is not null) break;
+                }
             }
             return _localToFrame;
         }
@@ -170,6 +182,7 @@ public sealed class Transform : Component
         _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
         _inverseStale = true;
         _dirty = false;
+        for (var t = Parent; t is not null; t = t.Parent) t._worldFreshBelow = true;
     }
 
     // A root's world pose is its local one: reading it needs no refresh, so a root moved twice in a frame (a missile
@@ -352,13 +365,16 @@ public sealed class Transform : Component
         if (!worldChanged && !frameChanged) return;
         _dirty = true;
         if (frameMoved) _frameDirty = true;
-        if (GameObject.TransformListenerCount > 0)
+        if (ListenerCount > 0)
         {
             // Indexed: a foreach over the read-only list would box its enumerator on every move of a collider.
             var components = GameObject.Components;
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is ITransformListener l) l.OnTransformChanged(frameChanged);
         }
+        if (!force && !_worldFreshBelow && !(frameMoved && _frameFreshBelow)) return;
+        _worldFreshBelow = false;
+        if (frameMoved) _frameFreshBelow = false;
         for (var i = 0; i < _children.Count; i++)
         {
             var child = _children[i];

@@ -137,6 +137,15 @@ public abstract class Missile : ExplosiveElement, IUpdatable
         if (m_ExplodeAllHandler is not null) Events.Instance.RemoveListener(m_ExplodeAllHandler);
     }
 
+    /// <summary>A missile's step reads fields spread over the whole of its large record, not just the first lines.</summary>
+    protected override void LoadAhead()
+    {
+        base.LoadAhead();
+        MemoryHint.Load(this, c_RecordLines);
+    }
+
+    private const int c_RecordLines = 6;
+
     /// <summary>Creation set-up: takes its starting aim and holds still during its first frame.</summary>
     public virtual void Init()
     {

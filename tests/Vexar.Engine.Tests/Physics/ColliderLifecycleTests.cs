@@ -91,6 +91,41 @@ public class ColliderLifecycleTests
     }
 
     [Fact]
+    public void MovesTooSmallToChangeCellsCountAtOnce()
+    {
+        // A small circle nudged within the grid cells it already covers: rays and points must see the new box.
+        var scene = new PhysicsScene();
+        var circle = scene.Circle(0.1f, 0.1f, 0.05f);
+        var down = new Vector2(0f, -1f);
+        Assert.False(scene.World.Raycast(new Vector2(0.165f, 1f), down, 2f));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(0.165f, 0.1f)));
+        circle.Transform.Position = new Vector3(0.12f, 0.1f, 0f);
+        Assert.True(scene.World.Raycast(new Vector2(0.165f, 1f), down, 2f));
+        Assert.NotNull(scene.World.OverlapPoint(new Vector2(0.165f, 0.1f)));
+        Assert.False(scene.World.Raycast(new Vector2(0.06f, 1f), down, 2f));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(0.06f, 0.1f)));
+    }
+
+    [Fact]
+    public void ALayerIsQueriedWhileAnyOfItsCollidersRemains()
+    {
+        var scene = new PhysicsScene();
+        var first = scene.Circle(3, 0, 1, layer: 8);
+        var second = scene.Circle(-3, 0, 1, layer: 8);
+        var moved = scene.Circle(0, 3, 1, layer: 10);
+        first.Enabled = false;
+        Assert.NotNull(scene.World.OverlapPoint(new Vector2(-3, 0), 1 << 8));
+        moved.GameObject.Layer = 8;
+        second.GameObject.SetActive(false);
+        Assert.NotNull(scene.World.OverlapPoint(new Vector2(0, 3), 1 << 8));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(0, 3), 1 << 10));
+        moved.Enabled = false;
+        Assert.Null(scene.World.OverlapPoint(new Vector2(0, 3), 1 << 8));
+        first.Enabled = true;
+        Assert.NotNull(scene.World.OverlapPoint(new Vector2(3, 0), 1 << 8));
+    }
+
+    [Fact]
     public void ShapeEditsCountAtOnce()
     {
         var scene = new PhysicsScene();
