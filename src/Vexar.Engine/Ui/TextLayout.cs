@@ -309,11 +309,13 @@ public sealed class TextLayout
         LineCount = lines.Length;
     }
 
-    /// <summary>Copies a fragment's characters to the end of this layout's own; returns its width.</summary>
+    /// <summary>
+    /// Copies a fragment's characters to the end of this layout's own, rune by rune, so that a lone surrogate reads as
+    /// U+FFFD, as it was measured, even beside another that a tag had parted it from; returns the fragment's width.
+    /// </summary>
     private float Append(Fragment fragment)
     {
-        fragment.Text.Span.CopyTo(_chars.AsSpan(_charCount));
-        _charCount += fragment.Text.Length;
+        foreach (var rune in fragment.Text.Span.EnumerateRunes()) _charCount += rune.EncodeToUtf16(_chars.AsSpan(_charCount));
         return fragment.Width;
     }
 
