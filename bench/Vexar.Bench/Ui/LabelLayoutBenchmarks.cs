@@ -8,7 +8,7 @@ namespace Vexar.Bench.Ui;
 /// <summary>
 /// What a window frame pays when the money label's text changes: the label laid out again for drawing, with the
 /// label's own auto-sizing, beside the same change left unlaid (as a headless frame leaves it). Each invocation is a
-/// run of <see cref="Changes"/> changes.
+/// run of <see cref="Changes"/> changes. In the narrow box the amount does not fit its size, so auto-sizing tries smaller ones.
 /// </summary>
 [MemoryDiagnoser]
 public class LabelLayoutBenchmarks
@@ -22,12 +22,15 @@ public class LabelLayoutBenchmarks
     [Params(false, true)]
     public bool AutoSize { get; set; }
 
+    [Params(300f, 120f)]
+    public float Width { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _runtime = new Runtime();
         var rect = _runtime.CreateObject("Money").AddComponent<RectLayout>();
-        rect.SizeDelta = new System.Numerics.Vector2(300f, 60f);
+        rect.SizeDelta = new System.Numerics.Vector2(Width, 60f);
         _label = rect.GameObject.AddComponent<Label>();
         _label.FontSize = 48f;
         _label.AutoSize = AutoSize;

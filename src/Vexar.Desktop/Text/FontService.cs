@@ -143,10 +143,7 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     /// <summary>One line's advance width and line-box height, for the UI's layout.</summary>
     Vector2 ITextMeasurer.Measure(string text, float fontSize) => new(Measure(text, fontSize).X, fontSize * LineHeight);
 
-    /// <summary>A bold run's width in the bold face, which is wider than the regular one.</summary>
-    Vector2 ITextMeasurer.Measure(string text, float fontSize, bool bold) => Measure(text, fontSize, bold);
-
-    /// <summary>Size in pixels of <paramref name="text"/> (lines split on '\n') at <paramref name="size"/> pixels.</summary>
+    /// <summary>Size in pixels of <paramref name="text"/> (lines split on '\n') at <paramref name="size"/> pixels; a bold run in the bold face, which is wider than the regular one.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold = false)
     {
         if (text.Length == 0) return new Vector2(0f, size);

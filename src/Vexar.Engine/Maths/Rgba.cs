@@ -20,16 +20,25 @@ public struct Rgba(float r, float g, float b, float a = 1f) : IEquatable<Rgba>
     public static Rgba FromHex(string hex)
     {
         ArgumentNullException.ThrowIfNull(hex);
-        ReadOnlySpan<char> digits = hex.AsSpan().Trim();
+        if (!TryFromHex(hex, out var color)) throw new FormatException($"'{hex}' is not a colour; expected #RRGGBB or #RRGGBBAA.");
+        return color;
+    }
+
+    /// <summary>Reads what <see cref="FromHex"/> reads, without throwing on anything else.</summary>
+    public static bool TryFromHex(ReadOnlySpan<char> hex, out Rgba color)
+    {
+        var digits = hex.Trim();
         if (digits.StartsWith("#")) digits = digits[1..];
         if ((digits.Length != 6 && digits.Length != 8)
             || !uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint packed))
         {
-            throw new FormatException($"'{hex}' is not a colour; expected #RRGGBB or #RRGGBBAA.");
+            color = default;
+            return false;
         }
 
         if (digits.Length == 6) packed = packed << 8 | 0xFF;
-        return FromBytes((byte)(packed >> 24), (byte)(packed >> 16), (byte)(packed >> 8), (byte)packed);
+        color = FromBytes((byte)(packed >> 24), (byte)(packed >> 16), (byte)(packed >> 8), (byte)packed);
+        return true;
     }
 
     /// <summary>Channels clamped to [0, 1] and rounded to the nearest byte.</summary>

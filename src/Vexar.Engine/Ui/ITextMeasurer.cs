@@ -11,6 +11,9 @@ public interface ITextMeasurer
 {
     Vector2 Measure(string text, float fontSize);
 
-    /// <summary>The size in the regular or the bold face; layouts read only its width. By default bold measures as regular.</summary>
-    Vector2 Measure(string text, float fontSize, bool bold) => Measure(text, fontSize);
+    /// <summary>
+    /// The size in the regular or the bold face; layouts read only its width. It takes characters, so a layout measures
+    /// the runs it keeps in its buffers without making strings of them.
+    /// </summary>
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold);
 }

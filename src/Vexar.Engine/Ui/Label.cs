@@ -14,6 +14,7 @@ public sealed class Label : Graphic
 {
     private readonly TextBuffer _text = new();
     private TextLayout? _layout;
+    private TextLayout? _spare;
     private LayoutKey _layoutKey;
     private float _fontSize = 36f;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -62,14 +63,19 @@ public sealed class Label : Graphic
         return index >= 0 && index < sprites.Count ? sprites[index] : null;
     }
 
-    /// <summary>The text laid out in the current rectangle; kept until something it depends on changes.</summary>
+    /// <summary>
+    /// The text laid out in the current rectangle; kept until something it depends on changes, then built again in
+    /// place, so what it returns is read before the label changes.
+    /// </summary>
     public TextLayout GetLayout()
     {
         var measurer = Runtime.Ui.TextMeasurer;
         var key = new LayoutKey(_text.Version, ScaledSize, MinFontSize, AutoSize, Wrap, Bold, Alignment, RectLayout.Rect.Size, measurer);
         if (_layout is null || key != _layoutKey)
         {
-            _layout = AutoSize ? FitSize(key.FontSize, key.Box, measurer) : Lay(key.FontSize, key.Box, measurer);
+            _layout ??= new TextLayout();
+            if (AutoSize) FitSize(key.FontSize, key.Box, measurer);
+            else Lay(_layout, key.FontSize, key.Box, measurer);
             _layoutKey = key;
         }
         return _layout;
@@ -81,35 +87,42 @@ public sealed class Label : Graphic
         var measurer = Runtime.Ui.TextMeasurer;
         var box = RectLayout.Rect.Size;
         var size = ScaledSize;
-        return axis == 0
-            ? TextLayout.Build(_text.Chars, size, Bold, wrap: false, box, Alignment, measurer).Size.X
-            : Lay(size, box, measurer).Size.Y;
+        var layout = Spare;
+        if (axis == 0) layout.Build(_text.Chars, size, Bold, wrap: false, box, Alignment, measurer);
+        else Lay(layout, size, box, measurer);
+        return axis == 0 ? layout.Size.X : layout.Size.Y;
     }
 
     private float ScaledSize => FontSize * Runtime.Ui.TextScale;
 
-    private TextLayout Lay(float size, Vector2 box, ITextMeasurer measurer) =>
-        TextLayout.Build(_text.Chars, size, Bold, Wrap, box, Alignment, measurer, size / FontSize);
+    /// <summary>The layout that trial sizes and measurements are built in, beside the one shown.</summary>
+    private TextLayout Spare => _spare ??= new TextLayout();
+
+    private void Lay(TextLayout layout, float size, Vector2 box, ITextMeasurer measurer) =>
+        layout.Build(_text.Chars, size, Bold, Wrap, box, Alignment, measurer, size / FontSize);
 
     /// <summary>
-    /// The largest whole size from <paramref name="largest"/> down to <see cref="MinFontSize"/> that fits the box without
-    /// breaking a word between its letters; at the smallest size a word may still break.
+    /// Lays out at the largest whole size from <paramref name="largest"/> down to <see cref="MinFontSize"/> that fits the
+    /// box without breaking a word between its letters; at the smallest size a word may still break. The best trial so
+    /// far is the layout shown, the next is tried in the spare one, and the two change places when it fits.
     /// </summary>
-    private TextLayout FitSize(float largest, Vector2 box, ITextMeasurer measurer)
+    private void FitSize(float largest, Vector2 box, ITextMeasurer measurer)
     {
-        var full = Lay(largest, box, measurer);
-        if (Fits(full, box)) return full;
+        Lay(_layout!, largest, box, measurer);
+        if (Fits(_layout!, box)) return;
         var smallest = Math.Min(MinFontSize, largest);
         var low = (int)MathF.Ceiling(smallest);
         var high = (int)MathF.Ceiling(largest) - 1;
-        TextLayout? best = null;
+        var found = false;
         while (low <= high)
         {
             var middle = (low + high) / 2;
-            var trial = Lay(middle, box, measurer);
+            var trial = Spare;
+            Lay(trial, middle, box, measurer);
             if (Fits(trial, box))
             {
-                best = trial;
+                (_layout, _spare) = (trial, _layout);
+                found = true;
                 low = middle + 1;
             }
             else
@@ -117,7 +130,7 @@ public sealed class Label : Graphic
                 high = middle - 1;
             }
         }
-        return best ?? Lay(smallest, box, measurer);
+        if (!found) Lay(_layout!, smallest, box, measurer);
     }
 
     private static bool Fits(TextLayout layout, Vector2 box) =>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text;
+using System.Runtime.InteropServices;
 
 namespace Vexar.Engine.Ui;
 
@@ -9,6 +9,11 @@ namespace Vexar.Engine.Ui;
 /// <see cref="SpriteAdvance"/> × its size and stays with the word it touches. Runs of one line sit on the line's
 /// bottom edge.
 /// </summary>
+/// <remarks>
+/// One layout is built again and again (a counter's label lays its text out on every change): its spans, tokens,
+/// lines, pieces and characters live in lists and buffers that are emptied and refilled, so once they have grown to
+/// the longest text a build makes nothing.
+/// </remarks>
 public sealed class TextLayout
 {
     /// <summary>Width of an inline sprite's slot, in font sizes.</summary>
@@ -19,36 +24,53 @@ public sealed class TextLayout
 
     private const float Tolerance = 0.001f;
 
-    private TextLayout(List<TextPiece> pieces, Vector2 size, float fontSize, int lineCount, bool splitsWords)
-    {
-        SplitsWords = splitsWords;
-        Pieces = pieces;
-        Size = size;
-        FontSize = fontSize;
-        LineCount = lineCount;
-    }
+    /// <summary>What a tab is laid out as.</summary>
+    private static readonly ReadOnlyMemory<char> TabSpace = " ".AsMemory();
 
-    public IReadOnlyList<TextPiece> Pieces { get; }
+    private readonly RichTextSpans _spans = new();
+    private readonly List<Fragment> _atomFragments = new();
+    private readonly List<Atom> _atoms = new();
+    private readonly List<Fragment> _lineFragments = new();
+    private readonly List<Line> _lines = new();
+    private readonly List<TextPiece> _pieces = new();
+    private readonly List<(float Size, float Height)> _lineHeights = new();
+    private char[] _chars = [];
+    private int _charCount;
+    private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
+    private float _maxWidth;
+    private int _lineStart;
+    private float _lineWidth;
+    private bool _lineWrapped;
+
+    /// <summary>The runs to draw; their texts are ranges of this layout's characters, read until it is built again.</summary>
+    public IReadOnlyList<TextPiece> Pieces => _pieces;
 
     /// <summary>Width of the widest line (trailing spaces left out) and height of all lines.</summary>
-    public Vector2 Size { get; }
+    public Vector2 Size { get; private set; }
 
     /// <summary>The label size the text was laid out at.</summary>
-    public float FontSize { get; }
+    public float FontSize { get; private set; }
 
-    public int LineCount { get; }
+    public int LineCount { get; private set; }
 
     /// <summary>A word too long for the width was broken between its letters (wide characters break anywhere and do not count).</summary>
-    public bool SplitsWords { get; }
+    public bool SplitsWords { get; private set; }
 
+    /// <summary>Lays <paramref name="text"/> out in place of what this layout held.</summary>
     /// <param name="box">The rectangle's size; its width is where lines break when <paramref name="wrap"/> is on.</param>
-    public static TextLayout Build(ReadOnlySpan<char> text, float fontSize, bool bold, bool wrap, Vector2 box, TextAnchor alignment,
+    public void Build(ReadOnlySpan<char> text, float fontSize, bool bold, bool wrap, Vector2 box, TextAnchor alignment,
         ITextMeasurer measurer, float absoluteScale = 1f)
     {
-        var metrics = new Metrics(measurer);
-        var breaker = new LineBreaker(wrap ? box.X : float.PositiveInfinity);
-        foreach (var atom in Tokenize(RichText.Parse(text, fontSize, bold, absoluteScale), metrics)) breaker.Add(atom);
-        return Place(breaker.Finish(), fontSize, box, alignment, metrics, breaker.SplitWord);
+        _measurer = measurer;
+        _lineHeights.Clear();
+        FontSize = fontSize;
+        SplitsWords = false;
+        // No layout shows more characters than its text has: tags and trimmed spaces only drop some.
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        RichText.Parse(text, fontSize, bold, absoluteScale, _spans);
+        Tokenize();
+        BreakLines(wrap ? box.X : float.PositiveInfinity);
+        Place(box, alignment);
     }
 
     /// <summary>Wide characters: CJK ideographs, kana, Hangul and full-width forms, which may break anywhere.</summary>
@@ -60,106 +82,93 @@ public sealed class TextLayout
 
     private enum AtomKind { Word, Space, Newline }
 
-    private readonly record struct Fragment(TextSpan Style, string Text, float Width);
+    private readonly record struct Fragment(TextSpan Style, ReadOnlyMemory<char> Text, float Width);
 
-    private sealed class Atom(AtomKind kind)
+    /// <summary>A token: <see cref="Count"/> fragments of <see cref="_atomFragments"/> from <see cref="First"/>.</summary>
+    private readonly record struct Atom(AtomKind Kind, int First, int Count, float Width);
+
+    private void Tokenize()
     {
-        public AtomKind Kind { get; } = kind;
-        public List<Fragment> Fragments { get; } = new();
-        public float Width { get; private set; }
-
-        public void Add(Fragment fragment)
-        {
-            Fragments.Add(fragment);
-            Width += fragment.Width;
-        }
-    }
-
-    private static List<Atom> Tokenize(List<TextSpan> spans, Metrics metrics)
-    {
-        var atoms = new List<Atom>();
-        Atom? word = null;
-        var pending = new StringBuilder();
-        TextSpan pendingStyle = default;
-
-        void FlushPending()
-        {
-            if (pending.Length == 0) return;
-            var text = pending.ToString();
-            word!.Add(new Fragment(pendingStyle, text, metrics.Width(text, pendingStyle)));
-            pending.Clear();
-        }
-        void Single(AtomKind kind, TextSpan style, string text)
-        {
-            FlushPending();
-            word = null;
-            var atom = new Atom(kind);
-            if (text.Length > 0) atom.Add(new Fragment(style, text, metrics.Width(text, style)));
-            atoms.Add(atom);
-        }
-
-        // A letter joins its word as its UTF-16 units, with no string made per letter.
-        Span<char> units = stackalloc char[2];
-        foreach (var span in spans)
+        _atoms.Clear();
+        _atomFragments.Clear();
+        var word = -1;
+        foreach (var span in _spans.Spans)
         {
             if (span.IsSprite)
             {
-                FlushPending();
-                if (word is null) atoms.Add(word = new Atom(AtomKind.Word));
-                word.Add(new Fragment(span, "", SpriteAdvance * span.Size));
+                if (word < 0) word = StartAtom(AtomKind.Word);
+                AddToAtom(word, new Fragment(span, ReadOnlyMemory<char>.Empty, SpriteAdvance * span.Size));
                 continue;
             }
-            foreach (var rune in span.Text.EnumerateRunes())
+            // Letters gather into the open word as a range of the span's characters, measured once the range ends.
+            var letters = 0;
+            var lettersLength = 0;
+            var at = 0;
+            foreach (var rune in span.Text.Span.EnumerateRunes())
             {
-                if (rune.Value == '\n') Single(AtomKind.Newline, span, "");
-                else if (rune.Value is ' ' or '\t' or 0x3000) Single(AtomKind.Space, span, rune.Value == '\t' ? " " : rune.ToString());
-                else if (IsWide(rune.Value)) Single(AtomKind.Word, span, rune.ToString());
+                var length = rune.Utf16SequenceLength;
+                if (rune.Value == '\n' || rune.Value is ' ' or '\t' or 0x3000 || IsWide(rune.Value))
+                {
+                    FlushLetters(word, span, letters, lettersLength);
+                    lettersLength = 0;
+                    word = -1;
+                    var single = StartAtom(rune.Value == '\n' ? AtomKind.Newline : rune.Value is ' ' or '\t' or 0x3000 ? AtomKind.Space : AtomKind.Word);
+                    if (rune.Value != '\n')
+                        AddToAtom(single, Measured(span, rune.Value == '\t' ? TabSpace : span.Text.Slice(at, length)));
+                }
                 else
                 {
-                    if (word is null) atoms.Add(word = new Atom(AtomKind.Word));
-                    if (pending.Length > 0 && pendingStyle != span) FlushPending();
-                    pendingStyle = span;
-                    pending.Append(units[..rune.EncodeToUtf16(units)]);
+                    if (word < 0) word = StartAtom(AtomKind.Word);
+                    if (lettersLength == 0) letters = at;
+                    lettersLength += length;
                 }
+                at += length;
             }
-            FlushPending();
+            FlushLetters(word, span, letters, lettersLength);
         }
-        return atoms;
+    }
+
+    private void FlushLetters(int word, TextSpan span, int start, int length)
+    {
+        if (length > 0) AddToAtom(word, Measured(span, span.Text.Slice(start, length)));
+    }
+
+    private Fragment Measured(TextSpan style, ReadOnlyMemory<char> text) =>
+        new(style, text, _measurer.Measure(text.Span, style.Size, style.Bold).X);
+
+    private int StartAtom(AtomKind kind)
+    {
+        _atoms.Add(new Atom(kind, _atomFragments.Count, 0, 0f));
+        return _atoms.Count - 1;
+    }
+
+    /// <summary>Adds to an atom that is the last one, so its fragments stay together.</summary>
+    private void AddToAtom(int atom, Fragment fragment)
+    {
+        _atomFragments.Add(fragment);
+        var open = _atoms[atom];
+        _atoms[atom] = open with { Count = open.Count + 1, Width = open.Width + fragment.Width };
     }
 
     // ---- lines -------------------------------------------------------------------------------------------------
 
-    private sealed class Line
+    /// <summary>A line: <see cref="Count"/> fragments of <see cref="_lineFragments"/> from <see cref="First"/>.</summary>
+    private readonly record struct Line(int First, int Count, float Width, float Height)
     {
-        public List<Fragment> Fragments { get; } = new();
-        public float Width { get; private set; }
-        public bool Wrapped { get; init; }
-        public bool IsEmpty => Fragments.Count == 0;
-
-        public void Add(Fragment fragment)
-        {
-            Fragments.Add(fragment);
-            Width += fragment.Width;
-        }
-
-        public void TrimTrailingSpaces()
-        {
-            while (Fragments.Count > 0 && !Fragments[^1].Style.IsSprite && string.IsNullOrWhiteSpace(Fragments[^1].Text))
-            {
-                Width -= Fragments[^1].Width;
-                Fragments.RemoveAt(Fragments.Count - 1);
-            }
-        }
+        public bool IsEmpty => Count == 0;
     }
 
-    private sealed class LineBreaker(float maxWidth)
+    private bool LineIsEmpty => _lineFragments.Count == _lineStart;
+
+    private void BreakLines(float maxWidth)
     {
-        private readonly List<Line> _lines = new();
-        private Line _line = new();
-
-        public bool SplitWord { get; private set; }
-
-        public void Add(Atom atom)
+        _maxWidth = maxWidth;
+        _lines.Clear();
+        _lineFragments.Clear();
+        _lineStart = 0;
+        _lineWidth = 0f;
+        _lineWrapped = false;
+        foreach (var atom in CollectionsMarshal.AsSpan(_atoms))
         {
             switch (atom.Kind)
             {
@@ -168,128 +177,157 @@ public sealed class TextLayout
                     break;
                 case AtomKind.Space:
                     // A space that a wrap left at the start of a line is dropped.
-                    if (!(_line.IsEmpty && _line.Wrapped)) AddAll(atom);
+                    if (!(LineIsEmpty && _lineWrapped)) AddAll(atom);
                     break;
                 default:
-                    if (!_line.IsEmpty && !Fits(atom.Width)) Break(wrapped: true);
+                    if (!LineIsEmpty && !Fits(atom.Width)) Break(wrapped: true);
                     if (Fits(atom.Width)) AddAll(atom);
-                    else foreach (var fragment in atom.Fragments) AddSplit(fragment);
+                    else for (var f = atom.First; f < atom.First + atom.Count; f++) AddSplit(_atomFragments[f]);
                     break;
             }
         }
+        EndLine();
+    }
 
-        public List<Line> Finish()
+    private bool Fits(float width) => _lineWidth + width <= _maxWidth + Tolerance;
+
+    private void AddToLine(Fragment fragment)
+    {
+        _lineFragments.Add(fragment);
+        _lineWidth += fragment.Width;
+    }
+
+    private void AddAll(Atom atom)
+    {
+        for (var f = atom.First; f < atom.First + atom.Count; f++) AddToLine(_atomFragments[f]);
+    }
+
+    /// <summary>Adds a fragment of an over-long word, breaking between characters where the line is full.</summary>
+    private void AddSplit(Fragment fragment)
+    {
+        if (fragment.Style.IsSprite || fragment.Text.Length == 0)
         {
-            _line.TrimTrailingSpaces();
-            _lines.Add(_line);
-            return _lines;
+            if (!LineIsEmpty && !Fits(fragment.Width)) Break(wrapped: true);
+            AddToLine(fragment);
+            return;
         }
-
-        private bool Fits(float width) => _line.Width + width <= maxWidth + Tolerance;
-
-        private void AddAll(Atom atom)
+        var runes = 0;
+        foreach (var _ in fragment.Text.Span.EnumerateRunes()) runes++;
+        var perRune = fragment.Width / runes;
+        var partStart = 0;
+        var partLength = 0;
+        var partWidth = 0f;
+        foreach (var rune in fragment.Text.Span.EnumerateRunes())
         {
-            foreach (var fragment in atom.Fragments) _line.Add(fragment);
-        }
-
-        /// <summary>Adds a fragment of an over-long word, breaking between characters where the line is full.</summary>
-        private void AddSplit(Fragment fragment)
-        {
-            if (fragment.Style.IsSprite || fragment.Text.Length == 0)
+            if (!Fits(partWidth + perRune) && (partLength > 0 || !LineIsEmpty))
             {
-                if (!_line.IsEmpty && !Fits(fragment.Width)) Break(wrapped: true);
-                _line.Add(fragment);
-                return;
-            }
-            var runes = fragment.Text.EnumerateRunes().Select(r => r.ToString()).ToArray();
-            var perRune = fragment.Width / runes.Length;
-            var part = new StringBuilder();
-            var partWidth = 0f;
-            foreach (var rune in runes)
-            {
-                if (!Fits(partWidth + perRune) && (part.Length > 0 || !_line.IsEmpty))
+                if (partLength > 0)
                 {
-                    if (part.Length > 0) _line.Add(fragment with { Text = part.ToString(), Width = partWidth });
-                    if (part.Length > 0) SplitWord = true;
-                    part.Clear();
-                    partWidth = 0f;
-                    Break(wrapped: true);
+                    AddToLine(fragment with { Text = fragment.Text.Slice(partStart, partLength), Width = partWidth });
+                    SplitsWords = true;
                 }
-                part.Append(rune);
-                partWidth += perRune;
+                partStart += partLength;
+                partLength = 0;
+                partWidth = 0f;
+                Break(wrapped: true);
             }
-            if (part.Length > 0) _line.Add(fragment with { Text = part.ToString(), Width = partWidth });
+            partLength += rune.Utf16SequenceLength;
+            partWidth += perRune;
         }
+        if (partLength > 0) AddToLine(fragment with { Text = fragment.Text.Slice(partStart, partLength), Width = partWidth });
+    }
 
-        private void Break(bool wrapped)
+    private void Break(bool wrapped)
+    {
+        EndLine();
+        _lineStart = _lineFragments.Count;
+        _lineWidth = 0f;
+        _lineWrapped = wrapped;
+    }
+
+    private void EndLine()
+    {
+        while (!LineIsEmpty && _lineFragments[^1] is var last && !last.Style.IsSprite && last.Text.Span.IsWhiteSpace())
         {
-            _line.TrimTrailingSpaces();
-            _lines.Add(_line);
-            _line = new Line { Wrapped = wrapped };
+            _lineWidth -= last.Width;
+            _lineFragments.RemoveAt(_lineFragments.Count - 1);
         }
+        var count = _lineFragments.Count - _lineStart;
+        var height = LineHeight(FontSize);
+        if (count > 0)
+        {
+            height = LineHeight(_lineFragments[_lineStart].Style.Size);
+            for (var f = _lineStart + 1; f < _lineFragments.Count; f++) height = Math.Max(height, LineHeight(_lineFragments[f].Style.Size));
+        }
+        _lines.Add(new Line(_lineStart, count, _lineWidth, height));
     }
 
     // ---- placing -----------------------------------------------------------------------------------------------
 
-    private static TextLayout Place(List<Line> lines, float fontSize, Vector2 box, TextAnchor alignment, Metrics metrics, bool splitsWords)
+    private void Place(Vector2 box, TextAnchor alignment)
     {
-        var heights = lines.Select(l => l.IsEmpty ? metrics.LineHeight(fontSize) : l.Fragments.Max(f => metrics.LineHeight(f.Style.Size)))
-            .ToArray();
-        var width = lines.Max(l => l.Width);
-        var height = heights.Sum();
+        var lines = CollectionsMarshal.AsSpan(_lines);
+        var width = lines[0].Width;
+        // Summed as wide as a sequence sum of floats is, so sizes read as they always have.
+        var heights = 0d;
+        foreach (var line in lines)
+        {
+            if (line.Width > width) width = line.Width;
+            heights += line.Height;
+        }
+        var height = (float)heights;
         var column = (int)alignment % 3 * 0.5f;
         var row = (int)alignment / 3 * 0.5f;
 
-        var pieces = new List<TextPiece>();
+        _pieces.Clear();
+        _charCount = 0;
         var top = (box.Y - height) * row;
-        for (var i = 0; i < lines.Count; i++)
+        foreach (var line in lines)
         {
-            var x = (box.X - lines[i].Width) * column;
-            foreach (var run in Merge(lines[i].Fragments))
+            var x = (box.X - line.Width) * column;
+            var end = line.First + line.Count;
+            for (var f = line.First; f < end;)
             {
-                var style = run.Style;
-                var runHeight = metrics.LineHeight(style.Size);
-                if (style.IsSprite || !string.IsNullOrWhiteSpace(run.Text))
-                    pieces.Add(new TextPiece(run.Text, new Vector2(x, top + heights[i] - runHeight), new Vector2(run.Width, runHeight),
+                // Neighbouring fragments of one look join into one run to draw.
+                var style = _lineFragments[f].Style;
+                var runStart = _charCount;
+                var runWidth = Append(_lineFragments[f++]);
+                while (!style.IsSprite && f < end && !_lineFragments[f].Style.IsSprite && SameLook(style, _lineFragments[f].Style))
+                    runWidth += Append(_lineFragments[f++]);
+                var runHeight = LineHeight(style.Size);
+                var text = new ReadOnlyMemory<char>(_chars, runStart, _charCount - runStart);
+                if (style.IsSprite || !text.Span.IsWhiteSpace())
+                    _pieces.Add(new TextPiece(text, new Vector2(x, top + line.Height - runHeight), new Vector2(runWidth, runHeight),
                         style.Size, style.Color, style.Bold, style.SpriteIndex, style.SpriteTinted));
-                x += run.Width;
+                else
+                    _charCount = runStart;
+                x += runWidth;
             }
-            top += heights[i];
+            top += line.Height;
         }
-        return new TextLayout(pieces, new Vector2(width, height), fontSize, lines.Count, splitsWords);
+        Size = new Vector2(width, height);
+        LineCount = lines.Length;
     }
 
-    /// <summary>Joins neighbouring fragments of one look into one run to draw.</summary>
-    private static IEnumerable<Fragment> Merge(List<Fragment> fragments)
+    /// <summary>
+    /// Copies a fragment's characters to the end of this layout's own, rune by rune, so that a lone surrogate reads as
+    /// U+FFFD, as it was measured, even beside another that a tag had parted it from; returns the fragment's width.
+    /// </summary>
+    private float Append(Fragment fragment)
     {
-        Fragment? open = null;
-        foreach (var fragment in fragments)
-        {
-            if (open is { } current && !current.Style.IsSprite && !fragment.Style.IsSprite && SameLook(current.Style, fragment.Style))
-            {
-                open = current with { Text = current.Text + fragment.Text, Width = current.Width + fragment.Width };
-                continue;
-            }
-            if (open is { } done) yield return done;
-            open = fragment;
-        }
-        if (open is { } last) yield return last;
+        foreach (var rune in fragment.Text.Span.EnumerateRunes()) _charCount += rune.EncodeToUtf16(_chars.AsSpan(_charCount));
+        return fragment.Width;
     }
 
     private static bool SameLook(TextSpan a, TextSpan b) => a.Size == b.Size && a.Color == b.Color && a.Bold == b.Bold;
 
-    /// <summary>Measurements of one layout, with line heights kept per size.</summary>
-    private sealed class Metrics(ITextMeasurer measurer)
+    /// <summary>Line heights are measured once per size in a build.</summary>
+    private float LineHeight(float size)
     {
-        private readonly Dictionary<float, float> _lineHeights = new();
-
-        public float Width(string text, TextSpan style) => measurer.Measure(text, style.Size, style.Bold).X;
-
-        public float LineHeight(float size)
-        {
-            if (!_lineHeights.TryGetValue(size, out var height))
-                _lineHeights[size] = height = measurer.Measure(" ", size).Y;
-            return height;
-        }
+        foreach (var (known, height) in CollectionsMarshal.AsSpan(_lineHeights))
+            if (known == size) return height;
+        var measured = _measurer.Measure(" ", size).Y;
+        _lineHeights.Add((size, measured));
+        return measured;
     }
 }

@@ -18,7 +18,7 @@ public class LabelTextTests
     }
 
     [Fact]
-    public void CharactersThatReadTheSame_KeepTheLayout_AndOthersReplaceItWhole()
+    public void CharactersThatReadTheSame_KeepTheLayout_AndOthersLayItOutAgainWhole()
     {
         var label = NewLabel();
         label.SetText("<sprite=0> 1.25M".AsSpan());
@@ -29,9 +29,8 @@ public class LabelTextTests
 
         // A shorter text after a longer one leaves nothing of the longer behind.
         label.SetText("<sprite=0> 9K".AsSpan());
-        Assert.NotSame(first, label.GetLayout());
         Assert.Equal("<sprite=0> 9K", label.Text);
-        Assert.Equal(["", " 9K"], label.GetLayout().Pieces.Select(p => p.Text));
+        Assert.Equal(["", " 9K"], label.GetLayout().Pieces.Select(p => p.Text.ToString()));
         Assert.Same(label.Text, label.Text);
     }
 
@@ -70,5 +69,46 @@ public class LabelTextTests
 
         Assert.Equal("+1995", label.Text);
         Assert.Equal("+1995", world.Chars.ToString());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALabelLaidOutAgainOnEveryChange_AllocatesNothingOnceWarm_AndItsPiecesReadTheNewText(bool autoSize)
+    {
+        var label = NewLabel();
+        label.AutoSize = autoSize;
+        label.MinFontSize = 10f;
+        var text = new char[96];
+        // Tags of every kind, and amounts long enough that auto-sizing tries several sizes and lines wrap.
+        const string Lead = "<sprite=0> <color=#FD0><size=80%><b>+";
+        const string Tail = "</b></size></color> coins a day";
+        Lead.CopyTo(text);
+        var pieces = 0;
+        void Count()
+        {
+            for (var amount = 1L; amount < 100_000_000_000L; amount = amount * 13 + 7)
+            {
+                amount.TryFormat(text.AsSpan(Lead.Length), out var written, default, CultureInfo.InvariantCulture);
+                Tail.CopyTo(text.AsSpan(Lead.Length + written));
+                label.SetText(text.AsSpan(0, Lead.Length + written + Tail.Length));
+                pieces += label.GetLayout().Pieces.Count;
+            }
+        }
+        Count();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Count();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(pieces > 0);
+
+        label.SetText("<sprite=0> <b>+42</b> today");
+        var layout = label.GetLayout();
+        Assert.Equal(["", "+42", " today"], layout.Pieces.Select(p => p.Text.ToString()));
+        Assert.Equal(40f, layout.FontSize);
+
+        // A shorter text in the same layout reads none of the longer one's characters.
+        label.SetText("<b>+7</b>");
+        Assert.Equal(["+7"], label.GetLayout().Pieces.Select(p => p.Text.ToString()));
     }
 }

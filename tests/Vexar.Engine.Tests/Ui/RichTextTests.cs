@@ -9,6 +9,13 @@ public class RichTextTests
 {
     private static readonly Rgba Red = Rgba.FromHex("#FF0000");
 
+    private static TextLayout Laid(string text, float fontSize, bool bold, bool wrap, Vector2 box, TextAnchor alignment, ITextMeasurer measurer)
+    {
+        var layout = new TextLayout();
+        layout.Build(text, fontSize, bold, wrap, box, alignment, measurer);
+        return layout;
+    }
+
     [Fact]
     public void TagsBecomeStyledSpans()
     {
@@ -16,13 +23,13 @@ public class RichTextTests
 
         Assert.Equal(
             [
-                new TextSpan("Hi", 36f, null, true),
-                new TextSpan(" ", 36f, null, false),
-                new TextSpan("red", 36f, Red, false),
-                new TextSpan("small", 18f, Red, false),
-                new TextSpan("", 36f, null, false, SpriteIndex: 0),
+                ("Hi", 36f, null, true, -1),
+                (" ", 36f, null, false, -1),
+                ("red", 36f, Red, false, -1),
+                ("small", 18f, Red, false, -1),
+                ("", 36f, (Rgba?)null, false, 0),
             ],
-            spans);
+            spans.Select(s => (s.Text.ToString(), s.Size, s.Color, s.Bold, s.SpriteIndex)));
     }
 
     [Theory]
@@ -61,7 +68,7 @@ public class RichTextTests
     public void TheMoneyGlyphTakesOneSlotBeforeTheAmount()
     {
         // Approximate measurer: 0.55 × 40 = 22 per character; the sprite slot is one font size.
-        var layout = TextLayout.Build("<sprite=0> 120", 40f, false, wrap: false, new Vector2(500f, 100f), TextAnchor.UpperLeft,
+        var layout = Laid("<sprite=0> 120", 40f, false, wrap: false, new Vector2(500f, 100f), TextAnchor.UpperLeft,
             ApproximateTextMeasurer.Instance);
 
         Assert.Equal(2, layout.Pieces.Count);
@@ -69,7 +76,7 @@ public class RichTextTests
         Assert.True(coin.IsSprite);
         Assert.Equal(new Vector2(0f, 0f), coin.Position);
         Assert.Equal(new Vector2(40f, 48f), coin.Size);
-        Assert.Equal(" 120", layout.Pieces[1].Text);
+        Assert.Equal(" 120", layout.Pieces[1].Text.ToString());
         Assert.Equal(40f, layout.Pieces[1].Position.X);
         Assert.Equal(new Vector2(40f + 4 * 22f, 48f), layout.Size);
     }
@@ -82,10 +89,10 @@ public class RichTextTests
     [InlineData("a\n\nb", 500f, new[] { "a", "b" })]
     public void LinesBreakAtSpacesAroundWideCharactersAndInsideOverlongWords(string text, float width, string[] lines)
     {
-        var layout = TextLayout.Build(text, 40f, false, wrap: true, new Vector2(width, 500f), TextAnchor.UpperLeft,
+        var layout = Laid(text, 40f, false, wrap: true, new Vector2(width, 500f), TextAnchor.UpperLeft,
             ApproximateTextMeasurer.Instance);
 
-        Assert.Equal(lines, layout.Pieces.Select(p => p.Text));
+        Assert.Equal(lines, layout.Pieces.Select(p => p.Text.ToString()));
         Assert.All(layout.Pieces, p => Assert.Equal(0f, p.Position.X));
         Assert.Equal(text.Contains("\n\n") ? 3 : lines.Length, layout.LineCount);
     }
@@ -93,7 +100,7 @@ public class RichTextTests
     [Fact]
     public void AlignmentPlacesEachLineAndTheBlock()
     {
-        var layout = TextLayout.Build("ab abcd", 40f, false, wrap: true, new Vector2(120f, 200f), TextAnchor.LowerRight,
+        var layout = Laid("ab abcd", 40f, false, wrap: true, new Vector2(120f, 200f), TextAnchor.LowerRight,
             ApproximateTextMeasurer.Instance);
 
         // Lines of 44 and 88 in a 120 box; two lines of 48 sit on the bottom of a 200 box.
