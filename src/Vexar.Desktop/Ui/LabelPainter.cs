@@ -24,8 +24,11 @@ internal static class LabelPainter
         var scale = item.Scale.Y;
         var rotation = item.Rotation;
         var top = new Vector2(item.Rect.XMin, item.Rect.YMax);
-        foreach (var piece in layout.Pieces)
+        // By index: a foreach over the list's interface would box an enumerator each draw.
+        var pieces = layout.Pieces;
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             var origin = top + new Vector2(piece.Position.X, -piece.Position.Y);
             if (piece.IsSprite)
             {
