@@ -31,15 +31,21 @@ public sealed class FrameAllocationTests : IDisposable
 
     public void Dispose() => Directory.Delete(_saves, recursive: true);
 
-    [Fact]
-    public void FramesOfFlightOverAHoledPlanet_AllocateNothing()
+    private GameHost StartOnFirstPlanet()
     {
-        using var host = GameHost.Start(new GameHostOptions
+        var host = GameHost.Start(new GameHostOptions
         {
             DataDir = _saves, Seed = 4, StartScene = GameHostOptions.GameScene,
             WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
         });
         PlayFirstPlanet(host);
+        return host;
+    }
+
+    [Fact]
+    public void FramesOfFlightOverAHoledPlanet_AllocateNothing()
+    {
+        using var host = StartOnFirstPlanet();
         var map = MapManager.Instance!;
         var spawner = SpawnManager.Instance!;
         spawner.StopAllCoroutines();
@@ -75,12 +81,7 @@ public sealed class FrameAllocationTests : IDisposable
     [Fact]
     public void FramesOfRewardFeedback_AllocateNothing_OnceTheirTextsAreMade()
     {
-        using var host = GameHost.Start(new GameHostOptions
-        {
-            DataDir = _saves, Seed = 4, StartScene = GameHostOptions.GameScene,
-            WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
-        });
-        PlayFirstPlanet(host);
+        using var host = StartOnFirstPlanet();
         var map = MapManager.Instance!;
         SpawnManager.Instance!.StopAllCoroutines();
         foreach (var stray in map.m_MissilesInstantiate.ToArray()) stray.GetComponent<Missile>()?.Destroy(false);
@@ -117,12 +118,7 @@ public sealed class FrameAllocationTests : IDisposable
     [Fact]
     public void A_save_of_a_changed_run_allocates_nothing_on_the_frame_thread_and_the_change_reaches_the_disk()
     {
-        using var host = GameHost.Start(new GameHostOptions
-        {
-            DataDir = _saves, Seed = 4, StartScene = GameHostOptions.GameScene,
-            WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
-        });
-        PlayFirstPlanet(host);
+        using var host = StartOnFirstPlanet();
         var game = GameManager.Instance!;
         var saves = SaveManager.Instance!;
         // The record's buffers and the writer's grow to the size of the run over the first saves.
@@ -152,12 +148,7 @@ public sealed class FrameAllocationTests : IDisposable
     [Fact]
     public void AnExplosionStillPlayingOnAPlanetAsItIsUnloaded_GoesBackToItsPool_ForTheNextPlanetsExplosions()
     {
-        using var host = GameHost.Start(new GameHostOptions
-        {
-            DataDir = _saves, Seed = 4, StartScene = GameHostOptions.GameScene,
-            WallClock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0)),
-        });
-        PlayFirstPlanet(host);
+        using var host = StartOnFirstPlanet();
         var map = MapManager.Instance!;
         var spawner = SpawnManager.Instance!;
         spawner.StopAllCoroutines();
