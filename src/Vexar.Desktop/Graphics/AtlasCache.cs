@@ -13,7 +13,6 @@ namespace Vexar.Desktop.Graphics;
 public sealed class AtlasCache(string file)
 {
     private const string FileName = "atlas.bin";
-    private const int CheckSize = 16;
     private static readonly byte[] Magic = "VXATLAS1"u8.ToArray();
 
     public string File { get; } = file;
@@ -52,7 +51,7 @@ public sealed class AtlasCache(string file)
             using var stream = new FileStream(File, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             var header = new byte[Magic.Length + key.Length + sizeof(int)];
             stream.ReadExactly(header);
-            if (!header.AsSpan(0, Magic.Length).SequenceEqual(Magic) || !header.AsSpan(Magic.Length, key.Length).SequenceEqual(key)) return null;
+            if (!CacheFile.HasHeader(header, Magic, key)) return null;
             var metaLength = BitConverter.ToInt32(header, header.Length - sizeof(int));
             if (metaLength < 0 || metaLength > stream.Length) return null;
             var meta = new byte[metaLength];
@@ -61,15 +60,16 @@ public sealed class AtlasCache(string file)
             var width = reader.ReadInt32();
             var height = reader.ReadInt32();
             var count = reader.ReadInt32();
-            if (width is < 1 or > AtlasPacker.MaxSide || height is < 1 or > AtlasPacker.MaxSide || count < 0 || (long)width * height * 4 + CheckSize != stream.Length - stream.Position) return null;
+            if (width is < 1 or > AtlasPacker.MaxSide || height is < 1 or > AtlasPacker.MaxSide || count < 0 || (long)width * height * 4 + CacheFile.CheckSize != stream.Length - stream.Position) return null;
             var regions = new Dictionary<string, AtlasRegion>(count, StringComparer.Ordinal);
             for (var i = 0; i < count; i++) regions[reader.ReadString()] = ReadRegion(reader, width, height);
             var white = ReadRegion(reader, width, height);
             var pixels = new byte[width * height * 4];
             stream.ReadExactly(pixels);
-            var check = new byte[CheckSize];
+            var check = new byte[CacheFile.CheckSize];
             stream.ReadExactly(check);
             var hash = new XxHash128();
+            hash.Append(header.AsSpan(header.Length - sizeof(int)));
             hash.Append(meta);
             hash.Append(pixels);
             return hash.GetCurrentHash().AsSpan().SequenceEqual(check) ? AtlasPage.Measured(new RgbaImage(width, height, pixels), regions, white) : null;
@@ -101,18 +101,7 @@ public sealed class AtlasCache(string file)
             WriteRegion(writer, page.White);
         }
         var metaBytes = meta.ToArray();
-        var hash = new XxHash128();
-        hash.Append(metaBytes);
-        hash.Append(page.Image.Pixels);
-        return CacheFile.Replace(File, stream =>
-        {
-            stream.Write(Magic);
-            stream.Write(key);
-            stream.Write(BitConverter.GetBytes(metaBytes.Length));
-            stream.Write(metaBytes);
-            stream.Write(page.Image.Pixels);
-            stream.Write(hash.GetCurrentHash());
-        });
+        return CacheFile.Replace(File, Magic, key, BitConverter.GetBytes(metaBytes.Length), metaBytes, page.Image.Pixels);
     }
 
     private static AtlasRegion ReadRegion(BinaryReader reader, int width, int height)

@@ -13,7 +13,6 @@ namespace Vexar.Desktop.Text;
 /// </summary>
 public sealed unsafe class FontCache(string folder)
 {
-    private const int CheckSize = 16;
     private const long MaxFileSize = 256L * 1024 * 1024;
     private static readonly byte[] Magic = "VXFONT01"u8.ToArray();
 
@@ -61,11 +60,9 @@ public sealed unsafe class FontCache(string folder)
             return null;
         }
         var headerSize = Magic.Length + key.Length;
-        if (bytes.Length < headerSize + CheckSize || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic)
-            || !bytes.AsSpan(Magic.Length, key.Length).SequenceEqual(key))
-            return null;
-        var body = bytes.AsSpan(headerSize, bytes.Length - headerSize - CheckSize);
-        if (!XxHash128.Hash(body).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - CheckSize))) return null;
+        if (bytes.Length < headerSize + CacheFile.CheckSize || !CacheFile.HasHeader(bytes, Magic, key)) return null;
+        var body = bytes.AsSpan(headerSize, bytes.Length - headerSize - CacheFile.CheckSize);
+        if (!XxHash128.Hash(body).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - CacheFile.CheckSize))) return null;
         try
         {
             using var reader = new BinaryReader(new MemoryStream(bytes, headerSize, body.Length, writable: false));
@@ -118,14 +115,7 @@ public sealed unsafe class FontCache(string folder)
             writer.Write(size);
             writer.Write(new ReadOnlySpan<byte>(atlas.Data, size));
         }
-        return CacheFile.Replace(FileFor(role), stream =>
-        {
-            var written = body.GetBuffer().AsSpan(0, (int)body.Length);
-            stream.Write(Magic);
-            stream.Write(key);
-            stream.Write(written);
-            stream.Write(XxHash128.Hash(written));
-        });
+        return CacheFile.Replace(FileFor(role), Magic, key, body.GetBuffer().AsMemory(0, (int)body.Length));
     }
 
     /// <summary>The glyphs and rectangles in memory of raylib's own, so unloading the font frees them as it frees a baked one.</summary>
