@@ -1,8 +1,9 @@
 namespace Vexar.Engine.Rendering;
 
 /// <summary>
-/// The characters a label or a world text shows, in storage of its own: a text written anew every frame (a counter, a
-/// clock) is copied in only when its characters differ, and a string of it is made only when something asks for one.
+/// Characters in storage of their own (what a label or a world text shows, a saved value): a text written anew every
+/// frame or every save (a counter, a clock, the money) is copied in only when its characters differ, and a string of
+/// it is made only when something asks for one.
 /// The storage grows to the longest text set and is kept.
 /// </summary>
 public sealed class TextBuffer

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vexar.Engine.Rendering;
 
 namespace Vexar.Game.Persistence;
 
@@ -10,7 +11,7 @@ namespace Vexar.Game.Persistence;
 /// </summary>
 internal sealed class SaveRecord
 {
-    private readonly OrderedDictionary<string, SavedText> _entries = new(StringComparer.Ordinal);
+    private readonly OrderedDictionary<string, TextBuffer> _entries = new(StringComparer.Ordinal);
 
     public bool Contains(string key) => _entries.ContainsKey(key);
 
@@ -32,9 +33,9 @@ internal sealed class SaveRecord
     /// <summary>Stores <paramref name="text"/> under <paramref name="key"/>; false when that text was there already.</summary>
     public bool Set(string key, ReadOnlySpan<char> text)
     {
-        if (!_entries.TryGetValue(key, out var entry)) _entries.Add(key, entry = new SavedText());
-        else if (text.SequenceEqual(entry.Chars)) return false;
-        entry.Assign(text);
+        if (_entries.TryGetValue(key, out var entry)) return entry.Set(text);
+        _entries.Add(key, entry = new TextBuffer());
+        entry.Set(text);
         return true;
     }
 
@@ -42,7 +43,12 @@ internal sealed class SaveRecord
     public void Load(SaveDictionnary record)
     {
         _entries.Clear();
-        foreach (var (key, text) in record) _entries.Add(key, new SavedText(text));
+        foreach (var (key, text) in record)
+        {
+            var entry = new TextBuffer();
+            entry.Set(text);
+            _entries.Add(key, entry);
+        }
     }
 
     /// <summary>
@@ -59,30 +65,5 @@ internal sealed class SaveRecord
         foreach (var (_, entry) in _entries) writer.WriteStringValue(entry.Chars);
         writer.WriteEndArray();
         writer.WriteEndObject();
-    }
-
-    /// <summary>One value: a string as read, until its first change gives it a buffer of its own.</summary>
-    private sealed class SavedText
-    {
-        // Room for any number or moment a save formats, so a buffer is made once per key.
-        private const int MinimumRoom = 32;
-
-        private char[]? _chars;
-        private int _length;
-        private string? _text;
-
-        public SavedText(string? text = null) => _text = text;
-
-        public ReadOnlySpan<char> Chars => _chars is null ? _text.AsSpan() : _chars.AsSpan(0, _length);
-
-        public void Assign(ReadOnlySpan<char> text)
-        {
-            if (_chars is null || _chars.Length < text.Length) _chars = new char[Math.Max(text.Length, MinimumRoom)];
-            text.CopyTo(_chars);
-            _length = text.Length;
-            _text = null;
-        }
-
-        public override string ToString() => _text ??= new string(Chars);
     }
 }
