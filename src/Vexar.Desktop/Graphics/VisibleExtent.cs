@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexar.Engine.Maths;
 
 namespace Vexar.Desktop.Graphics;
 
@@ -94,7 +95,7 @@ public sealed class VisibleExtent
             var box = (Min: new Vector2(MathF.Max(0f, minX[level] - 1f), MathF.Max(0f, minY[level] - 1f)),
                 Max: new Vector2(MathF.Min(width, maxX[level] + 2f), MathF.Min(height, maxY[level] + 2f)));
             var outline = Clip(Octagon(centre, MathF.Sqrt(reach[level]) + FilterReach), box.Min, box.Max);
-            if (Area(outline) > WorthwhileShare * width * height) continue;
+            if (MathF.Abs(Vectors.SignedDoubleArea(outline)) / 2f > WorthwhileShare * width * height) continue;
             worthwhile = true;
             var scale = new Vector2(1f / width, 1f / height);
             for (var i = 0; i < outline.Count; i++) outline[i] *= scale;
@@ -138,17 +139,5 @@ public sealed class VisibleExtent
             if (da >= 0f != db >= 0f) kept.Add(a + (b - a) * (da / (da - db)));
         }
         return kept;
-    }
-
-    private static float Area(List<Vector2> outline)
-    {
-        var twice = 0f;
-        for (var i = 0; i < outline.Count; i++)
-        {
-            var a = outline[i];
-            var b = outline[(i + 1) % outline.Count];
-            twice += a.X * b.Y - a.Y * b.X;
-        }
-        return MathF.Abs(twice) / 2f;
     }
 }

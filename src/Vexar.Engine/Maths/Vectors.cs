@@ -50,4 +50,17 @@ public static class Vectors
         float distance = toTarget.Length();
         return distance <= maxDistanceDelta || distance == 0f ? target : current + toTarget / distance * maxDistanceDelta;
     }
+
+    /// <summary>Twice the signed area of a closed outline (the shoelace sum): positive when it turns anticlockwise.</summary>
+    public static float SignedDoubleArea(IReadOnlyList<Vector2> outline)
+    {
+        var sum = 0f;
+        for (var i = 0; i < outline.Count; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Count];
+            sum += a.X * b.Y - b.X * a.Y;
+        }
+        return sum;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexar.Engine.Maths;
 
 namespace Vexar.Engine.Physics;
 
@@ -16,7 +17,7 @@ internal static class OutlineDecomposition
         var parts = new List<Vector2[]>();
         if (points.Count < 3) return parts;
         if (CrossesItself(points)) throw new ArgumentException("polygon outline crosses itself");
-        var area = SignedDoubleArea(points);
+        var area = Vectors.SignedDoubleArea(points);
         if (area == 0f) return parts;
         if (area < 0f) points.Reverse();
         if (IsConvex(points))
@@ -51,18 +52,6 @@ internal static class OutlineDecomposition
             return MathF.Max(MathF.Min(p1.X, p2.X), MathF.Min(q1.X, q2.X)) <= MathF.Min(MathF.Max(p1.X, p2.X), MathF.Max(q1.X, q2.X))
                 && MathF.Max(MathF.Min(p1.Y, p2.Y), MathF.Min(q1.Y, q2.Y)) <= MathF.Min(MathF.Max(p1.Y, p2.Y), MathF.Max(q1.Y, q2.Y));
         return d1 * d2 <= 0 && d3 * d4 <= 0;
-    }
-
-    private static float SignedDoubleArea(List<Vector2> points)
-    {
-        var sum = 0f;
-        for (var i = 0; i < points.Count; i++)
-        {
-            var a = points[i];
-            var b = points[(i + 1) % points.Count];
-            sum += a.X * b.Y - b.X * a.Y;
-        }
-        return sum;
     }
 
     private static float Turn(Vector2 a, Vector2 b, Vector2 c) => Cross(b - a, c - b);
