@@ -35,20 +35,19 @@ public class SaveManagerTests : IDisposable
     {
         using var culture = new CultureScope("fr-FR");
         var save = _bed.Add<SaveManager>();
-        save.Set("int", 12);
-        save.Set("float", 0.5f);
-        save.Set("double", 2.5);
-        save.Set("bool", true);
-        save.Set("date", new DateTime(2026, 3, 4, 9, 5, 6));
-        save.setKey("text", "a");
+        void SetAll()
+        {
+            save.Set("int", 12);
+            save.Set("float", 0.5f);
+            save.Set("double", 2.5);
+            save.Set("bool", true);
+            save.Set("date", new DateTime(2026, 3, 4, 9, 5, 6));
+            save.setKey("text", "a");
+        }
+        SetAll();
 
         var held = _bed.Record;
-        save.Set("int", 12);
-        save.Set("float", 0.5f);
-        save.Set("double", 2.5);
-        save.Set("bool", true);
-        save.Set("date", new DateTime(2026, 3, 4, 9, 5, 6));
-        save.setKey("text", "a");
+        SetAll();
         Assert.Same(held, _bed.Record);
 
         // Each differs from what is held by as little as its text form can: a digit more, one step, a tick.
