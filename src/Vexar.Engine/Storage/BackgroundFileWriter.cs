@@ -2,7 +2,8 @@ namespace Vexar.Engine.Storage;
 
 /// <summary>
 /// Writes whole snapshots of one file off the caller's thread: a temporary file, flushed to disk, renamed over the old
-/// one. While a write runs, newer snapshots replace each other, so only the newest one is written next.
+/// one. While a write runs, newer snapshots replace each other, so only the newest one is written next; writes are spaced
+/// by a short rest, which ends at once for anyone waiting for them.
 /// </summary>
 /// <remarks>
 /// The worker thread lives while there is something to write and lingers a moment after, so that saves coming every few
@@ -23,6 +24,15 @@ internal sealed class BackgroundFileWriter
     /// </summary>
     private static readonly TimeSpan Linger = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// The least time from one write to the next, unless someone waits. A game saves every few seconds of play, and a
+    /// headless run plays hundreds of times faster than that: without a rest the disk work of saves that newer ones
+    /// replace anyway would take a share of the core its frames run on. A fresh snapshot is never more than this behind.
+    /// </summary>
+    public static readonly TimeSpan DefaultRest = TimeSpan.FromMilliseconds(250);
+
+    private readonly long _restMilliseconds;
+
     private static readonly WriteOutcome Succeeded = new(Problem: null, HookProblem: null);
 
     // Two buffers change hands: the caller copies into the waiting one, the worker swaps it with the one it writes.
@@ -31,10 +41,13 @@ internal sealed class BackgroundFileWriter
     private bool _hasWaiting;
     private bool _busy;
     private bool _workerAlive;
+    private bool _hurried;
+    private long _restEnds;
     private volatile WriteOutcome? _lastOutcome;
 
-    public BackgroundFileWriter(string path, Func<string, Stream> openTempFile)
+    public BackgroundFileWriter(string path, Func<string, Stream> openTempFile, TimeSpan rest)
     {
+        _restMilliseconds = (long)rest.TotalMilliseconds;
         _path = path;
         _folder = Path.GetDirectoryName(path)!;
         _tempPath = path + ".tmp";
@@ -73,6 +86,11 @@ internal sealed class BackgroundFileWriter
         long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         lock (_gate)
         {
+            if (_busy)
+            {
+                _hurried = true;
+                Monitor.PulseAll(_gate);
+            }
             while (_busy)
             {
                 long left = deadline - Environment.TickCount64;
@@ -107,6 +125,7 @@ internal sealed class BackgroundFileWriter
                     if (_busy)
                     {
                         _busy = false;
+                        _hurried = false;
                         Monitor.PulseAll(_gate);
                     }
                     if (!Monitor.Wait(_gate, Linger) && !_hasWaiting)
@@ -116,6 +135,7 @@ internal sealed class BackgroundFileWriter
                     }
                 }
 
+                for (long left; !_hurried && (left = _restEnds - Environment.TickCount64) > 0;) Monitor.Wait(_gate, (int)left);
                 (_writing, _waiting) = (_waiting, _writing);
                 _hasWaiting = false;
             }
@@ -123,6 +143,8 @@ internal sealed class BackgroundFileWriter
             string? problem = WriteTemp(_tempPath, _writing.Bytes) ?? Replace();
             string? hookProblem = problem is null ? RaiseWritten() : null;
             _lastOutcome = problem is null && hookProblem is null ? Succeeded : new WriteOutcome(problem, hookProblem);
+            // Only a write that reached the disk earns a rest: after a failure, the next snapshot tries again at once.
+            if (problem is null) _restEnds = Environment.TickCount64 + _restMilliseconds;
         }
     }
 

@@ -40,14 +40,15 @@ public sealed class PreferenceStore
     {
     }
 
-    internal PreferenceStore(string folder, string fileName, ILog log, IWallClock clock, Func<string, Stream> openTempFile)
+    /// <param name="writeRest">The least time between two writes that nobody waits for; null for the writer's default.</param>
+    internal PreferenceStore(string folder, string fileName, ILog log, IWallClock clock, Func<string, Stream> openTempFile, TimeSpan? writeRest = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         FilePath = Path.Combine(folder, fileName);
         _log = log;
         _clock = clock;
-        _writer = new BackgroundFileWriter(FilePath, openTempFile);
+        _writer = new BackgroundFileWriter(FilePath, openTempFile, writeRest ?? BackgroundFileWriter.DefaultRest);
         Load();
         _writer.Probe(Snapshot());
         CheckWrites();

@@ -56,6 +56,30 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
+    public void Writes_nobody_waits_for_rest_between_them_and_a_waiter_ends_the_rest_at_once()
+    {
+        var written = new ConcurrentQueue<string>();
+        var store = new PreferenceStore(_folder.Path, FileName, _log, _clock, RealFile, writeRest: TimeSpan.FromHours(1));
+        store.Saved += path => written.Enqueue(File.ReadAllText(path));
+
+        store.SetInt("level", 1);
+        Assert.True(store.Save());
+        for (int level = 2; level <= 4; level++)
+        {
+            store.SetInt("level", level);
+            store.SaveInBackground();
+        }
+
+        Assert.Single(written);
+        Assert.Equal(1, Reopen().GetInt("level"));
+        // Were the rest kept, the wait would run out first and say so.
+        Assert.True(store.WaitForWrites());
+
+        Assert.Equal(2, written.Count);
+        Assert.Equal(4, Reopen().GetInt("level"));
+    }
+
+    [Fact]
     public void A_waiting_save_returns_only_once_its_snapshot_is_on_disk_and_the_success_hook_has_run()
     {
         var store = Open(path =>
