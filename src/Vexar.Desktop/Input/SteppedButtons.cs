@@ -19,6 +19,8 @@ public class SteppedButtons<T> : IButtons<T> where T : struct, Enum
 
     public bool WentDown(T button) => _states.WentDown(button);
 
+    public bool AnyDown => _states.AnyDown;
+
     /// <summary>Records a drawn frame: the buttons pressed since the last one, and those held now.</summary>
     public void Sample(ReadOnlySpan<T> pressed, Func<T, bool> isHeld)
     {

@@ -14,6 +14,8 @@ public class ButtonStates<T> : IButtons<T> where T : struct, Enum
 
     public bool WentDown(T button) => _wentDown.Contains(button);
 
+    public bool AnyDown => _held.Count > 0 || _releaseAfterFrame.Count > 0 || _wentDown.Count > 0;
+
     public void Press(T button)
     {
         _releaseAfterFrame.Remove(button);

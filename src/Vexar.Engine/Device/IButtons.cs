@@ -6,4 +6,7 @@ public interface IButtons<T> where T : struct, Enum
     bool IsDown(T button);
 
     bool WentDown(T button);
+
+    /// <summary>Whether any button is down now or went down this frame: when none is, no read of a button can be true.</summary>
+    bool AnyDown { get; }
 }

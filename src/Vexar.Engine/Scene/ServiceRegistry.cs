@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vexar.Engine.Scene;
 
 /// <summary>
@@ -5,12 +7,23 @@ namespace Vexar.Engine.Scene;
 /// managers, localisation, facade). Every lookup of "the X of this world" goes through here, so two runtimes side by
 /// side never see each other's state.
 /// </summary>
+/// <remarks>
+/// Managers and the bus are looked up many times a frame, so each service type is given a fixed place, the same in every
+/// registry, and a lookup is an array read rather than a hash of the type.
+/// </remarks>
 public sealed class ServiceRegistry
 {
-    private readonly Dictionary<Type, object> _services = new();
+    private static int _placesGiven;
+
+    private object?[] _services = new object?[64];
 
     /// <summary>The service of type T, or null when none is registered.</summary>
-    public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+    public T? Get<T>() where T : class
+    {
+        int place = Place<T>.Index;
+        // Only the methods below fill a place, each with a T, so the read needs no type check.
+        return place < _services.Length ? Unsafe.As<T?>(_services[place]) : null;
+    }
 
     /// <summary>The service of type T; a missing one is a wiring fault of the host.</summary>
     public T Require<T>() where T : class =>
@@ -19,9 +32,9 @@ public sealed class ServiceRegistry
     /// <summary>The service of type T, made by <paramref name="create"/> and registered on first use.</summary>
     public T GetOrAdd<T>(Func<T> create) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var service)) return (T)service;
+        if (Get<T>() is { } service) return service;
         var made = create();
-        _services[typeof(T)] = made;
+        Store(made);
         return made;
     }
 
@@ -29,19 +42,35 @@ public sealed class ServiceRegistry
     public void Set<T>(T service) where T : class
     {
         ArgumentNullException.ThrowIfNull(service);
-        _services[typeof(T)] = service;
+        Store(service);
     }
 
     /// <summary>Registers <paramref name="service"/> as the runtime's T unless one is already there; true when it was added.</summary>
     public bool TryAdd<T>(T service) where T : class
     {
         ArgumentNullException.ThrowIfNull(service);
-        return _services.TryAdd(typeof(T), service);
+        if (Get<T>() is not null) return false;
+        Store(service);
+        return true;
     }
 
     /// <summary>Forgets the runtime's T if it is still <paramref name="service"/>; a later replacement is left alone.</summary>
     public void Remove<T>(T service) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var current) && ReferenceEquals(current, service)) _services.Remove(typeof(T));
+        int place = Place<T>.Index;
+        if (place < _services.Length && ReferenceEquals(_services[place], service)) _services[place] = null;
+    }
+
+    private void Store<T>(T service) where T : class
+    {
+        int place = Place<T>.Index;
+        if (place >= _services.Length) Array.Resize(ref _services, Math.Max(place + 1, _services.Length * 2));
+        _services[place] = service;
+    }
+
+    /// <summary>The place of service type T in every registry: given once per type, the first time any registry names it.</summary>
+    private static class Place<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _placesGiven) - 1;
     }
 }

@@ -60,12 +60,17 @@ public sealed class PlayerActions : IFrameHook
     private bool Reads(GameAction action, bool heldNow)
     {
         if (PlayBlocked && ActsOnPlay(action)) return false;
-        var modifiers = KeyChord.HeldModifiers(Keyboard);
+        // Most frames nothing is pressed: every action of every frame is read, and each read would look up every key.
+        bool keys = Keyboard.AnyDown;
+        bool pad = Gamepad.IsConnected && Gamepad.AnyDown;
+        if (!keys && !pad) return false;
+        var modifiers = keys ? KeyChord.HeldModifiers(Keyboard) : KeyModifiers.None;
         foreach (var binding in _byAction[(int)action])
         {
-            foreach (var chord in binding.chords)
-                if (chord.Modifiers == modifiers && (heldNow ? Keyboard.IsDown(chord.Key) : Keyboard.WentDown(chord.Key))) return true;
-            if (!Gamepad.IsConnected) continue;
+            if (keys)
+                foreach (var chord in binding.chords)
+                    if (chord.Modifiers == modifiers && (heldNow ? Keyboard.IsDown(chord.Key) : Keyboard.WentDown(chord.Key))) return true;
+            if (!pad) continue;
             foreach (var button in binding.pad)
                 if (heldNow ? Gamepad.IsDown(button) : Gamepad.WentDown(button)) return true;
         }

@@ -12,10 +12,12 @@ public class ButtonStatesTests
         keys.Release(Key.Space);
         Assert.True(keys.WentDown(Key.Space));
         Assert.True(keys.IsDown(Key.Space));
+        Assert.True(keys.AnyDown);
 
         keys.EndFrame();
         Assert.False(keys.WentDown(Key.Space));
         Assert.False(keys.IsDown(Key.Space));
+        Assert.False(keys.AnyDown);
     }
 
     [Fact]
@@ -27,9 +29,11 @@ public class ButtonStatesTests
         keys.Press(Key.LeftShift); // a key repeat
         Assert.False(keys.WentDown(Key.LeftShift));
         Assert.True(keys.IsDown(Key.LeftShift));
+        Assert.True(keys.AnyDown);
 
         keys.Release(Key.LeftShift);
         Assert.False(keys.IsDown(Key.LeftShift));
+        Assert.False(keys.AnyDown);
         keys.Release(Key.Tab); // never pressed
         Assert.False(keys.IsDown(Key.Tab));
     }
