@@ -313,7 +313,7 @@ public sealed class UiSystem : IFrameHook
 
     internal void Unregister(ScrollRect scroll) => _scrollRects.Remove(scroll);
 
-    private void BuildTree() => _tree.Build(RootsInDrawOrder(_treeCanvases), _scrollRects, Screen.Height);
+    private void BuildTree() => _tree.Build(RootsInDrawOrder(_treeCanvases), _scrollRects, Screen.Height, forDrawing: _drawn);
 
     /// <summary>Fills <paramref name="into"/> with the enabled root canvases by sort order, equal orders as registered.</summary>
     private List<Canvas> RootsInDrawOrder(List<Canvas> into)

@@ -15,6 +15,7 @@ internal sealed class UiTree
     private readonly Dictionary<Graphic, Rgba> _tints = new();
     private readonly HashSet<RectLayout> _viewports = new();
     private Matrix3x2 _flip;
+    private bool _forDrawing;
 
     public IReadOnlyList<UiNode> Nodes => _nodes;
 
@@ -27,8 +28,11 @@ internal sealed class UiTree
     /// <summary>The tint a button's state puts on <paramref name="graphic"/>; white when no button tints it.</summary>
     public Rgba TintOf(Graphic graphic) => _tints.TryGetValue(graphic, out var tint) ? tint : Rgba.White;
 
-    public void Build(List<Canvas> canvases, List<ScrollRect> scrollRects, float screenHeight)
+    /// <param name="forDrawing">Whether the tree is to be drawn: only drawing needs the tints and the press scale of
+    /// buttons, and a UI that nothing draws (headless) routes its pointer without them.</param>
+    public void Build(List<Canvas> canvases, List<ScrollRect> scrollRects, float screenHeight, bool forDrawing)
     {
+        _forDrawing = forDrawing;
         _nodes.Clear();
         _targets.Clear();
         _tints.Clear();
@@ -85,7 +89,7 @@ internal sealed class UiTree
         var world = UiSpace.LocalToWorld(transform);
         var toScreen = world * _flip;
 
-        if (rect is not null && button is { Enabled: true })
+        if (_forDrawing && rect is not null && button is { Enabled: true })
         {
             var buttonState = button.StateWhen(button.Interactable && state.Interactable);
             if (button.TintedGraphic is { } tinted) _tints[tinted] = button.TintIn(buttonState);
