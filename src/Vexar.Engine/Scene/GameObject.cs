@@ -51,6 +51,10 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for the engine's walks: reads through the interface are calls the
+    /// compiler cannot inline, on every object of every walk.</summary>
+    internal List<Component> ComponentList => _components;
+
     internal void SetActiveSelfWithoutNotify(bool value) => _activeSelf = value;
     internal void SetLayerWithoutNotify(int value) => _layer = value;
 
@@ -118,7 +122,7 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
@@ -145,8 +149,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        // By index: a foreach over the read-only list would allocate its enumerator at every node.
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(results, includeInactive);
     }
 

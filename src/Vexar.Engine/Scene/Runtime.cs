@@ -357,7 +357,7 @@ public sealed class Runtime : IDisposable
     private void ActivateTree(GameObject go)
     {
         go.EverActivated = true;
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;
@@ -366,7 +366,7 @@ public sealed class Runtime : IDisposable
             if (b.Enabled && !b.EnabledState) EnableBehaviour(b);
             if (!go.ActiveInHierarchy || go.IsDestroyed) return;
         }
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
@@ -374,15 +374,13 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    // Indexed loops here and in SendDestroy: a foreach over the read-only lists boxes an enumerator per object, and
-    // pooled effects and missiles leave play every frame.
     private void DeactivateTree(GameObject go)
     {
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Behaviour { EnabledState: true } b) DisableBehaviour(b);
         Routines.StopAllOn(go);
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
             if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
     }
@@ -477,7 +475,7 @@ public sealed class Runtime : IDisposable
     {
         go.IsDestroyed = true;
         Routines.StopAllOn(go);
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -488,7 +486,7 @@ public sealed class Runtime : IDisposable
             }
             c.IsDestroyed = true;
         }
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) SendDestroy(children[i].GameObject);
     }
 

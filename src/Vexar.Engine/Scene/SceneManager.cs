@@ -114,7 +114,7 @@ public sealed class SceneManager
     internal static void SetSceneRecursive(GameObject go, SceneInstance? scene)
     {
         go.Scene = scene;
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) SetSceneRecursive(children[i].GameObject, scene);
     }
 

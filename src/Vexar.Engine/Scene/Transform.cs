@@ -36,6 +36,9 @@ public sealed class Transform : Component
     /// <summary>The object's UI rectangle, when it has one; told of moves so layout passes can skip untouched trees.</summary>
     internal ILayoutListener? LayoutListener { get; set; }
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>The children as the list itself, for the engine's walks (see <see cref="GameObject.ComponentList"/>).</summary>
+    internal List<Transform> ChildList => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
@@ -367,8 +370,7 @@ public sealed class Transform : Component
         if (frameMoved) _frameDirty = true;
         if (ListenerCount > 0)
         {
-            // Indexed: a foreach over the read-only list would box its enumerator on every move of a collider.
-            var components = GameObject.Components;
+            var components = GameObject.ComponentList;
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is ITransformListener l) l.OnTransformChanged(frameChanged);
         }

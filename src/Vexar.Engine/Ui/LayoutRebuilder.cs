@@ -27,7 +27,7 @@ public static class LayoutRebuilder
         rect.TakeLayoutMarks(out _);
         Step(rect, active);
         var laidOut = 1;
-        var children = rect.Transform.Children;
+        var children = rect.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
             if (LaidOutChild(children[i]) is { } childRect) laidOut += Rebuild(childRect, active);
         return laidOut;
@@ -39,7 +39,7 @@ public static class LayoutRebuilder
         if (subtree) return Rebuild(rect, active);
         Step(rect, active);
         var laidOut = 1;
-        var children = rect.Transform.Children;
+        var children = rect.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
             if (LaidOutChild(children[i]) is { } childRect) laidOut += RebuildMarked(childRect, active);
         return laidOut;
@@ -68,7 +68,7 @@ public static class LayoutRebuilder
     {
         fitter = null;
         group = null;
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];

@@ -122,7 +122,7 @@ internal sealed class PointerRouter(ILog log)
     private static GameObject? DragTargetAt(GameObject? hit)
     {
         for (var t = hit?.Transform; t is not null; t = t.Parent)
-            foreach (var component in t.GameObject.Components)
+            foreach (var component in t.GameObject.ComponentList)
                 if (component is IDragHandler && IsLive(component)) return t.GameObject;
         return null;
     }

@@ -146,7 +146,7 @@ public sealed class UiSystem : IFrameHook
         {
             var node = nodes[i];
             if (node.Layout is not { } rect || node.Clip is { IsEmpty: true }) continue;
-            foreach (var component in node.Object.Components)
+            foreach (var component in node.Object.ComponentList)
             {
                 if (component is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
                 var multiplier = _tree.TintOf(graphic);
@@ -354,8 +354,7 @@ public sealed class UiSystem : IFrameHook
 
     private static bool CatchesPointer(GameObject go)
     {
-        // By index: the pointer is routed every frame, and a foreach over the read-only list allocates.
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];

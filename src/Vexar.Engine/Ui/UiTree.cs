@@ -60,7 +60,7 @@ internal sealed class UiTree
         RectLayout? rect = null;
         Button? button = null;
         var mayCatch = false;
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -102,7 +102,7 @@ internal sealed class UiTree
         }
         var drawToScreen = state.Press is { } press ? world * press * _flip : toScreen;
 
-        if (rect is not null && _viewports.Contains(rect))
+        if (rect is not null && _viewports.Count > 0 && _viewports.Contains(rect))
         {
             var bounds = UiSpace.Bounds(rect.Rect, toScreen);
             state = state with { Clip = state.Clip is { } outer ? outer.Intersect(bounds) : bounds };
@@ -110,8 +110,7 @@ internal sealed class UiTree
 
         if (mayCatch && rect is not null && state.BlocksRaycasts) _targets.Add(_nodes.Count);
         _nodes.Add(new UiNode(go, rect, toScreen, drawToScreen, state.Alpha, state.BlocksRaycasts, state.Clip));
-        // By index: a foreach over the read-only list would allocate an enumerator per node, every frame.
-        var children = transform.Children;
+        var children = transform.ChildList;
         for (var k = 0; k < children.Count; k++) Visit(children[k].GameObject, state);
     }
 }
