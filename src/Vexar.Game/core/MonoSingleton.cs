@@ -9,30 +9,26 @@ namespace Vexar.Game.Core;
 /// </summary>
 public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
 {
-    private static readonly Lock _lock = new();
-
     /// <summary>The manager of class T in the current runtime's scenes, or null when there is none.</summary>
     public static T? Instance
     {
         get
         {
-            lock (_lock)
+            // No lock: the slot lives in the runtime's own registry, which only the runtime's thread touches.
+            var runtime = Runtime.Current;
+            if (runtime is null) return null;
+            var slot = runtime.Services.GetOrAdd(static () => new ManagerSlot());
+            if (slot.Manager is { IsDestroyed: false } live)
             {
-                var runtime = Runtime.Current;
-                if (runtime is null) return null;
-                var slot = runtime.Services.GetOrAdd(static () => new ManagerSlot());
-                if (slot.Manager is { IsDestroyed: false } live)
-                {
-                    if (slot.DuplicatePending) WarnDuplicate(runtime, slot);
-                    return live;
-                }
-
-                // The registered manager is gone: another one may still be in the scene.
-                slot.Manager = runtime.FindFirstObjectOfType<T>();
-                slot.DuplicatePending = slot.Manager is not null && runtime.FindObjectsOfType<T>().Count >= 2;
                 if (slot.DuplicatePending) WarnDuplicate(runtime, slot);
-                return slot.Manager;
+                return live;
             }
+
+            // The registered manager is gone: another one may still be in the scene.
+            slot.Manager = runtime.FindFirstObjectOfType<T>();
+            slot.DuplicatePending = slot.Manager is not null && runtime.FindObjectsOfType<T>().Count >= 2;
+            if (slot.DuplicatePending) WarnDuplicate(runtime, slot);
+            return slot.Manager;
         }
     }
 
@@ -41,21 +37,15 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
 
     protected sealed override void RegisterServices(ServiceRegistry services)
     {
-        lock (_lock)
-        {
-            var slot = services.GetOrAdd(static () => new ManagerSlot());
-            // The first manager created is the one used for the whole run; a second is only worth a warning.
-            if (slot.Manager is { IsDestroyed: false }) slot.DuplicatePending = true;
-            else slot.Manager = (T)this;
-        }
+        var slot = services.GetOrAdd(static () => new ManagerSlot());
+        // The first manager created is the one used for the whole run; a second is only worth a warning.
+        if (slot.Manager is { IsDestroyed: false }) slot.DuplicatePending = true;
+        else slot.Manager = (T)this;
     }
 
     protected sealed override void UnregisterServices(ServiceRegistry services)
     {
-        lock (_lock)
-        {
-            if (services.Get<ManagerSlot>() is { } slot && ReferenceEquals(slot.Manager, this)) slot.Manager = null;
-        }
+        if (services.Get<ManagerSlot>() is { } slot && ReferenceEquals(slot.Manager, this)) slot.Manager = null;
     }
 
     private static void WarnDuplicate(Runtime runtime, ManagerSlot slot)
