@@ -33,6 +33,7 @@ try
         Console.Error.WriteLine("Vexar: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless");
         return ExitCodes.Failed;
     }
+    preparation?.ContentPassed();
     return options.Headless ? HeadlessApp.Run(options) : WindowApp.Run(options, preparation!, ScreenPasses.Create, timeline);
 }
 catch (Exception unexpected)

@@ -41,11 +41,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// The page as <see cref="BuildPage"/> makes it: read from <paramref name="cache"/> when it was kept there from this
     /// very content and code, else built and kept for the next start. The note says which, for the log.
     /// </summary>
-    public static (AtlasPage Page, string Note) LoadPage(string contentRoot, AtlasCache cache)
+    /// <param name="keepOnceDone">A built page is written to the cache only once this has finished: a start that is
+    /// refused before then leaves nothing in the data folder.</param>
+    public static (AtlasPage Page, string Note) LoadPage(string contentRoot, AtlasCache cache, Task? keepOnceDone = null)
     {
         var key = AtlasCache.KeyFor(contentRoot);
         if (cache.TryRead(key) is { } kept) return (kept, $"sprites: atlas read from {cache.File}");
         var page = BuildPage(contentRoot);
+        keepOnceDone?.Wait();
         return (page, cache.Write(key, page) ? $"sprites: atlas built and kept in {cache.File}" : $"sprites: atlas built; {cache.File} could not be written");
     }
 

@@ -9,12 +9,14 @@ namespace Vexar.Desktop.Loop;
 /// What the window needs that touches no graphics (the sprite atlas's pixels, the baked fonts), made on other threads:
 /// the atlas from before the content is checked and the window opens, the fonts from the moment the game knows its
 /// language, so both are ready by the time the window needs them. Their faults surface when the results are taken; a
-/// start refused for bad content never takes them. Both are kept in the data folder's cache between runs.
+/// start refused for bad content never takes them. Both are kept in the data folder's cache between runs, written only
+/// once the content has passed its check.
 /// </summary>
 public sealed class WindowPreparation
 {
     private readonly Task<string> _contentRoot;
     private readonly string _dataFolder;
+    private readonly TaskCompletionSource _contentPassed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task<(AtlasPage Page, string Note)>? _atlas;
     private Task<(FontService Fonts, List<(bool Warning, string Text)> Notes)>? _fonts;
 
@@ -23,8 +25,11 @@ public sealed class WindowPreparation
         _contentRoot = contentRoot;
         _dataFolder = dataFolder;
         var atlasCache = AtlasCache.In(dataFolder);
-        _atlas = contentRoot.ContinueWith(found => SpriteAtlas.LoadPage(found.Result, atlasCache), TaskScheduler.Default);
+        _atlas = contentRoot.ContinueWith(found => SpriteAtlas.LoadPage(found.Result, atlasCache, _contentPassed.Task), TaskScheduler.Default);
     }
+
+    /// <summary>The content is sound and the window will open: what was made may be kept on disk.</summary>
+    public void ContentPassed() => _contentPassed.TrySetResult();
 
     public static WindowPreparation Start(DesktopOptions options) =>
         new(Task.Run(() => ContentFolder.Find(options.ContentDir)), GameHost.DataFolder(options.DataDir));
@@ -48,6 +53,8 @@ public sealed class WindowPreparation
     {
         var atlas = _atlas ?? throw new InvalidOperationException("the atlas page was taken already");
         _atlas = null;
+        // Taking the page means the window is opening, so the content has passed.
+        ContentPassed();
         var (page, said) = atlas.GetAwaiter().GetResult();
         note(said);
         return page;

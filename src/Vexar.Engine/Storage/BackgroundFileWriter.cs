@@ -61,13 +61,21 @@ internal sealed class BackgroundFileWriter
     public WriteOutcome? LastOutcome => _lastOutcome;
 
     /// <summary>Queues a copy of <paramref name="snapshot"/> to be written, replacing any snapshot still waiting; returns at once.</summary>
-    public void Submit(ReadOnlySpan<byte> snapshot)
+    /// <param name="hurry">Whether the snapshot holds a moment worth keeping at once: it is written without waiting out the rest.</param>
+    public void Submit(ReadOnlySpan<byte> snapshot, bool hurry = false)
     {
         lock (_gate)
         {
             _waiting.Assign(snapshot);
             _hasWaiting = true;
-            if (_busy) return;
+            if (_busy)
+            {
+                if (!hurry) return;
+                _hurried = true;
+                Monitor.PulseAll(_gate);
+                return;
+            }
+            _hurried = hurry;
             _busy = true;
             if (_workerAlive)
             {

@@ -116,7 +116,8 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Hands a snapshot of every entry to the writer thread and returns at once; the frame never waits on the disk.</summary>
-    public void SaveInBackground()
+    /// <param name="hurry">Written at once rather than after the writer's short rest between writes: a moment worth keeping.</param>
+    public void SaveInBackground(bool hurry = false)
     {
         if (WriteProtection is not null) return;
         if (_unreadableFileInPlace)
@@ -125,7 +126,7 @@ public sealed class PreferenceStore
             return;
         }
 
-        _writer.Submit(Snapshot());
+        _writer.Submit(Snapshot(), hurry);
     }
 
     /// <summary>Why the file on disk must be left as it is, or null while the store writes it.</summary>

@@ -48,6 +48,7 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     private bool _loaded;
     private bool _unflushed;
     private bool _saveAtEndOfFrame;
+    private bool _keepAtEndOfFrame;
     private bool _runChanged;
     private bool _collecting;
     private bool _collectedWrites;
@@ -239,8 +240,8 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
     /// <summary>Something saved outside the record changed (a balance, a counter); it is saved within the save interval.</summary>
     public void MarkChanged() => _runChanged = true;
 
-    /// <summary>A moment worth keeping (a planet's end, a purchase): the run is saved at the end of this frame.</summary>
-    public void SaveAtEndOfFrame() => _saveAtEndOfFrame = true;
+    /// <summary>A moment worth keeping (a planet's end, a galaxy's, a prestige): the run is saved at the end of this frame and written at once.</summary>
+    public void SaveAtEndOfFrame() => _saveAtEndOfFrame = _keepAtEndOfFrame = true;
 
     /// <summary>Lets every holder of saved state write it into the record, then hands the record to the disk writer.</summary>
     public void SaveRun()
@@ -260,17 +261,21 @@ public sealed class SaveManager : MonoSingleton<SaveManager>, ILateUpdatable
         _runChanged = false;
         _saveAtEndOfFrame = false;
         _nextSaveTime = Time.RealtimeSinceStartup + c_SaveInterval;
-        Flush();
+        // A planet's end is on disk at once; other saves may wait out the writer's short rest, a newer one replacing them.
+        Flush(hurry: _keepAtEndOfFrame);
+        _keepAtEndOfFrame = false;
     }
 
     /// <summary>
     /// Hands the preference store to its writer thread if the record changed since, or if the last write failed; the
     /// frame does not wait for the disk.
     /// </summary>
-    public void Flush()
+    public void Flush() => Flush(hurry: false);
+
+    private void Flush(bool hurry)
     {
         if (!_unflushed && Prefs.SaveProblem is null) return;
-        Prefs.SaveInBackground();
+        Prefs.SaveInBackground(hurry);
         _unflushed = false;
     }
 

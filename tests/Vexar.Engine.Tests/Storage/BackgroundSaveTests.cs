@@ -56,7 +56,7 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void Writes_nobody_waits_for_rest_between_them_and_a_waiter_ends_the_rest_at_once()
+    public void Writes_nobody_waits_for_rest_between_them_and_a_waiter_or_a_hurried_save_ends_the_rest_at_once()
     {
         var written = new ConcurrentQueue<string>();
         var store = new PreferenceStore(_folder.Path, FileName, _log, _clock, RealFile, writeRest: TimeSpan.FromHours(1));
@@ -77,6 +77,11 @@ public sealed class BackgroundSaveTests : IDisposable
 
         Assert.Equal(2, written.Count);
         Assert.Equal(4, Reopen().GetInt("level"));
+
+        store.SetInt("level", 5);
+        store.SaveInBackground(hurry: true);
+        Assert.True(SpinWait.SpinUntil(() => written.Count == 3, PreferenceStore.FinalWriteTimeout));
+        Assert.Contains("\"level\": 5", written.Last());
     }
 
     [Fact]
