@@ -13,7 +13,8 @@ internal sealed class UiTree
     private readonly List<UiNode> _nodes = new();
     private readonly List<int> _targets = new();
     private readonly Dictionary<Graphic, Rgba> _tints = new();
-    private readonly HashSet<RectLayout> _viewports = new();
+    // A few scroll views at most: a scan by reference costs less than hashing every shown rectangle.
+    private readonly List<RectLayout> _viewports = new();
     private Matrix3x2 _flip;
     private bool _forDrawing;
 
@@ -42,6 +43,13 @@ internal sealed class UiTree
             if (scroll.IsActiveAndEnabled) _viewports.Add(scroll.ViewRect);
         foreach (var canvas in canvases)
             Visit(canvas.GameObject, new Inherited(1f, true, null, null, Button.GroupsAllowFrom(canvas.Transform.Parent)));
+    }
+
+    private bool IsViewport(RectLayout rect)
+    {
+        for (var i = 0; i < _viewports.Count; i++)
+            if (ReferenceEquals(_viewports[i], rect)) return true;
+        return false;
     }
 
     /// <param name="Interactable">Whether the groups passed so far let buttons be pressed, so a button's state needs no
@@ -102,7 +110,7 @@ internal sealed class UiTree
         }
         var drawToScreen = state.Press is { } press ? world * press * _flip : toScreen;
 
-        if (rect is not null && _viewports.Count > 0 && _viewports.Contains(rect))
+        if (rect is not null && IsViewport(rect))
         {
             var bounds = UiSpace.Bounds(rect.Rect, toScreen);
             state = state with { Clip = state.Clip is { } outer ? outer.Intersect(bounds) : bounds };

@@ -65,7 +65,8 @@ public sealed class InputManager : MonoSingleton<InputManager>, IUpdatable
         if (pointer is null) return;
         var inGame = GameManager.Instance?.m_GameState == EGameState.INGAME;
         // In play, a press on the menu, the top band or an open panel belongs to the UI, never to the aim.
-        if (pointer.PressedThisFrame && Runtime.Ui.PointerConsumedThisFrame && inGame)
+        // The UI is asked last: finding what the press landed on walks every shown element.
+        if (pointer.PressedThisFrame && inGame && Runtime.Ui.PointerConsumedThisFrame)
         {
             m_Hold.Cancel();
             return;
