@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vexar.Engine.Maths;
 
 namespace Vexar.Engine.Scene;
@@ -363,9 +364,8 @@ public sealed class Transform : Component
     /// </summary>
     private void Invalidate(bool frameMoved, bool force)
     {
-        var worldChanged = !_dirty;
+        if (AlreadyStale(frameMoved, force)) return;
         var frameChanged = frameMoved && (force || !_frameDirty);
-        if (!worldChanged && !frameChanged) return;
         _dirty = true;
         if (frameMoved) _frameDirty = true;
         if (ListenerCount > 0)
@@ -381,9 +381,14 @@ public sealed class Transform : Component
         {
             var child = _children[i];
             var childMoved = frameMoved && child.FrameOwner is null;
-            child.Invalidate(childMoved, force && childMoved);
+            // Asked here, so the children a walk leaves as they are (a turning planet's hundreds of holes) cost no call.
+            if (!child.AlreadyStale(childMoved, force && childMoved)) child.Invalidate(childMoved, force && childMoved);
         }
     }
+
+    /// <summary>Whether an invalidation would change nothing here: the world matrix is stale and so is what it would mark of the frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool AlreadyStale(bool frameMoved, bool force) => _dirty && !(frameMoved && (force || !_frameDirty));
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;
 

@@ -61,7 +61,8 @@ public sealed class GainLabels : Behaviour, IUpdatable
     {
         if (gain <= 0) return;
         PlanetGain = (int)Math.Min((long)PlanetGain + gain, int.MaxValue);
-        var merge = m_MergeDistance * ViewHalfHeight();
+        var view = CurrentView();
+        var merge = m_MergeDistance * view.Half;
         var joined = Nearest(at, merge * merge);
         if (joined is not null)
         {
@@ -78,7 +79,7 @@ public sealed class GainLabels : Behaviour, IUpdatable
         slot.Amount = gain;
         slot.Live = true;
         slot.Object.SetActive(true);
-        Place(slot);
+        Place(slot, view);
         var now = Time.UnscaledTime;
         if (now - _lastPopCue < m_PopCueSeconds) return;
         _lastPopCue = now;
@@ -88,6 +89,8 @@ public sealed class GainLabels : Behaviour, IUpdatable
     public void Update()
     {
         var dt = Time.DeltaTime;
+        // The camera is asked once a frame, not once a label.
+        var view = CurrentView();
         foreach (var slot in _slots)
         {
             if (!slot.Live) continue;
@@ -99,7 +102,7 @@ public sealed class GainLabels : Behaviour, IUpdatable
                 continue;
             }
             slot.Rise += dt * 2f * (1f - slot.Age / m_LifeSeconds) / m_LifeSeconds;
-            Place(slot);
+            Place(slot, view);
         }
     }
 
@@ -176,12 +179,9 @@ public sealed class GainLabels : Behaviour, IUpdatable
     }
 
     /// <summary>Stands the label upright on screen above where it landed, popping in, then fading at the end of its life.</summary>
-    private void Place(Slot slot)
+    private void Place(Slot slot, LabelView view)
     {
-        var camera = CameraManager.Instance?.m_Camera;
-        var turn = camera?.Transform.Rotation ?? Quaternion.Identity;
-        var half = ViewHalfHeight();
-        var up = Vector3.Transform(Vector3.UnitY, turn);
+        var (turn, up, half) = view;
         var transform = slot.Object.Transform;
         transform.SetPositionAndRotation(slot.Origin + up * (slot.Rise * m_RiseDistance * half), turn);
         var pop = slot.Age < m_PopSeconds ? Easing.Evaluate(Ease.OutBack, slot.Age, m_PopSeconds) : 1f;
@@ -205,7 +205,15 @@ public sealed class GainLabels : Behaviour, IUpdatable
         slot.Shadow.SetText(written);
     }
 
-    private float ViewHalfHeight() => CameraManager.Instance?.m_Camera?.OrthographicSize ?? 1f;
+    /// <summary>How the camera stands now: its turn, its up on screen, and its half-height.</summary>
+    private LabelView CurrentView()
+    {
+        var camera = CameraManager.Instance?.m_Camera;
+        var turn = camera?.Transform.Rotation ?? Quaternion.Identity;
+        return new LabelView(turn, Vector3.Transform(Vector3.UnitY, turn), camera?.OrthographicSize ?? 1f);
+    }
+
+    private readonly record struct LabelView(Quaternion Turn, Vector3 Up, float Half);
 
     private Slot MakeSlot(int index)
     {
