@@ -25,7 +25,7 @@ try
 {
     // The window's fonts and atlas need no graphics to make: they are made while the content is checked.
     var preparation = options.Headless ? null : WindowPreparation.Start(options);
-    if (StartupCheck.Run(options, Console.Error) is { } refused) return refused;
+    if (StartupCheck.Run(options, Console.Error) is not { } content) return ExitCodes.BadInput;
     timeline.Mark("content checked");
     if (!options.Headless && !DisplayCheck.HasDisplay())
     {
@@ -33,7 +33,7 @@ try
         Console.Error.WriteLine("Vexar: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless");
         return ExitCodes.Failed;
     }
-    return options.Headless ? HeadlessApp.Run(options) : WindowApp.Run(options, preparation!, ScreenPasses.Create, timeline);
+    return options.Headless ? HeadlessApp.Run(options, content) : WindowApp.Run(options, content, preparation!, ScreenPasses.Create, timeline);
 }
 catch (Exception unexpected)
 {

@@ -13,7 +13,7 @@ namespace Vexar.Desktop.Graphics;
 public sealed class AtlasCache(string file)
 {
     private const string FileName = "atlas.bin";
-    private static readonly byte[] Magic = "VXATLAS1"u8.ToArray();
+    private static readonly byte[] Magic = "VXATLAS2"u8.ToArray();
 
     public string File { get; } = file;
 
@@ -62,7 +62,7 @@ public sealed class AtlasCache(string file)
             var count = reader.ReadInt32();
             if (width is < 1 or > AtlasPacker.MaxSide || height is < 1 or > AtlasPacker.MaxSide || count < 0 || (long)width * height * 4 + CacheFile.CheckSize != stream.Length - stream.Position) return null;
             var regions = new Dictionary<string, AtlasRegion>(count, StringComparer.Ordinal);
-            for (var i = 0; i < count; i++) regions[reader.ReadString()] = ReadRegion(reader, width, height);
+            for (var i = 0; i < count; i++) regions[reader.ReadString()] = ReadRegion(reader, width, height) with { Extent = VisibleExtent.Read(reader) };
             var white = ReadRegion(reader, width, height);
             var pixels = new byte[width * height * 4];
             stream.ReadExactly(pixels);
@@ -72,7 +72,7 @@ public sealed class AtlasCache(string file)
             hash.Append(header.AsSpan(header.Length - sizeof(int)));
             hash.Append(meta);
             hash.Append(pixels);
-            return hash.GetCurrentHash().AsSpan().SequenceEqual(check) ? AtlasPage.Measured(new RgbaImage(width, height, pixels), regions, white) : null;
+            return hash.GetCurrentHash().AsSpan().SequenceEqual(check) ? AtlasPage.Restored(new RgbaImage(width, height, pixels), regions, white) : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or OverflowException or ArgumentException or FormatException)
         {
@@ -97,6 +97,7 @@ public sealed class AtlasCache(string file)
             {
                 writer.Write(name);
                 WriteRegion(writer, region);
+                VisibleExtent.Write(writer, region.Extent);
             }
             WriteRegion(writer, page.White);
         }

@@ -10,8 +10,11 @@ namespace Vexar.Desktop.Loop;
 /// </summary>
 public static class StartupCheck
 {
-    /// <summary>Null when the run may start; else the exit code, every fault printed.</summary>
-    public static int? Run(DesktopOptions options, TextWriter errors)
+    /// <summary>
+    /// The content, checked whole and with everything it holds loaded, for the game to start on; null when the run
+    /// may not start (exit <see cref="ExitCodes.BadInput"/>), every fault printed.
+    /// </summary>
+    public static Resources? Run(DesktopOptions options, TextWriter errors)
     {
         string root;
         try
@@ -21,16 +24,17 @@ public static class StartupCheck
         catch (DirectoryNotFoundException missing)
         {
             errors.WriteLine($"Vexar: content error: {missing.Message}");
-            return ExitCodes.BadInput;
+            return null;
         }
 
-        var problems = GameContent.Validate(root);
+        var content = GameContent.Open(root);
+        var problems = GameContent.Validate(content);
         foreach (var problem in problems) errors.WriteLine(Failure.Line(problem));
-        if (problems.Count > 0) return ExitCodes.BadInput;
+        if (problems.Count > 0) return null;
 
-        var scenes = new Resources(root, new TypeRegistry()).AllSceneNames();
-        if (scenes.Contains(options.Scene)) return null;
+        var scenes = content.AllSceneNames();
+        if (scenes.Contains(options.Scene)) return content;
         errors.WriteLine($"Vexar: no scene '{options.Scene}' in {root}; the scenes are {string.Join(", ", scenes)}");
-        return ExitCodes.BadInput;
+        return null;
     }
 }

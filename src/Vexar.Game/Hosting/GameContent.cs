@@ -15,10 +15,15 @@ namespace Vexar.Game.Hosting;
 public static class GameContent
 {
     /// <summary>Every error in the content folder, each naming its file and, where it is one value, its JSON path.</summary>
-    public static IReadOnlyList<ContentException> Validate(string contentRoot)
+    public static IReadOnlyList<ContentException> Validate(string contentRoot) =>
+        Directory.Exists(contentRoot) ? Validate(Open(contentRoot)) : [new ContentException(contentRoot, "", "no such content folder")];
+
+    /// <summary>
+    /// Every error in content opened with <see cref="Open"/>. What the check loads stays loaded, so a game started on the
+    /// same content (<see cref="GameHostOptions.Content"/>) reads no file a second time.
+    /// </summary>
+    public static IReadOnlyList<ContentException> Validate(Resources resources)
     {
-        if (!Directory.Exists(contentRoot)) return [new ContentException(contentRoot, "", "no such content folder")];
-        var resources = Open(contentRoot);
         var errors = ContentValidator.ValidateAll(resources).ToList();
         if (!ContentValidator.IsContentFolder(resources.ContentFolder)) return errors;
         errors.AddRange(MissingScenes(resources));

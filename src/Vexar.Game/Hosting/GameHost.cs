@@ -43,7 +43,7 @@ public sealed class GameHost : IDisposable
         Runtime.Services.Set<ISoundOutput>(Sound);
         Runtime.Services.Set<IClipboard>(options.Clipboard ?? new RecordingClipboard());
         Runtime.Services.Set(new SaveExportFolder(options.ExportDir ?? dataDir));
-        Resources = new Resources(options.ContentRoot, new TypeRegistry([typeof(GameHost).Assembly, .. options.ContentAssemblies]));
+        Resources = options.Content ?? new Resources(options.ContentRoot, new TypeRegistry([typeof(GameHost).Assembly, .. options.ContentAssemblies]));
         Runtime.UseResources(Resources);
         Keyboard = options.Keyboard ?? new ScriptedKeyboard();
         Gamepad = options.Gamepad ?? new ScriptedGamepad { IsConnected = false };
@@ -55,7 +55,7 @@ public sealed class GameHost : IDisposable
             Runtime.AddFrameHook(Actions);
         }
         GameLayers.Define();
-        SceneCatalog.RegisterAll(Runtime.Scenes, Resources, SceneBuildOrder(options.ContentRoot));
+        SceneCatalog.RegisterAll(Runtime.Scenes, Resources, SceneBuildOrder(Resources.ContentFolder));
         var ui = Runtime.Ui;
         ui.Pointer = Pointer;
         ui.Screen = Screen;
