@@ -20,28 +20,9 @@ public sealed class AtlasCache(string file)
     /// <summary>The cache file in a data folder's cache subfolder.</summary>
     public static AtlasCache In(string dataFolder) => new(Path.Combine(dataFolder, "cache", FileName));
 
-    /// <summary>
-    /// What the page is made from: every file under the content folder (its relative path and bytes) and the painting
-    /// code's own build.
-    /// </summary>
-    public static byte[] KeyFor(string contentRoot)
-    {
-        var hash = new XxHash128();
-        hash.Append(Magic);
-        foreach (var assembly in new[] { typeof(AtlasPage).Assembly, typeof(Engine.Rendering.ShapeSprite).Assembly })
-            hash.Append(assembly.ManifestModule.ModuleVersionId.ToByteArray());
-        var files = Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories)
-            .Select(path => (Relative: Path.GetRelativePath(contentRoot, path).Replace('\\', '/'), Path: path))
-            .OrderBy(f => f.Relative, StringComparer.Ordinal);
-        foreach (var (relative, path) in files)
-        {
-            hash.Append(Encoding.UTF8.GetBytes(relative));
-            var bytes = System.IO.File.ReadAllBytes(path);
-            hash.Append(BitConverter.GetBytes(bytes.Length));
-            hash.Append(bytes);
-        }
-        return hash.GetCurrentHash();
-    }
+    /// <summary>What the page is made from: the content folder and the painting code's own build.</summary>
+    public static byte[] KeyFor(string contentRoot) =>
+        ContentKey.For(contentRoot, Magic, typeof(AtlasPage).Assembly, typeof(Engine.Rendering.ShapeSprite).Assembly);
 
     /// <summary>The page kept under <paramref name="key"/>; null when there is none, or it is not sound.</summary>
     public AtlasPage? TryRead(byte[] key)
@@ -64,7 +45,8 @@ public sealed class AtlasCache(string file)
             var regions = new Dictionary<string, AtlasRegion>(count, StringComparer.Ordinal);
             for (var i = 0; i < count; i++) regions[reader.ReadString()] = ReadRegion(reader, width, height) with { Extent = VisibleExtent.Read(reader) };
             var white = ReadRegion(reader, width, height);
-            var pixels = new byte[width * height * 4];
+            // Every byte is read over at once: zeroing the page first would only cost time.
+            var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
             stream.ReadExactly(pixels);
             var check = new byte[CacheFile.CheckSize];
             stream.ReadExactly(check);

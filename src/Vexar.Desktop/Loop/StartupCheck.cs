@@ -1,3 +1,4 @@
+using Vexar.Desktop.Caching;
 using Vexar.Desktop.Cli;
 using Vexar.Engine.Content;
 using Vexar.Game.Hosting;
@@ -6,13 +7,14 @@ namespace Vexar.Desktop.Loop;
 
 /// <summary>
 /// What must hold before either app opens anything: the content folder is found, all of its data is sound, and the
-/// scene asked for is one of its scenes. Each fault is one line on the error stream.
+/// scene asked for is one of its scenes. Each fault is one line on the error stream. Content that passed before, byte
+/// for byte under the same build, is not checked again (see <see cref="ContentVerdict"/>).
 /// </summary>
 public static class StartupCheck
 {
     /// <summary>
-    /// The content, checked whole and with everything it holds loaded, for the game to start on; null when the run
-    /// may not start (exit <see cref="ExitCodes.BadInput"/>), every fault printed.
+    /// The content, checked whole, for the game to start on (with everything loaded that a check of its own loaded);
+    /// null when the run may not start (exit <see cref="ExitCodes.BadInput"/>), every fault printed.
     /// </summary>
     public static Resources? Run(DesktopOptions options, TextWriter errors)
     {
@@ -28,9 +30,15 @@ public static class StartupCheck
         }
 
         var content = GameContent.Open(root);
-        var problems = GameContent.Validate(content);
-        foreach (var problem in problems) errors.WriteLine(Failure.Line(problem));
-        if (problems.Count > 0) return null;
+        var verdict = ContentVerdict.In(GameHost.DataFolder(options.DataDir));
+        var key = ContentVerdict.KeyFor(root);
+        if (!verdict.Passed(key))
+        {
+            var problems = GameContent.Validate(content);
+            foreach (var problem in problems) errors.WriteLine(Failure.Line(problem));
+            if (problems.Count > 0) return null;
+            verdict.Keep(key);
+        }
 
         var scenes = content.AllSceneNames();
         if (scenes.Contains(options.Scene)) return content;
