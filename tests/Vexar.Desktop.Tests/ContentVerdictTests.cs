@@ -1,6 +1,7 @@
 using Vexar.Desktop.Caching;
 using Vexar.Desktop.Cli;
 using Vexar.Desktop.Loop;
+using Vexar.Engine.Content;
 
 namespace Vexar.Desktop.Tests;
 
@@ -39,13 +40,13 @@ public sealed class ContentVerdictTests : IDisposable
     {
         var content = ContentCopy.Of(ContentSpriteTests.ContentRoot, Path.Combine(_temp.Path, "content"));
         var options = new DesktopOptions { Headless = true, ContentDir = content, DataDir = Path.Combine(_temp.Path, "data") };
-        Assert.NotNull(StartupCheck.Run(options, TextWriter.Null));
-        Assert.True(Verdict.Passed(ContentVerdict.KeyFor(content)));
+        Assert.NotNull(StartupCheck.Run(options, ContentFolder.StartReading(content), TextWriter.Null));
+        Assert.True(Verdict.Passed(ContentVerdict.KeyFor(ContentSnapshot.Read(content))));
 
         var planet = Path.Combine(content, "Resources/Planet/PlanetData.json");
         File.WriteAllText(planet, File.ReadAllText(planet).Replace("[5, 5.95]", "[0, 0]", StringComparison.Ordinal));
         var errors = new StringWriter();
-        Assert.Null(StartupCheck.Run(options, errors));
+        Assert.Null(StartupCheck.Run(options, ContentFolder.StartReading(content), errors));
         Assert.Contains("Resources/Planet/PlanetData.json $.m_NumberOfLayers", errors.ToString());
     }
 }

@@ -20,8 +20,8 @@ public sealed class ContentVerdict(string file)
     /// <summary>The verdict file in a data folder's cache subfolder.</summary>
     public static ContentVerdict In(string dataFolder) => new(Path.Combine(dataFolder, "cache", FileName));
 
-    public static byte[] KeyFor(string contentRoot) =>
-        ContentKey.For(contentRoot, Magic, typeof(Resources).Assembly, typeof(GameContent).Assembly);
+    public static byte[] KeyFor(ContentSnapshot content) =>
+        ContentKey.For(content, Magic, typeof(Resources).Assembly, typeof(GameContent).Assembly);
 
     /// <summary>True when the check passed before on content with this key.</summary>
     public bool Passed(byte[] key)

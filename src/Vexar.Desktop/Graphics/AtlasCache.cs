@@ -2,6 +2,7 @@ using System.IO.Hashing;
 using System.Numerics;
 using System.Text;
 using Vexar.Desktop.Caching;
+using Vexar.Engine.Content;
 
 namespace Vexar.Desktop.Graphics;
 
@@ -21,8 +22,8 @@ public sealed class AtlasCache(string file)
     public static AtlasCache In(string dataFolder) => new(Path.Combine(dataFolder, "cache", FileName));
 
     /// <summary>What the page is made from: the content folder and the painting code's own build.</summary>
-    public static byte[] KeyFor(string contentRoot) =>
-        ContentKey.For(contentRoot, Magic, typeof(AtlasPage).Assembly, typeof(Engine.Rendering.ShapeSprite).Assembly);
+    public static byte[] KeyFor(ContentSnapshot content) =>
+        ContentKey.For(content, Magic, typeof(AtlasPage).Assembly, typeof(Engine.Rendering.ShapeSprite).Assembly);
 
     /// <summary>The page kept under <paramref name="key"/>; null when there is none, or it is not sound.</summary>
     public AtlasPage? TryRead(byte[] key)

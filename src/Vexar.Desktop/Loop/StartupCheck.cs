@@ -16,12 +16,13 @@ public static class StartupCheck
     /// The content, checked whole, for the game to start on (with everything loaded that a check of its own loaded);
     /// null when the run may not start (exit <see cref="ExitCodes.BadInput"/>), every fault printed.
     /// </summary>
-    public static Resources? Run(DesktopOptions options, TextWriter errors)
+    /// <param name="reading">The content folder being read (see <see cref="ContentFolder.StartReading"/>).</param>
+    public static Resources? Run(DesktopOptions options, Task<ContentSnapshot> reading, TextWriter errors)
     {
-        string root;
+        ContentSnapshot snapshot;
         try
         {
-            root = ContentFolder.Find(options.ContentDir);
+            snapshot = reading.GetAwaiter().GetResult();
         }
         catch (DirectoryNotFoundException missing)
         {
@@ -29,9 +30,10 @@ public static class StartupCheck
             return null;
         }
 
-        var content = GameContent.Open(root);
+        var root = snapshot.Folder;
+        var content = GameContent.Open(snapshot);
         var verdict = ContentVerdict.In(GameHost.DataFolder(options.DataDir));
-        var key = ContentVerdict.KeyFor(root);
+        var key = ContentVerdict.KeyFor(snapshot);
         if (!verdict.Passed(key))
         {
             var problems = GameContent.Validate(content);

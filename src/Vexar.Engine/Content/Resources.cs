@@ -30,6 +30,8 @@ public sealed class Resources
     private readonly List<ContentKeyUse> _keyUses = new();
     private List<string>? _addedThisLoad;
 
+    private readonly ContentSnapshot? _snapshot;
+
     public Resources(string contentFolder, TypeRegistry types)
     {
         ArgumentException.ThrowIfNullOrEmpty(contentFolder);
@@ -37,6 +39,9 @@ public sealed class Resources
         if (!Directory.Exists(ContentFolder)) throw new DirectoryNotFoundException($"content folder '{ContentFolder}' does not exist");
         Types = types;
     }
+
+    /// <summary>Content whose files were read already: they are parsed from the snapshot, not read again.</summary>
+    public Resources(ContentSnapshot snapshot, TypeRegistry types) : this(snapshot.Folder, types) => _snapshot = snapshot;
 
     public string ContentFolder { get; }
     public TypeRegistry Types { get; }
@@ -315,7 +320,7 @@ public sealed class Resources
         if (!File.Exists(full)) throw new ContentException(file, "", "no such file");
         try
         {
-            return JsonDocument.Parse(File.ReadAllBytes(full), JsonOptions);
+            return JsonDocument.Parse(_snapshot?.Bytes(file) ?? File.ReadAllBytes(full), JsonOptions);
         }
         catch (JsonException error)
         {

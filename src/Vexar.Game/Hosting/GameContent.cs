@@ -38,8 +38,17 @@ public static class GameContent
     public static Resources Open(string contentRoot)
     {
         GameLayers.Define();
-        return new Resources(contentRoot, new TypeRegistry(typeof(GameContent).Assembly));
+        return new Resources(contentRoot, Types());
     }
+
+    /// <summary>Like <see cref="Open(string)"/>, parsing the files that <paramref name="snapshot"/> read.</summary>
+    public static Resources Open(ContentSnapshot snapshot)
+    {
+        GameLayers.Define();
+        return new Resources(snapshot, Types());
+    }
+
+    private static TypeRegistry Types() => new(typeof(GameContent).Assembly);
 
     /// <summary>The boot scene starts the game scene by its build index; without either the game cannot start.</summary>
     private static IEnumerable<ContentException> MissingScenes(Resources resources) =>
