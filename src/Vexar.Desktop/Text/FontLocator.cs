@@ -28,12 +28,17 @@ public sealed class FontLocator(Action<string>? warn = null)
     /// </summary>
     public string? Cjk(bool bold = false)
     {
-        var listed = ListFiles(bold ? ":charset=5206 949f:weight=200" : ":charset=5206 949f");
-        return listed?.Where(File.Exists)
-            .Distinct()
-            .OrderBy(f => f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) ? 1 : 0)
-            .ThenBy(f => f, StringComparer.Ordinal)
-            .FirstOrDefault();
+        string? best = null;
+        foreach (var file in ListFiles(bold ? ":charset=5206 949f:weight=200" : ":charset=5206 949f") ?? [])
+            if ((best is null || Before(file, best)) && File.Exists(file)) best = file;
+        return best;
+    }
+
+    /// <summary>A single font before a collection, then by name.</summary>
+    private static bool Before(string file, string other)
+    {
+        static bool IsCollection(string f) => f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase);
+        return IsCollection(file) != IsCollection(other) ? !IsCollection(file) : string.CompareOrdinal(file, other) < 0;
     }
 
     /// <summary>Fontconfig's face for <paramref name="language"/>, preferring one made for it; null when no face has the language.</summary>

@@ -11,7 +11,7 @@ public static class GlyphSet
 {
     public static int[] For(ContentSnapshot content)
     {
-        var set = new SortedSet<int>();
+        var set = new HashSet<int>();
         AddRange(set, 0x20, 0x7E);
         AddRange(set, 0xA0, 0x17F);
         AddRange(set, 0x400, 0x45F);
@@ -22,7 +22,9 @@ public static class GlyphSet
         foreach (var path in content.Paths)
             if (path.EndsWith(".json", StringComparison.Ordinal) && content.Bytes(path) is { } bytes)
                 AddText(set, Text(bytes));
-        return set.ToArray();
+        var glyphs = set.ToArray();
+        Array.Sort(glyphs);
+        return glyphs;
     }
 
     public static void AddText(ISet<int> set, string text)

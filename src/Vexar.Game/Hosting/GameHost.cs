@@ -55,7 +55,8 @@ public sealed class GameHost : IDisposable
             Runtime.AddFrameHook(Actions);
         }
         GameLayers.Define();
-        SceneCatalog.RegisterAll(Runtime.Scenes, Resources, SceneBuildOrder(Resources.ContentFolder));
+        if (options.Content is null) SceneCatalog.RegisterAll(Runtime.Scenes, Resources, SceneBuildOrder(Resources.ContentFolder));
+        else SceneCatalog.RegisterChecked(Runtime.Scenes, Resources, SceneBuildOrder(Resources.ContentFolder));
         var ui = Runtime.Ui;
         ui.Pointer = Pointer;
         ui.Screen = Screen;

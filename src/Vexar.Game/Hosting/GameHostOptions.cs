@@ -15,7 +15,8 @@ public sealed class GameHostOptions
 
     /// <summary>
     /// The content, opened and checked already (see <see cref="GameContent.Validate(Resources)"/>); it stands for
-    /// <see cref="ContentRoot"/>, which the host otherwise opens itself.
+    /// <see cref="ContentRoot"/>, which the host otherwise opens itself, and its scenes are read when first loaded
+    /// instead of all at start.
     /// </summary>
     public Resources? Content { get; init; }
 
