@@ -35,7 +35,7 @@ public sealed class GameHost : IDisposable
         Pointer = options.Autoplay || options.Pointer is null ? new ScriptedPointer() : options.Pointer;
         WallClock = options.WallClock ?? new SystemWallClock();
         var dataDir = DataFolder(options.DataDir);
-        Prefs = new PreferenceStore(dataDir, PreferencesFile, log, WallClock);
+        Prefs = new PreferenceStore(dataDir, PreferencesFile, log, WallClock, probeBeside: true);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Services = new GameServices(Prefs, WallClock, options.Vibration ?? new NullVibration(), Screen, Pointer);
         Runtime.Services.Set(Services);
