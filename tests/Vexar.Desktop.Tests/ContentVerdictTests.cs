@@ -13,7 +13,7 @@ public sealed class ContentVerdictTests : IDisposable
 
     private ContentVerdict Verdict => ContentVerdict.In(Path.Combine(_temp.Path, "data"));
 
-    public static TheoryData<string> Damages => ["missing", "other key", "checksum flipped", "grown"];
+    public static TheoryData<string> Damages => ["missing", "other key", "key flipped", "cut short", "grown"];
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -29,7 +29,8 @@ public sealed class ContentVerdictTests : IDisposable
         {
             case "missing": File.Delete(Verdict.File); break;
             case "other key": key[3] ^= 1; break;
-            case "checksum flipped": bytes[^1] ^= 1; File.WriteAllBytes(Verdict.File, bytes); break;
+            case "key flipped": bytes[10] ^= 1; File.WriteAllBytes(Verdict.File, bytes); break;
+            case "cut short": File.WriteAllBytes(Verdict.File, bytes[..^1]); break;
             case "grown": File.WriteAllBytes(Verdict.File, [.. bytes, 0]); break;
         }
         Assert.False(Verdict.Passed(key));

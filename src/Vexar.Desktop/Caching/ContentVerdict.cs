@@ -1,4 +1,3 @@
-using System.IO.Hashing;
 using Vexar.Engine.Content;
 using Vexar.Game.Hosting;
 
@@ -7,8 +6,8 @@ namespace Vexar.Desktop.Caching;
 /// <summary>
 /// That the content check passed, kept between runs under the key of the content's bytes and the checking code's
 /// builds: the check is a function of those alone, so a start whose key matches would find what it found before, and
-/// any edit to a file (or a new build) checks everything again. A file that is missing, of another key or damaged
-/// is simply not believed.
+/// any edit to a file (or a new build) checks everything again. A file that is missing, of another key, cut short or
+/// grown is simply not believed.
 /// </summary>
 public sealed class ContentVerdict(string file)
 {
@@ -29,9 +28,9 @@ public sealed class ContentVerdict(string file)
         try
         {
             var bytes = System.IO.File.ReadAllBytes(File);
-            // The body is empty, so the checksum that ends the file is that of nothing.
-            return bytes.Length == Magic.Length + key.Length + CacheFile.CheckSize && CacheFile.HasHeader(bytes, Magic, key)
-                && bytes.AsSpan(Magic.Length + key.Length).SequenceEqual(XxHash128.Hash([]));
+            // The body is empty: the file says what it must when its magic and key do, and the checksum that ends it,
+            // of nothing, has nothing to guard.
+            return bytes.Length == Magic.Length + key.Length + CacheFile.CheckSize && CacheFile.HasHeader(bytes, Magic, key);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
