@@ -25,11 +25,19 @@ size=540x960
 root=$(cd "$(dirname "$0")/../.." && pwd)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-# Both are published as a player gets them (precompiled), into the scratch folder.
+# The frame, memory and idle runs use builds precompiled for the installed runtime, in the scratch folder.
 dotnet publish "$root/src/Vexar.Desktop" -c Release -r linux-x64 --self-contained false -o "$work/game" -v q -nologo >/dev/null
 dotnet publish "$root/bench/Vexar.Baseline" -c Release -r linux-x64 --self-contained false -o "$work/baseline" -v q -nologo >/dev/null
 game="$work/game/Vexar.dll"
 baseline="$work/baseline/Vexar.Baseline.dll"
+# Start-up is timed on the build a player unpacks (./publish: self-contained, the runtime and the program precompiled
+# together into one image), the baseline made alike.
+"$root/publish" linux-x64 >/dev/null
+version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' "$root/Directory.Build.props")
+shipped_game="$root/artifacts/Vexar-$version-linux-x64/Vexar"
+dotnet publish "$root/bench/Vexar.Baseline" -c Release -r linux-x64 --self-contained -p:PublishReadyToRunComposite=true \
+    --artifacts-path "$work/build" -p:DebugType=none -o "$work/shipped-baseline" -v q -nologo >/dev/null
+shipped_baseline="$work/shipped-baseline/Vexar.Baseline"
 
 # Cores in a taskset list such as 2,3 or 11-14.
 core_count() { tr ',' '\n' <<<"$1" | awk -F- '{n += (NF == 2 ? $2 - $1 + 1 : 1)} END {print n}'; }
@@ -69,19 +77,19 @@ for ((round = 1; round <= rounds; round++)); do
     done
     for name in stepsTimeMedianMs renderTimeMedianMs presentTimeMedianMs gen0 pausedMs layerFramesRebuilt; do record "$name" game "$(json "$work/frames.json" "$name")"; done
 
-    # Start-up, the two in turn: milliseconds from the process's start to its first frame, as each counts them, and
-    # the whole run that draws one frame, as a player's stopwatch would see it, quitting included. The game keeps its
-    # baked atlas and fonts in its data folder, so the first start of each round, in a folder of its own, shows a
-    # start with nothing kept (a fresh install, or changed content); the others find them.
-    pinned "$main_cpu" dotnet "$game" --frames 1 --size "$size" --data-dir "$work/data-first-$round" --report "$work/start.json" >/dev/null 2>&1
+    # Start-up, the two in turn, each as shipped: milliseconds from the process's start to its first frame, as each
+    # counts them, and the whole run that draws one frame, as a player's stopwatch would see it, quitting included. The
+    # game keeps its baked atlas and fonts in its data folder, so the first start of each round, in a folder of its own,
+    # shows a start with nothing kept (a fresh install, or changed content); the others find them.
+    pinned "$main_cpu" "$shipped_game" --frames 1 --size "$size" --data-dir "$work/data-first-$round" --report "$work/start.json" >/dev/null 2>&1
     record firstFrameMsFresh game "$(json "$work/start.json" firstFrameMs)"
     for ((i = 0; i < start_runs; i++)); do
         t0=$(now_ms)
-        pinned "$main_cpu" dotnet "$game" --frames 1 --size "$size" --data-dir "$work/data-start" --report "$work/start.json" >/dev/null 2>&1
+        pinned "$main_cpu" "$shipped_game" --frames 1 --size "$size" --data-dir "$work/data-start" --report "$work/start.json" >/dev/null 2>&1
         record wholeRun game $(($(now_ms) - t0))
         record firstFrameMs game "$(json "$work/start.json" firstFrameMs)"
         t0=$(now_ms)
-        line=$(pinned "$main_cpu" dotnet "$baseline" --frames 1 --size "$size")
+        line=$(pinned "$main_cpu" "$shipped_baseline" --frames 1 --size "$size")
         record wholeRun baseline $(($(now_ms) - t0))
         record firstFrameMs baseline "$(field "$line" firstFrameMs)"
     done
@@ -139,7 +147,7 @@ line "frame p99 (ms)" frameTimeP99Ms r 1.1 "ratio <= 1.1"
 line "frames over 2x median after 1 s" frameHitches g 0 "0"
 line "frame median, baseline as filled (ms)" frameTimeMedianMs-filled - 0 ""
 line "frame p99, baseline as filled (ms)" frameTimeP99Ms-filled - 0 ""
-line "start to first frame (ms)" firstFrameMs r 2 "ratio <= 2"
+line "start to first frame, as shipped (ms)" firstFrameMs r 2 "ratio <= 2"
 row "start to first frame, nothing kept (ms)" "$(shown firstFrameMsFresh game)" "$(shown firstFrameMs baseline)" "$(ratio "$(fig firstFrameMsFresh game)" "$(fig firstFrameMs baseline)")" "" ""
 line "whole run of one frame (ms)" wholeRun - 0 ""
 line "resident after ${memory_seconds} s of autoplay (MB)" residentMb r 1.5 "ratio <= 1.5"

@@ -23,9 +23,11 @@ var options = parsed.Options!;
 var timeline = new StartupTimeline();
 try
 {
-    // The window's fonts and atlas need no graphics to make: they are made while the content is checked.
-    var preparation = options.Headless ? null : WindowPreparation.Start(options);
-    if (StartupCheck.Run(options, Console.Error) is { } refused) return refused;
+    // Every content file is read once, off this thread, and the check, the game, the atlas and the fonts share that
+    // read. The window's fonts and atlas need no graphics to make: they are made while the content is checked.
+    var reading = ContentFolder.StartReading(options.ContentDir);
+    var preparation = options.Headless ? null : WindowPreparation.Start(options, reading);
+    if (StartupCheck.Run(options, reading, Console.Error) is not { } content) return ExitCodes.BadInput;
     timeline.Mark("content checked");
     if (!options.Headless && !DisplayCheck.HasDisplay())
     {
@@ -34,7 +36,7 @@ try
         return ExitCodes.Failed;
     }
     preparation?.ContentPassed();
-    return options.Headless ? HeadlessApp.Run(options) : WindowApp.Run(options, preparation!, ScreenPasses.Create, timeline);
+    return options.Headless ? HeadlessApp.Run(options, content) : WindowApp.Run(options, content, preparation!, ScreenPasses.Create, timeline);
 }
 catch (Exception unexpected)
 {

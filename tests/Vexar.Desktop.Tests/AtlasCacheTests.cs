@@ -1,4 +1,5 @@
 using Vexar.Desktop.Graphics;
+using Vexar.Engine.Content;
 
 namespace Vexar.Desktop.Tests;
 
@@ -26,8 +27,8 @@ public sealed class AtlasCacheTests : IDisposable
     [Fact]
     public void A_second_start_reads_the_very_page_the_first_one_built()
     {
-        var (built, builtNote) = SpriteAtlas.LoadPage(Content, Cache);
-        var (read, readNote) = SpriteAtlas.LoadPage(Content, Cache);
+        var (built, builtNote) = SpriteAtlas.LoadPage(ContentSnapshot.Read(Content), Cache);
+        var (read, readNote) = SpriteAtlas.LoadPage(ContentSnapshot.Read(Content), Cache);
         Assert.Contains("built and kept", builtNote);
         Assert.Contains("read from", readNote);
         AssertSame(built, read);
@@ -39,7 +40,7 @@ public sealed class AtlasCacheTests : IDisposable
     [MemberData(nameof(Damages))]
     public void A_cache_file_that_is_not_sound_is_not_used_and_the_page_is_built_and_kept_again(string damage)
     {
-        var (built, _) = SpriteAtlas.LoadPage(Content, Cache);
+        var (built, _) = SpriteAtlas.LoadPage(ContentSnapshot.Read(Content), Cache);
         var file = Cache.File;
         var bytes = File.ReadAllBytes(file);
         // Past the magic, the key and the length of what follows: the page's size comes first, then its regions.
@@ -53,17 +54,17 @@ public sealed class AtlasCacheTests : IDisposable
             case "region flipped": bytes[metaStart + 20] ^= 0x10; File.WriteAllBytes(file, bytes); break;
             case "grown": File.WriteAllBytes(file, [.. bytes, 0]); break;
         }
-        Assert.Null(Cache.TryRead(AtlasCache.KeyFor(Content)));
-        var (again, note) = SpriteAtlas.LoadPage(Content, Cache);
+        Assert.Null(Cache.TryRead(AtlasCache.KeyFor(ContentSnapshot.Read(Content))));
+        var (again, note) = SpriteAtlas.LoadPage(ContentSnapshot.Read(Content), Cache);
         Assert.Contains("built and kept", note);
         AssertSame(built, again);
-        Assert.NotNull(Cache.TryRead(AtlasCache.KeyFor(Content)));
+        Assert.NotNull(Cache.TryRead(AtlasCache.KeyFor(ContentSnapshot.Read(Content))));
     }
 
     [Fact]
     public void The_key_follows_the_content_bytes_and_names_wherever_the_folder_lies()
     {
-        var first = AtlasCache.KeyFor(Content);
+        var first = AtlasCache.KeyFor(ContentSnapshot.Read(Content));
         var copy = Path.Combine(_folder, "elsewhere");
         foreach (var file in Directory.EnumerateFiles(Content, "*", SearchOption.AllDirectories))
         {
@@ -71,13 +72,13 @@ public sealed class AtlasCacheTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        Assert.Equal(first, AtlasCache.KeyFor(copy));
+        Assert.Equal(first, AtlasCache.KeyFor(ContentSnapshot.Read(copy)));
 
         WriteContent("Resources/Sprites/Diamond.json", Diamond.Replace("#7FF3FF", "#7FF3FE"));
-        var edited = AtlasCache.KeyFor(Content);
+        var edited = AtlasCache.KeyFor(ContentSnapshot.Read(Content));
         Assert.NotEqual(first, edited);
         File.Move(Path.Combine(Content, "Resources/Sprites/Box.json"), Path.Combine(Content, "Resources/Sprites/Crate.json"));
-        Assert.NotEqual(edited, AtlasCache.KeyFor(Content));
+        Assert.NotEqual(edited, AtlasCache.KeyFor(ContentSnapshot.Read(Content)));
     }
 
     [Fact]
@@ -85,7 +86,7 @@ public sealed class AtlasCacheTests : IDisposable
     {
         var blocked = Path.Combine(_folder, "blocked");
         File.WriteAllText(blocked, "a file where the cache folder would go");
-        var (page, note) = SpriteAtlas.LoadPage(Content, AtlasCache.In(blocked));
+        var (page, note) = SpriteAtlas.LoadPage(ContentSnapshot.Read(Content), AtlasCache.In(blocked));
         Assert.Contains("could not be written", note);
         Assert.Contains("Sprites/Diamond", page.Regions.Keys);
     }

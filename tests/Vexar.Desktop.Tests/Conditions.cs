@@ -9,6 +9,15 @@ public sealed class FactWhenFileExistsAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that is skipped, saying why, when a file the machine should have is missing.</summary>
+public sealed class TheoryWhenFileExistsAttribute : TheoryAttribute
+{
+    public TheoryWhenFileExistsAttribute(string path)
+    {
+        if (!File.Exists(path)) Skip = $"{path} is not installed (install the package that provides it)";
+    }
+}
+
 /// <summary>A fact that needs a virtual X display: skipped, saying so, only when xvfb-run is not installed.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {

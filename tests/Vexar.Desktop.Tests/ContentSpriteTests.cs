@@ -44,7 +44,7 @@ public class ContentSpriteTests
     {
         using var temp = new TempDir();
         File.WriteAllText(Path.Combine(temp.Path, "words.json"), """{ "zh": "分钟", "ja": "ミサイル", "pl": "Złoto" }""");
-        var glyphs = GlyphSet.For(temp.Path);
+        var glyphs = GlyphSet.For(ContentSnapshot.Read(temp.Path));
         foreach (var c in "AzĄłЖя分钟ミサイル€") Assert.Contains((int)c, glyphs);
         Assert.Equal(glyphs.Distinct().Count(), glyphs.Length);
         Assert.DoesNotContain(0x85, glyphs);

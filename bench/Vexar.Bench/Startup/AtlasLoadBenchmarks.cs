@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Loop;
+using Vexar.Engine.Content;
 
 namespace Vexar.Bench.Startup;
 
@@ -12,14 +13,14 @@ namespace Vexar.Bench.Startup;
 [MemoryDiagnoser]
 public class AtlasLoadBenchmarks
 {
-    private string _content = null!;
+    private ContentSnapshot _content = null!;
     private string _data = null!;
     private AtlasCache _cache = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _content = ContentFolder.Find(null);
+        _content = ContentSnapshot.Read(ContentFolder.Find(null));
         _data = Directory.CreateTempSubdirectory("vexar-atlas-bench-").FullName;
         _cache = AtlasCache.In(_data);
         SpriteAtlas.LoadPage(_content, _cache);

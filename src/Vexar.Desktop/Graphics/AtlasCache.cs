@@ -2,6 +2,7 @@ using System.IO.Hashing;
 using System.Numerics;
 using System.Text;
 using Vexar.Desktop.Caching;
+using Vexar.Engine.Content;
 
 namespace Vexar.Desktop.Graphics;
 
@@ -13,35 +14,16 @@ namespace Vexar.Desktop.Graphics;
 public sealed class AtlasCache(string file)
 {
     private const string FileName = "atlas.bin";
-    private static readonly byte[] Magic = "VXATLAS1"u8.ToArray();
+    private static readonly byte[] Magic = "VXATLAS2"u8.ToArray();
 
     public string File { get; } = file;
 
     /// <summary>The cache file in a data folder's cache subfolder.</summary>
     public static AtlasCache In(string dataFolder) => new(Path.Combine(dataFolder, "cache", FileName));
 
-    /// <summary>
-    /// What the page is made from: every file under the content folder (its relative path and bytes) and the painting
-    /// code's own build.
-    /// </summary>
-    public static byte[] KeyFor(string contentRoot)
-    {
-        var hash = new XxHash128();
-        hash.Append(Magic);
-        foreach (var assembly in new[] { typeof(AtlasPage).Assembly, typeof(Engine.Rendering.ShapeSprite).Assembly })
-            hash.Append(assembly.ManifestModule.ModuleVersionId.ToByteArray());
-        var files = Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories)
-            .Select(path => (Relative: Path.GetRelativePath(contentRoot, path).Replace('\\', '/'), Path: path))
-            .OrderBy(f => f.Relative, StringComparer.Ordinal);
-        foreach (var (relative, path) in files)
-        {
-            hash.Append(Encoding.UTF8.GetBytes(relative));
-            var bytes = System.IO.File.ReadAllBytes(path);
-            hash.Append(BitConverter.GetBytes(bytes.Length));
-            hash.Append(bytes);
-        }
-        return hash.GetCurrentHash();
-    }
+    /// <summary>What the page is made from: the content folder and the painting code's own build.</summary>
+    public static byte[] KeyFor(ContentSnapshot content) =>
+        ContentKey.For(content, Magic, typeof(AtlasPage).Assembly, typeof(Engine.Rendering.ShapeSprite).Assembly);
 
     /// <summary>The page kept under <paramref name="key"/>; null when there is none, or it is not sound.</summary>
     public AtlasPage? TryRead(byte[] key)
@@ -62,9 +44,10 @@ public sealed class AtlasCache(string file)
             var count = reader.ReadInt32();
             if (width is < 1 or > AtlasPacker.MaxSide || height is < 1 or > AtlasPacker.MaxSide || count < 0 || (long)width * height * 4 + CacheFile.CheckSize != stream.Length - stream.Position) return null;
             var regions = new Dictionary<string, AtlasRegion>(count, StringComparer.Ordinal);
-            for (var i = 0; i < count; i++) regions[reader.ReadString()] = ReadRegion(reader, width, height);
+            for (var i = 0; i < count; i++) regions[reader.ReadString()] = ReadRegion(reader, width, height) with { Extent = VisibleExtent.Read(reader) };
             var white = ReadRegion(reader, width, height);
-            var pixels = new byte[width * height * 4];
+            // Every byte is read over at once: zeroing the page first would only cost time.
+            var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
             stream.ReadExactly(pixels);
             var check = new byte[CacheFile.CheckSize];
             stream.ReadExactly(check);
@@ -72,7 +55,7 @@ public sealed class AtlasCache(string file)
             hash.Append(header.AsSpan(header.Length - sizeof(int)));
             hash.Append(meta);
             hash.Append(pixels);
-            return hash.GetCurrentHash().AsSpan().SequenceEqual(check) ? AtlasPage.Measured(new RgbaImage(width, height, pixels), regions, white) : null;
+            return hash.GetCurrentHash().AsSpan().SequenceEqual(check) ? AtlasPage.Restored(new RgbaImage(width, height, pixels), regions, white) : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or OverflowException or ArgumentException or FormatException)
         {
@@ -97,6 +80,7 @@ public sealed class AtlasCache(string file)
             {
                 writer.Write(name);
                 WriteRegion(writer, region);
+                VisibleExtent.Write(writer, region.Extent);
             }
             WriteRegion(writer, page.White);
         }

@@ -59,9 +59,12 @@ public sealed class AtlasPage
         return Measured(page, regions, whiteRegion);
     }
 
+    /// <summary>A page read back whole, its regions' extents included.</summary>
+    internal static AtlasPage Restored(RgbaImage page, IReadOnlyDictionary<string, AtlasRegion> regions, AtlasRegion white) =>
+        new(page, regions, white);
+
     /// <summary>
-    /// The page with what of each big region can show measured from its pixels, for a page painted now or read back
-    /// from the cache alike.
+    /// The page with what of each big region can show measured from its pixels.
     /// </summary>
     internal static AtlasPage Measured(RgbaImage page, IReadOnlyDictionary<string, AtlasRegion> regions, AtlasRegion white)
     {

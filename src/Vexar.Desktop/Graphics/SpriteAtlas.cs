@@ -34,8 +34,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
     }
 
     /// <summary>The page of every shape sprite under a content folder's resources; touches no graphics, so any thread may build it.</summary>
-    public static AtlasPage BuildPage(string contentRoot) =>
-        AtlasPage.Build(AllSprites(new Resources(contentRoot, new TypeRegistry(typeof(GameHost).Assembly))));
+    public static AtlasPage BuildPage(ContentSnapshot content) =>
+        AtlasPage.Build(AllSprites(new Resources(content, new TypeRegistry(typeof(GameHost).Assembly))));
 
     /// <summary>
     /// The page as <see cref="BuildPage"/> makes it: read from <paramref name="cache"/> when it was kept there from this
@@ -43,11 +43,11 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// </summary>
     /// <param name="keepOnceDone">A built page is written to the cache only once this has finished: a start that is
     /// refused before then leaves nothing in the data folder.</param>
-    public static (AtlasPage Page, string Note) LoadPage(string contentRoot, AtlasCache cache, Task? keepOnceDone = null)
+    public static (AtlasPage Page, string Note) LoadPage(ContentSnapshot content, AtlasCache cache, Task? keepOnceDone = null)
     {
-        var key = AtlasCache.KeyFor(contentRoot);
+        var key = AtlasCache.KeyFor(content);
         if (cache.TryRead(key) is { } kept) return (kept, $"sprites: atlas read from {cache.File}");
-        var page = BuildPage(contentRoot);
+        var page = BuildPage(content);
         keepOnceDone?.Wait();
         return (page, cache.Write(key, page) ? $"sprites: atlas built and kept in {cache.File}" : $"sprites: atlas built; {cache.File} could not be written");
     }

@@ -104,6 +104,39 @@ public sealed class VisibleExtent
         return worthwhile ? new VisibleExtent(outlines) : null;
     }
 
+    /// <summary>Writes the extent (or its absence) for <see cref="Read"/>, so a page kept on disk need not be measured again.</summary>
+    public static void Write(BinaryWriter writer, VisibleExtent? extent)
+    {
+        writer.Write(extent is not null);
+        if (extent is null) return;
+        foreach (var outline in extent._outlines)
+        {
+            writer.Write(outline?.Length ?? -1);
+            foreach (var corner in outline ?? [])
+            {
+                writer.Write(corner.X);
+                writer.Write(corner.Y);
+            }
+        }
+    }
+
+    /// <summary>An extent as <see cref="Write"/> kept it; a count out of range is a damaged file.</summary>
+    public static VisibleExtent? Read(BinaryReader reader)
+    {
+        if (!reader.ReadBoolean()) return null;
+        var outlines = new Vector2[]?[Levels];
+        for (var level = 0; level < Levels; level++)
+        {
+            var count = reader.ReadInt32();
+            if (count is < -1 or > 64) throw new FormatException("an outline of an impossible size");
+            if (count < 0) continue;
+            var outline = new Vector2[count];
+            for (var i = 0; i < count; i++) outline[i] = new Vector2(reader.ReadSingle(), reader.ReadSingle());
+            outlines[level] = outline;
+        }
+        return new VisibleExtent(outlines);
+    }
+
     /// <summary>The regular octagon around the disc of <paramref name="radius"/>, its sides touching the disc.</summary>
     private static List<Vector2> Octagon(Vector2 centre, float radius)
     {

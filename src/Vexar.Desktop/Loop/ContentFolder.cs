@@ -1,3 +1,5 @@
+using Vexar.Engine.Content;
+
 namespace Vexar.Desktop.Loop;
 
 /// <summary>Finds the game's content: the folder copied beside the program, or the repository's when run from a build.</summary>
@@ -14,4 +16,7 @@ public static class ContentFolder
         }
         throw new DirectoryNotFoundException($"no content folder beside {AppContext.BaseDirectory} or above it; pass --content DIR");
     }
+
+    /// <summary>Finds the folder and reads every file of it, off the caller's thread; a folder not found faults the task.</summary>
+    public static Task<ContentSnapshot> StartReading(string? requested) => Task.Run(() => ContentSnapshot.Read(Find(requested)));
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vexar.Desktop.Cli;
+using Vexar.Engine.Content;
 using Vexar.Engine.Device;
 using Vexar.Game.Hosting;
 
@@ -10,7 +11,7 @@ public static class HeadlessApp
 {
     public const int DefaultFrames = 600;
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options, Resources content)
     {
         var summary = new RunSummary(options);
         using var stop = new StopSignals();
@@ -18,7 +19,7 @@ public static class HeadlessApp
         var exitCode = ExitCodes.Success;
         try
         {
-            host = GameHost.Start(HostOptions.For(options, pointer: null));
+            host = GameHost.Start(HostOptions.For(options, content, pointer: null));
             var frames = options.Frames ?? DefaultFrames;
             var progress = options.Progress ? new ProgressLines(Console.Error) : null;
             var clock = new Stopwatch();

@@ -17,6 +17,8 @@ public sealed class RunSummary(DesktopOptions options)
 
     public void Finish(GameHost? host)
     {
+        // The figures are only for the report: a run that asked for none quits without gathering them.
+        if (options.ReportFile is not { } file) return;
         Report.SetFrames(Frames, host?.FramesRun ?? 0);
         Split.WriteTo(Report);
         Report.Set("errorsLogged", host?.Log.Count(LogLevel.Error) ?? 0);
@@ -25,7 +27,7 @@ public sealed class RunSummary(DesktopOptions options)
         Report.Set("seed", options.Seed);
         Report.Set("headless", options.Headless);
         if (host is not null) AddGameFigures(host);
-        if (options.ReportFile is { } file) Report.WriteTo(file);
+        Report.WriteTo(file);
     }
 
     private void AddGameFigures(GameHost host)

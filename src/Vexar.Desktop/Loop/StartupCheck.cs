@@ -1,3 +1,4 @@
+using Vexar.Desktop.Caching;
 using Vexar.Desktop.Cli;
 using Vexar.Engine.Content;
 using Vexar.Game.Hosting;
@@ -6,31 +7,44 @@ namespace Vexar.Desktop.Loop;
 
 /// <summary>
 /// What must hold before either app opens anything: the content folder is found, all of its data is sound, and the
-/// scene asked for is one of its scenes. Each fault is one line on the error stream.
+/// scene asked for is one of its scenes. Each fault is one line on the error stream. Content that passed before, byte
+/// for byte under the same build, is not checked again (see <see cref="ContentVerdict"/>).
 /// </summary>
 public static class StartupCheck
 {
-    /// <summary>Null when the run may start; else the exit code, every fault printed.</summary>
-    public static int? Run(DesktopOptions options, TextWriter errors)
+    /// <summary>
+    /// The content, checked whole, for the game to start on (with everything loaded that a check of its own loaded);
+    /// null when the run may not start (exit <see cref="ExitCodes.BadInput"/>), every fault printed.
+    /// </summary>
+    /// <param name="reading">The content folder being read (see <see cref="ContentFolder.StartReading"/>).</param>
+    public static Resources? Run(DesktopOptions options, Task<ContentSnapshot> reading, TextWriter errors)
     {
-        string root;
+        ContentSnapshot snapshot;
         try
         {
-            root = ContentFolder.Find(options.ContentDir);
+            snapshot = reading.GetAwaiter().GetResult();
         }
         catch (DirectoryNotFoundException missing)
         {
             errors.WriteLine($"Vexar: content error: {missing.Message}");
-            return ExitCodes.BadInput;
+            return null;
         }
 
-        var problems = GameContent.Validate(root);
-        foreach (var problem in problems) errors.WriteLine(Failure.Line(problem));
-        if (problems.Count > 0) return ExitCodes.BadInput;
+        var root = snapshot.Folder;
+        var content = GameContent.Open(snapshot);
+        var verdict = ContentVerdict.In(GameHost.DataFolder(options.DataDir));
+        var key = ContentVerdict.KeyFor(snapshot);
+        if (!verdict.Passed(key))
+        {
+            var problems = GameContent.Validate(content);
+            foreach (var problem in problems) errors.WriteLine(Failure.Line(problem));
+            if (problems.Count > 0) return null;
+            verdict.Keep(key);
+        }
 
-        var scenes = new Resources(root, new TypeRegistry()).AllSceneNames();
-        if (scenes.Contains(options.Scene)) return null;
+        var scenes = content.AllSceneNames();
+        if (scenes.Contains(options.Scene)) return content;
         errors.WriteLine($"Vexar: no scene '{options.Scene}' in {root}; the scenes are {string.Join(", ", scenes)}");
-        return ExitCodes.BadInput;
+        return null;
     }
 }

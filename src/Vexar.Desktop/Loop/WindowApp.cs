@@ -10,6 +10,7 @@ using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Input;
 using Vexar.Desktop.Input.Rumble;
 using Vexar.Desktop.Text;
+using Vexar.Engine.Content;
 using Vexar.Engine.Device;
 using Vexar.Engine.Ui;
 using Vexar.Game.Controls;
@@ -54,8 +55,8 @@ public sealed class WindowApp
         _rumble = PadVibration.ForThisSystem(_input.Gamepad, _input.PadName);
     }
 
-    public static int Run(DesktopOptions options, WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses, StartupTimeline timeline) =>
-        new WindowApp(options, timeline).Loop(preparation, screenPasses);
+    public static int Run(DesktopOptions options, Resources content, WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses, StartupTimeline timeline) =>
+        new WindowApp(options, timeline).Loop(content, preparation, screenPasses);
 
     /// <summary>A screenshot without a frame count is taken after this many frames.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -64,7 +65,7 @@ public sealed class WindowApp
 
     private bool Lockstep => FramesToRun is not null || _options.TourDir is not null;
 
-    private int Loop(WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses)
+    private int Loop(Resources content, WindowPreparation preparation, Func<IReadOnlyList<IScreenPass>> screenPasses)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!Lockstep) flags |= ConfigFlags.VSyncHint;
@@ -95,8 +96,8 @@ public sealed class WindowApp
             // A tour taps by script; the real mouse and keys would make its pictures differ from run to run.
             var touring = _options.TourDir is not null;
             host = GameHost.Start(touring
-                ? HostOptions.For(_options, pointer: null, sound: _speakers)
-                : HostOptions.For(_options, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers, new RaylibClipboard(), _rumble));
+                ? HostOptions.For(_options, content, pointer: null, sound: _speakers)
+                : HostOptions.For(_options, content, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers, new RaylibClipboard(), _rumble));
             _timeline.Mark("game started");
             preparation.BakeFonts(LanguageSettings.StartLanguage(host.Runtime));
             _speakers.Open(host.Resources, host.Runtime.Log);

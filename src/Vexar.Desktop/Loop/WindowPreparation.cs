@@ -1,6 +1,7 @@
 using Vexar.Desktop.Cli;
 using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Text;
+using Vexar.Engine.Content;
 using Vexar.Game.Hosting;
 
 namespace Vexar.Desktop.Loop;
@@ -14,35 +15,36 @@ namespace Vexar.Desktop.Loop;
 /// </summary>
 public sealed class WindowPreparation
 {
-    private readonly Task<string> _contentRoot;
+    private readonly Task<ContentSnapshot> _content;
     private readonly string _dataFolder;
     private readonly TaskCompletionSource _contentPassed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task<(AtlasPage Page, string Note)>? _atlas;
     private Task<(FontService Fonts, List<(bool Warning, string Text)> Notes)>? _fonts;
 
-    private WindowPreparation(Task<string> contentRoot, string dataFolder)
+    private WindowPreparation(Task<ContentSnapshot> content, string dataFolder)
     {
-        _contentRoot = contentRoot;
+        _content = content;
         _dataFolder = dataFolder;
         var atlasCache = AtlasCache.In(dataFolder);
-        _atlas = contentRoot.ContinueWith(found => SpriteAtlas.LoadPage(found.Result, atlasCache, _contentPassed.Task), TaskScheduler.Default);
+        _atlas = content.ContinueWith(read => SpriteAtlas.LoadPage(read.Result, atlasCache, _contentPassed.Task), TaskScheduler.Default);
     }
 
     /// <summary>The content is sound and the window will open: what was made may be kept on disk.</summary>
     public void ContentPassed() => _contentPassed.TrySetResult();
 
-    public static WindowPreparation Start(DesktopOptions options) =>
-        new(Task.Run(() => ContentFolder.Find(options.ContentDir)), GameHost.DataFolder(options.DataDir));
+    /// <summary>Starts on the content as soon as <paramref name="content"/> has read it.</summary>
+    public static WindowPreparation Start(DesktopOptions options, Task<ContentSnapshot> content) =>
+        new(content, GameHost.DataFolder(options.DataDir));
 
     /// <summary>Starts baking the fonts whose CJK faces suit <paramref name="language"/>.</summary>
     public void BakeFonts(string? language)
     {
         if (_fonts is not null) throw new InvalidOperationException("the fonts are being baked already");
-        _fonts = _contentRoot.ContinueWith(found =>
+        _fonts = _content.ContinueWith(read =>
         {
             // The log belongs to the window's thread: what the fonts have to say waits for it.
             var notes = new List<(bool, string)>();
-            var fonts = FontService.Bake(GlyphSet.For(found.Result), window: true, language,
+            var fonts = FontService.Bake(GlyphSet.For(read.Result), window: true, language,
                 warn: text => notes.Add((true, text)), note: text => notes.Add((false, text)), FontCache.In(_dataFolder));
             return (fonts, notes);
         }, TaskScheduler.Default);

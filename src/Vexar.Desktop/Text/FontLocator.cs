@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace Vexar.Desktop.Text;
 
 /// <summary>
-/// Finds font files through fontconfig: a sans-serif face for Latin and Cyrillic (regular and bold), a face that
+/// Finds font files through fontconfig (its library, else its programs): a sans-serif face for Latin and Cyrillic (regular and bold), a face that
 /// holds Chinese and Japanese, and the face made for one CJK language. Every answer is checked to be an existing file; a machine without fontconfig gets
 /// nulls, never an error.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class FontLocator(Action<string>? warn = null)
     {
         var style = bold ? "Bold" : "Book";
         foreach (var family in LatinFamilies)
-            if (Existing(Run("fc-match", "-f", "%{file}", $"{family}:style={style}")) is { } file) return file;
+            if (Existing(MatchFile($"{family}:style={style}")) is { } file) return file;
         return null;
     }
 
@@ -28,14 +28,17 @@ public sealed class FontLocator(Action<string>? warn = null)
     /// </summary>
     public string? Cjk(bool bold = false)
     {
-        var listed = Run("fc-list", "-f", "%{file}\n", bold ? ":charset=5206 949f:weight=200" : ":charset=5206 949f");
-        if (listed is null) return null;
-        return listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Where(File.Exists)
-            .Distinct()
-            .OrderBy(f => f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) ? 1 : 0)
-            .ThenBy(f => f, StringComparer.Ordinal)
-            .FirstOrDefault();
+        string? best = null;
+        foreach (var file in ListFiles(bold ? ":charset=5206 949f:weight=200" : ":charset=5206 949f") ?? [])
+            if ((best is null || Before(file, best)) && File.Exists(file)) best = file;
+        return best;
+    }
+
+    /// <summary>A single font before a collection, then by name.</summary>
+    private static bool Before(string file, string other)
+    {
+        static bool IsCollection(string f) => f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase);
+        return IsCollection(file) != IsCollection(other) ? !IsCollection(file) : string.CompareOrdinal(file, other) < 0;
     }
 
     /// <summary>Fontconfig's face for <paramref name="language"/>, preferring one made for it; null when no face has the language.</summary>
@@ -45,6 +48,15 @@ public sealed class FontLocator(Action<string>? warn = null)
         var ranked = Run("fc-match", "-s", "-f", LanguageFaceChooser.Format, pattern);
         return ranked is null ? null : LanguageFaceChooser.Choose(ranked, language, bold, File.Exists);
     }
+
+    // Each question goes to the library in this process where it can: starting a program per question costs a
+    // start-up tens of milliseconds.
+    private string? MatchFile(string pattern) => Fontconfig.Usable ? Fontconfig.MatchFile(pattern) : Run("fc-match", "-f", "%{file}", pattern);
+
+    private IEnumerable<string>? ListFiles(string pattern) =>
+        Fontconfig.Usable
+            ? Fontconfig.ListFiles(pattern)
+            : Run("fc-list", "-f", "%{file}\n", pattern)?.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private static string? Existing(string? path) => !string.IsNullOrWhiteSpace(path) && File.Exists(path.Trim()) ? path.Trim() : null;
 

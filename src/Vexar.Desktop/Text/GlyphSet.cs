@@ -1,3 +1,6 @@
+using System.Text;
+using Vexar.Engine.Content;
+
 namespace Vexar.Desktop.Text;
 
 /// <summary>
@@ -6,9 +9,9 @@ namespace Vexar.Desktop.Text;
 /// </summary>
 public static class GlyphSet
 {
-    public static int[] For(string? contentFolder)
+    public static int[] For(ContentSnapshot content)
     {
-        var set = new SortedSet<int>();
+        var set = new HashSet<int>();
         AddRange(set, 0x20, 0x7E);
         AddRange(set, 0xA0, 0x17F);
         AddRange(set, 0x400, 0x45F);
@@ -16,10 +19,12 @@ public static class GlyphSet
         set.Add(0x202F); // narrow no-break space: French thousands, the English clock's gap before AM/PM
         set.Add(0x20AC); // euro
         set.Add(0x00D7); // multiplication sign, for "x2"-style captions
-        if (contentFolder is not null && Directory.Exists(contentFolder))
-            foreach (var file in Directory.EnumerateFiles(contentFolder, "*.json", SearchOption.AllDirectories))
-                AddText(set, File.ReadAllText(file));
-        return set.ToArray();
+        foreach (var path in content.Paths)
+            if (path.EndsWith(".json", StringComparison.Ordinal) && content.Bytes(path) is { } bytes)
+                AddText(set, Text(bytes));
+        var glyphs = set.ToArray();
+        Array.Sort(glyphs);
+        return glyphs;
     }
 
     public static void AddText(ISet<int> set, string text)
@@ -31,6 +36,13 @@ public static class GlyphSet
                 codepoint = char.ConvertToUtf32(text[i], text[++i]);
             if (codepoint >= 0xA0) set.Add(codepoint);
         }
+    }
+
+    /// <summary>The file's text as reading it from disk gives it: a byte-order mark says the encoding and is no character.</summary>
+    private static string Text(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes, writable: false), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     private static void AddRange(ISet<int> set, int first, int last)

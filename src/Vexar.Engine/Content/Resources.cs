@@ -24,11 +24,14 @@ public sealed class Resources
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneDocument> _scenes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _templatesBeingRead = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _unreadTemplates = new(StringComparer.Ordinal);
+    // Templates named by fields and not read yet, each with its file as parsed when it was found to be a template.
+    private readonly Dictionary<string, JsonDocument> _unreadTemplates = new(StringComparer.Ordinal);
     private readonly Queue<Template> _templatesToRead = new();
     private readonly Dictionary<string, (string File, string Field)> _spriteUses = new(StringComparer.Ordinal);
     private readonly List<ContentKeyUse> _keyUses = new();
     private List<string>? _addedThisLoad;
+
+    private readonly ContentSnapshot? _snapshot;
 
     public Resources(string contentFolder, TypeRegistry types)
     {
@@ -37,6 +40,9 @@ public sealed class Resources
         if (!Directory.Exists(ContentFolder)) throw new DirectoryNotFoundException($"content folder '{ContentFolder}' does not exist");
         Types = types;
     }
+
+    /// <summary>Content whose files were read already: they are parsed from the snapshot, not read again.</summary>
+    public Resources(ContentSnapshot snapshot, TypeRegistry types) : this(snapshot.Folder, types) => _snapshot = snapshot;
 
     public string ContentFolder { get; }
     public TypeRegistry Types { get; }
@@ -118,11 +124,11 @@ public sealed class Resources
     internal Template LoadReferencedTemplate(string path, ReadScope from, string at)
     {
         RequireReferenced(path, "template", from, at);
-        if (!_loaded.TryGetValue(path, out var loaded) && HoldsTemplate(path))
+        if (!_loaded.TryGetValue(path, out var loaded) && ParsedTemplate(path) is { } parsed)
         {
             var later = new Template(path, new TemplateNode());
             Publish(path, later);
-            _unreadTemplates.Add(path);
+            _unreadTemplates.Add(path, parsed);
             _templatesToRead.Enqueue(later);
             loaded = later;
         }
@@ -252,17 +258,26 @@ public sealed class Resources
 
     private void ReadIfUnread(Template template)
     {
-        if (!_unreadTemplates.Remove(template.Path)) return;
-        using var json = ReadJson(ContentPath.ResourceFile(template.Path));
-        ReadTemplate(template, json.RootElement);
+        if (!_unreadTemplates.Remove(template.Path, out var parsed)) return;
+        using (parsed) ReadTemplate(template, parsed.RootElement);
     }
 
-    private bool HoldsTemplate(string path)
+    /// <summary>The file at <paramref name="path"/>, parsed, when it holds a template; null when it holds an asset.</summary>
+    private JsonDocument? ParsedTemplate(string path)
     {
         var file = ContentPath.ResourceFile(path);
-        using var json = ReadJson(file);
-        new ReadScope(this, file, DocumentKind.Asset).Require(json.RootElement, JsonValueKind.Object, "", "an object with \"$type\" or \"$template\"");
-        return json.RootElement.TryGetProperty(TemplateKey, out _);
+        var json = ReadJson(file);
+        var isTemplate = false;
+        try
+        {
+            new ReadScope(this, file, DocumentKind.Asset).Require(json.RootElement, JsonValueKind.Object, "", "an object with \"$type\" or \"$template\"");
+            isTemplate = json.RootElement.TryGetProperty(TemplateKey, out _);
+            return isTemplate ? json : null;
+        }
+        finally
+        {
+            if (!isTemplate) json.Dispose();
+        }
     }
 
     private void Publish(string path, object loaded)
@@ -291,6 +306,7 @@ public sealed class Resources
             catch when (outermost)
             {
                 foreach (var path in _addedThisLoad!) _loaded.Remove(path);
+                foreach (var parsed in _unreadTemplates.Values) parsed.Dispose();
                 _unreadTemplates.Clear();
                 _templatesToRead.Clear();
                 throw;
@@ -315,7 +331,7 @@ public sealed class Resources
         if (!File.Exists(full)) throw new ContentException(file, "", "no such file");
         try
         {
-            return JsonDocument.Parse(File.ReadAllBytes(full), JsonOptions);
+            return JsonDocument.Parse(_snapshot?.Bytes(file) ?? File.ReadAllBytes(full), JsonOptions);
         }
         catch (JsonException error)
         {

@@ -97,9 +97,5 @@ public sealed class AnimationCurve : ISerializationCallbackReceiver
         return low;
     }
 
-    private void SortKeys()
-    {
-        // Stable, so keys authored at the same time keep their order.
-        keys = [.. keys.OrderBy(key => key.Time)];
-    }
+    private void SortKeys() => keys = TimeOrder.Sort([.. keys], key => key.Time);
 }

@@ -31,8 +31,8 @@ public sealed class Gradient : ISerializationCallbackReceiver
 
     public void SetKeys(IEnumerable<GradientColorKey> colors, IEnumerable<GradientAlphaKey> alphas)
     {
-        var sortedColors = colors.OrderBy(key => key.Time).ToArray();
-        var sortedAlphas = alphas.OrderBy(key => key.Time).ToArray();
+        var sortedColors = TimeOrder.Sort([.. colors], key => key.Time);
+        var sortedAlphas = TimeOrder.Sort([.. alphas], key => key.Time);
         RequireKeyCount(sortedColors.Length, nameof(colorKeys));
         RequireKeyCount(sortedAlphas.Length, nameof(alphaKeys));
         colorKeys = sortedColors;

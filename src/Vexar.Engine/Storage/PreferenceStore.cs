@@ -12,7 +12,7 @@ namespace Vexar.Engine.Storage;
 /// <remarks>
 /// Saving snapshots the entries and hands the bytes to a writer thread, which writes a temporary file, flushes it to
 /// disk and renames it over the old one, so a crash mid-write leaves the previous file whole. Whether the folder can
-/// take a save is probed on opening; a failure is logged once per spell, with its cause, and shown by
+/// take a save is probed on opening (beside the opener's next steps); a failure is logged once per spell, with its cause, and shown by
 /// <see cref="SaveProblem"/>. A file that cannot be read whole (bad bytes, bad JSON, not a regular file, too large)
 /// is moved aside, never deleted, and the store starts empty; what a readable file holds that this version does not
 /// understand is written back unchanged.
@@ -27,6 +27,8 @@ public sealed class PreferenceStore
     private readonly BackgroundFileWriter _writer;
     private WriteOutcome? _seenOutcome;
     private bool _unreadableFileInPlace;
+    private Task? _probe;
+    private string? _saveProblem;
 
     /// <summary>The longest a save that waits (<see cref="Save"/>, <see cref="WaitForWrites"/>) holds its caller.</summary>
     public static readonly TimeSpan FinalWriteTimeout = TimeSpan.FromSeconds(5);
@@ -35,13 +37,17 @@ public sealed class PreferenceStore
     private readonly ArrayBufferWriter<byte> _snapshotBytes = new();
     private Utf8JsonWriter? _snapshotWriter;
 
-    public PreferenceStore(string folder, string fileName, ILog log, IWallClock? clock = null)
-        : this(folder, fileName, log, clock ?? new SystemWallClock(), OpenTempFile)
+    /// <param name="probeBeside">
+    /// Probe on another thread, beside what the opener does next (the probe waits on the disk's flush); the first look
+    /// at how saving goes, or the first save, takes its outcome. Otherwise the probe is over when the store is open.
+    /// </param>
+    public PreferenceStore(string folder, string fileName, ILog log, IWallClock? clock = null, bool probeBeside = false)
+        : this(folder, fileName, log, clock ?? new SystemWallClock(), OpenTempFile, probeBeside: probeBeside)
     {
     }
 
     /// <param name="writeRest">The least time between two writes that nobody waits for; null for the writer's default.</param>
-    internal PreferenceStore(string folder, string fileName, ILog log, IWallClock clock, Func<string, Stream> openTempFile, TimeSpan? writeRest = null)
+    internal PreferenceStore(string folder, string fileName, ILog log, IWallClock clock, Func<string, Stream> openTempFile, TimeSpan? writeRest = null, bool probeBeside = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
@@ -50,6 +56,12 @@ public sealed class PreferenceStore
         _clock = clock;
         _writer = new BackgroundFileWriter(FilePath, openTempFile, writeRest ?? BackgroundFileWriter.DefaultRest);
         Load();
+        if (probeBeside)
+        {
+            byte[] probe = Snapshot().ToArray();
+            _probe = Task.Run(() => _writer.Probe(probe));
+            return;
+        }
         _writer.Probe(Snapshot());
         CheckWrites();
     }
@@ -119,6 +131,7 @@ public sealed class PreferenceStore
     /// <param name="hurry">Written at once rather than after the writer's short rest between writes: a moment worth keeping.</param>
     public void SaveInBackground(bool hurry = false)
     {
+        TakeProbe();
         if (WriteProtection is not null) return;
         if (_unreadableFileInPlace)
         {
@@ -138,6 +151,7 @@ public sealed class PreferenceStore
     /// </summary>
     public void Protect(string reason)
     {
+        TakeProbe();
         WriteProtection = reason;
         _log.Warning($"'{FilePath}' is left untouched: {reason}");
     }
@@ -145,6 +159,7 @@ public sealed class PreferenceStore
     /// <summary>Waits (at most <see cref="FinalWriteTimeout"/>) for writes already handed to the writer thread.</summary>
     public bool WaitForWrites()
     {
+        TakeProbe();
         bool finished = _writer.WaitIdle(FinalWriteTimeout);
         CheckWrites();
         return finished;
@@ -156,20 +171,37 @@ public sealed class PreferenceStore
     /// </summary>
     public void CheckWrites()
     {
+        TakeProbe();
         var outcome = _writer.LastOutcome;
         if (outcome is null || ReferenceEquals(outcome, _seenOutcome)) return;
         _seenOutcome = outcome;
         if (outcome.HookProblem is { } hookProblem) _log.Warning($"A listener of saves to '{FilePath}' failed: {hookProblem}");
         if (outcome.Problem is { } problem) ReportProblem(problem);
-        else if (SaveProblem is not null)
+        else if (_saveProblem is not null)
         {
-            SaveProblem = null;
+            _saveProblem = null;
             _log.Info($"Saving to '{FilePath}' works again.");
         }
     }
 
     /// <summary>Why the latest save failed, or null while saves succeed. Updated by <see cref="CheckWrites"/>.</summary>
-    public string? SaveProblem { get; private set; }
+    public string? SaveProblem
+    {
+        get
+        {
+            TakeProbe();
+            return _saveProblem;
+        }
+    }
+
+    /// <summary>Waits for the probe started on opening and takes in its outcome, once.</summary>
+    private void TakeProbe()
+    {
+        if (_probe is not { } probe) return;
+        _probe = null;
+        probe.GetAwaiter().GetResult();
+        CheckWrites();
+    }
 
     /// <summary>
     /// Raised on the writer thread each time a save is in place, with the file's path; a handler may do disk work (a
@@ -242,12 +274,12 @@ public sealed class PreferenceStore
     /// <summary>Logs a failure to save once per spell of failures, with its cause.</summary>
     private void ReportProblem(string problem)
     {
-        if (SaveProblem is null)
+        if (_saveProblem is null)
         {
             _log.Error($"Progress can't be saved to '{FilePath}': {problem} The last good save is unchanged; saving is retried.");
         }
 
-        SaveProblem = problem;
+        _saveProblem = problem;
     }
 
     private void WriteEntries(Utf8JsonWriter writer)

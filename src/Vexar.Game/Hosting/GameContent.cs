@@ -15,10 +15,15 @@ namespace Vexar.Game.Hosting;
 public static class GameContent
 {
     /// <summary>Every error in the content folder, each naming its file and, where it is one value, its JSON path.</summary>
-    public static IReadOnlyList<ContentException> Validate(string contentRoot)
+    public static IReadOnlyList<ContentException> Validate(string contentRoot) =>
+        Directory.Exists(contentRoot) ? Validate(Open(contentRoot)) : [new ContentException(contentRoot, "", "no such content folder")];
+
+    /// <summary>
+    /// Every error in content opened with <see cref="Open"/>. What the check loads stays loaded, so a game started on the
+    /// same content (<see cref="GameHostOptions.Content"/>) reads no file a second time.
+    /// </summary>
+    public static IReadOnlyList<ContentException> Validate(Resources resources)
     {
-        if (!Directory.Exists(contentRoot)) return [new ContentException(contentRoot, "", "no such content folder")];
-        var resources = Open(contentRoot);
         var errors = ContentValidator.ValidateAll(resources).ToList();
         if (!ContentValidator.IsContentFolder(resources.ContentFolder)) return errors;
         errors.AddRange(MissingScenes(resources));
@@ -33,8 +38,17 @@ public static class GameContent
     public static Resources Open(string contentRoot)
     {
         GameLayers.Define();
-        return new Resources(contentRoot, new TypeRegistry(typeof(GameContent).Assembly));
+        return new Resources(contentRoot, Types());
     }
+
+    /// <summary>Like <see cref="Open(string)"/>, parsing the files that <paramref name="snapshot"/> read.</summary>
+    public static Resources Open(ContentSnapshot snapshot)
+    {
+        GameLayers.Define();
+        return new Resources(snapshot, Types());
+    }
+
+    private static TypeRegistry Types() => new(typeof(GameContent).Assembly);
 
     /// <summary>The boot scene starts the game scene by its build index; without either the game cannot start.</summary>
     private static IEnumerable<ContentException> MissingScenes(Resources resources) =>

@@ -35,7 +35,7 @@ public sealed class GameHost : IDisposable
         Pointer = options.Autoplay || options.Pointer is null ? new ScriptedPointer() : options.Pointer;
         WallClock = options.WallClock ?? new SystemWallClock();
         var dataDir = DataFolder(options.DataDir);
-        Prefs = new PreferenceStore(dataDir, PreferencesFile, log, WallClock);
+        Prefs = new PreferenceStore(dataDir, PreferencesFile, log, WallClock, probeBeside: true);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Services = new GameServices(Prefs, WallClock, options.Vibration ?? new NullVibration(), Screen, Pointer);
         Runtime.Services.Set(Services);
@@ -43,7 +43,7 @@ public sealed class GameHost : IDisposable
         Runtime.Services.Set<ISoundOutput>(Sound);
         Runtime.Services.Set<IClipboard>(options.Clipboard ?? new RecordingClipboard());
         Runtime.Services.Set(new SaveExportFolder(options.ExportDir ?? dataDir));
-        Resources = new Resources(options.ContentRoot, new TypeRegistry([typeof(GameHost).Assembly, .. options.ContentAssemblies]));
+        Resources = options.Content ?? new Resources(options.ContentRoot, new TypeRegistry([typeof(GameHost).Assembly, .. options.ContentAssemblies]));
         Runtime.UseResources(Resources);
         Keyboard = options.Keyboard ?? new ScriptedKeyboard();
         Gamepad = options.Gamepad ?? new ScriptedGamepad { IsConnected = false };
@@ -55,7 +55,8 @@ public sealed class GameHost : IDisposable
             Runtime.AddFrameHook(Actions);
         }
         GameLayers.Define();
-        SceneCatalog.RegisterAll(Runtime.Scenes, Resources, SceneBuildOrder(options.ContentRoot));
+        if (options.Content is null) SceneCatalog.RegisterAll(Runtime.Scenes, Resources, SceneBuildOrder(Resources.ContentFolder));
+        else SceneCatalog.RegisterChecked(Runtime.Scenes, Resources, SceneBuildOrder(Resources.ContentFolder));
         var ui = Runtime.Ui;
         ui.Pointer = Pointer;
         ui.Screen = Screen;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Vexar.Engine.Content;
 using Vexar.Engine.Device;
 
 namespace Vexar.Game.Hosting;
@@ -11,6 +12,13 @@ public sealed class GameHostOptions
 
     /// <summary>The content folder; by default the one copied beside the program.</summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>
+    /// The content, opened and checked already (see <see cref="GameContent.Validate(Resources)"/>); it stands for
+    /// <see cref="ContentRoot"/>, which the host otherwise opens itself, and its scenes are read when first loaded
+    /// instead of all at start.
+    /// </summary>
+    public Resources? Content { get; init; }
 
     /// <summary>The save folder; by default the user's data folder for the product.</summary>
     public string? DataDir { get; init; }

@@ -65,6 +65,9 @@ public class AnimationCurveTests
     {
         var curve = new AnimationCurve(new Keyframe(1f, 10f), new Keyframe(0f, 0f));
         Assert.Equal([0f, 1f], curve.Keys.Select(key => key.Time));
+        // Keys at one time keep the order they were written in: a step is two keys at the same time.
+        var shuffled = new AnimationCurve(new Keyframe(2f, 1f), new Keyframe(1f, 2f), new Keyframe(0f, 3f), new Keyframe(1f, 4f), new Keyframe(1f, 5f));
+        Assert.Equal([(0f, 3f), (1f, 2f), (1f, 4f), (1f, 5f), (2f, 1f)], shuffled.Keys.Select(key => (key.Time, key.Value)));
         int index = curve.AddKey(new Keyframe(0.5f, 100f));
         Assert.Equal(1, index);
         Assert.Equal([0f, 0.5f, 1f], curve.Keys.Select(key => key.Time));

@@ -18,7 +18,7 @@ public sealed class BackgroundSaveTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private PreferenceStore Open(Func<string, Stream> openTempFile) => new(_folder.Path, FileName, _log, _clock, openTempFile);
+    private PreferenceStore Open(Func<string, Stream> openTempFile, bool probeBeside = false) => new(_folder.Path, FileName, _log, _clock, openTempFile, probeBeside: probeBeside);
 
     private static FileStream RealFile(string path) => new(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
@@ -102,8 +102,10 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.Contains("\"level\": 7", Assert.Single(saved));
     }
 
-    [Fact]
-    public void Failing_writes_keep_the_old_file_byte_for_byte_say_so_once_with_the_cause_and_recover_by_themselves()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Failing_writes_keep_the_old_file_byte_for_byte_say_so_once_with_the_cause_and_recover_by_themselves(bool probeBeside)
     {
         var good = Open(RealFile);
         good.SetString("progress", new string('x', 500));
@@ -111,7 +113,7 @@ public sealed class BackgroundSaveTests : IDisposable
         byte[] before = File.ReadAllBytes(FilePath);
 
         bool diskFull = true;
-        var store = Open(path => diskFull ? new FailingStream(path, bytesBeforeFailure: 100) : RealFile(path));
+        var store = Open(path => diskFull ? new FailingStream(path, bytesBeforeFailure: 100) : RealFile(path), probeBeside);
         var saved = 0;
         store.Saved += _ => Interlocked.Increment(ref saved);
 
