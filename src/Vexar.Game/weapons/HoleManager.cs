@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexar.Engine.Rendering;
 using Vexar.Engine.Scene;
-using Vexar.Engine.Tweens;
 using Vexar.Game.Core;
 using Vexar.Game.Economy;
 using Vexar.Game.Feedback;
@@ -26,7 +25,6 @@ public sealed class HoleManager : MonoSingleton<HoleManager>, IUpdatable
 
     private const float c_RegenEffectScale = 3f;
     private const float c_RegenEffectLifetime = 2f;
-    private const float c_RegenShrinkDuration = 0.5f;
 
     /// <summary>One hole: its object, and the centre and radius it was made with.</summary>
     public sealed class Hole
@@ -180,11 +178,15 @@ public sealed class HoleManager : MonoSingleton<HoleManager>, IUpdatable
         PlayRegenerateEffect(hole.m_Pos, holeTransform);
         var holeObject = hole.m_Object;
         m_FreeHoles.Push(hole);
-        holeTransform.DOScale(0f, c_RegenShrinkDuration).SetEase(Ease.OutQuad).OnComplete(() =>
-        {
-            Map.m_HolesInstantiate.RemoveReference(holeObject);
-            TemplatePool.Release(m_HoleTemplate!, holeObject);
-        });
+        m_HandBackClosed ??= HandBackClosed;
+        if (holeObject.GetComponent<HoleBehaviour>() is { } closing) closing.Close(m_HandBackClosed);
+        else m_HandBackClosed(holeObject);
+    }
+
+    private void HandBackClosed(GameObject holeObject)
+    {
+        Map.m_HolesInstantiate.RemoveReference(holeObject);
+        TemplatePool.Release(m_HoleTemplate!, holeObject);
     }
 
     /// <summary>
@@ -247,6 +249,7 @@ public sealed class HoleManager : MonoSingleton<HoleManager>, IUpdatable
     }
 
     private Predicate<int>? m_IsLarge;
+    private Action<GameObject>? m_HandBackClosed;
 
     private MapManager Map => MapManager.Instance ?? throw new InvalidOperationException("holes need a MapManager in the scene");
 

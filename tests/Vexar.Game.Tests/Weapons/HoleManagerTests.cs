@@ -142,6 +142,32 @@ public class HoleManagerTests : IDisposable
     }
 
     [Fact]
+    public void AHoleClosedAgain_ShrinksAsTheFirstTime_AndItsClosingAllocatesNothing()
+    {
+        (float Scale, long Bytes) CloseOne()
+        {
+            Holes.RegisterExplosion(new Vector3(0f, 2f, 0f), 0.2f);
+            var hole = Holes.m_Holes[0].m_Object.Transform;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Holes.Regenerate();
+            _bed.Step(15);
+            var scale = hole.LocalScale.X;
+            _bed.Step(16);
+            return (scale, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        var first = CloseOne();
+        CloseOne();
+
+        var again = CloseOne();
+
+        Assert.Equal(first.Scale, again.Scale);
+        Assert.InRange(again.Scale, 0.01f, 0.19f);
+        Assert.Empty(Holes.m_Holes);
+        Assert.Equal(0, again.Bytes);
+        Assert.Empty(_bed.Log.Errors);
+    }
+
+    [Fact]
     public void UnloadingThePlanet_HandsItsHolesToThePool_ForTheNextPlanetsHoles_AndDestroysAClosingOne()
     {
         Holes.RegisterExplosion(new Vector3(1f, 0f, 0f), 0.2f);
