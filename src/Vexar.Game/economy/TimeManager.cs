@@ -30,6 +30,15 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
     private Func<float>? m_GetTimeScale;
     private Action<float>? m_SetTimeScale;
 
+    // Every planet's end replays the same records, wait and tweens.
+    private readonly OnExplodeAllMissiles m_ExplodeAll = new();
+    private readonly OnUnloadPlanet m_Unload = new();
+    private readonly OnPlanetDestroyedEvent m_Destroyed = new();
+    private readonly WaitForSeconds m_SlowOutWait = new(c_SlowOutSeconds);
+    private Tween? m_SlowIn;
+    private Tween? m_SlowOut;
+    private float m_SlowScale;
+
     protected override void Awake()
     {
         m_CoreHitHandler = HandleOnPlanetWillDestroy;
@@ -52,8 +61,12 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
     }
 
     /// <summary>Dips the time scale from 1 to <see cref="timeScaleSlow"/>; the recovery follows when the dip ends.</summary>
-    public void StartSlowMo() =>
-        TweenTimeScale(1f, timeScaleSlow, c_SlowInSeconds).OnComplete(m_ResetSlowMo);
+    public void StartSlowMo()
+    {
+        Time.TimeScale = 1f;
+        if (m_SlowScale != timeScaleSlow) (m_SlowIn, m_SlowOut, m_SlowScale) = (null, null, timeScaleSlow);
+        m_SlowIn = m_SlowIn?.Restart() ?? TweenTimeScale(timeScaleSlow, c_SlowInSeconds).OnComplete(m_ResetSlowMo);
+    }
 
     // Measured on the real-time clock: at 5 % speed a scaled wait would last fifteen seconds.
     private IEnumerator<Wait?> Freeze()
@@ -68,14 +81,15 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
 
     private void ResetSlowMo()
     {
-        Events.Instance.Raise(new OnExplodeAllMissiles());
-        StartCoroutine(ResetAfter(c_SlowOutSeconds));
-        TweenTimeScale(timeScaleSlow, 1f, c_SlowOutSeconds);
+        Events.Instance.Raise(m_ExplodeAll);
+        StartCoroutine(ResetAfterSlowOut());
+        Time.TimeScale = timeScaleSlow;
+        m_SlowOut = m_SlowOut?.Restart() ?? TweenTimeScale(1f, c_SlowOutSeconds);
     }
 
-    private IEnumerator<Wait?> ResetAfter(float seconds)
+    private IEnumerator<Wait?> ResetAfterSlowOut()
     {
-        yield return new WaitForSeconds(seconds);
+        yield return m_SlowOutWait;
         Reset();
     }
 
@@ -84,16 +98,13 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
     {
         if (MobileHapticManager.VibrationAllowed) Runtime.Services.Get<GameServices>()?.Vibration.VibrateDefault();
         MapManager.Instance?.PlayEndExplosion();
-        Events.Instance.Raise(new OnUnloadPlanet());
-        Events.Instance.Raise(new OnPlanetDestroyedEvent());
+        Events.Instance.Raise(m_Unload);
+        Events.Instance.Raise(m_Destroyed);
     }
 
-    private Tween TweenTimeScale(float from, float to, float seconds)
-    {
-        var clock = Time;
-        clock.TimeScale = from;
-        return Runtime.Tweens.To(m_GetTimeScale!, m_SetTimeScale!, to, seconds)
+    /// <summary>The time scale from where it stands to <paramref name="to"/>.</summary>
+    private Tween TweenTimeScale(float to, float seconds) =>
+        Runtime.Tweens.To(m_GetTimeScale!, m_SetTimeScale!, to, seconds)
             .SetEase(Ease.OutCubic)
             .SetTarget(this);
-    }
 }

@@ -53,6 +53,10 @@ public sealed class HoleManager : MonoSingleton<HoleManager>, IUpdatable
     /// <summary>The largest radius that still takes part in merging.</summary>
     public float m_LimitRadius;
 
+    /// <summary>Holes made ready as the scene starts, objects in their pool and records here, so a planet holding that
+    /// many at once cuts them all without building any.</summary>
+    public int m_ReservedHoles;
+
     /// <summary>Oldest first; a merged hole goes to the end.</summary>
     [NonSerialized] public List<Hole> m_Holes = null!;
 
@@ -69,6 +73,16 @@ public sealed class HoleManager : MonoSingleton<HoleManager>, IUpdatable
         m_Holes = new List<Hole>();
         m_MergedHolesIndexes = new List<int>();
         m_Transform = Transform;
+    }
+
+    protected override void Start()
+    {
+        if (m_ReservedHoles <= 0) return;
+        TemplatePool.Reserve(RequireTemplate(m_HoleTemplate, nameof(m_HoleTemplate)), m_ReservedHoles);
+        m_Holes.EnsureCapacity(m_ReservedHoles);
+        m_FreeHoles.EnsureCapacity(m_ReservedHoles);
+        while (m_FreeHoles.Count + m_Holes.Count < m_ReservedHoles) m_FreeHoles.Push(new Hole());
+        MapManager.Instance?.m_HolesInstantiate.EnsureCapacity(m_ReservedHoles);
     }
 
     /// <summary>The index of <paramref name="_Hole"/> in <paramref name="_Holes"/>, or -1 when it is not there.</summary>

@@ -142,6 +142,21 @@ public class HoleManagerTests : IDisposable
     }
 
     [Fact]
+    public void ReservedHoles_WaitInThePoolAsTheSceneStarts_AndAreTheOnesAPlanetCuts()
+    {
+        Holes.m_ReservedHoles = 12;
+        _bed.Step();
+        var reserved = PoolManager.Instance!.Transform.Children.Select(c => c.GameObject).Where(c => c.Name == "Hole").ToHashSet();
+
+        for (var i = 0; i < 12; i++) Holes.RegisterExplosion(new Vector3(i * 2f - 11f, 0f, 0f), 0.2f);
+
+        Assert.Equal(12, reserved.Count);
+        Assert.Equal(12, Holes.m_Holes.Count);
+        Assert.All(Holes.m_Holes, hole => Assert.Contains(hole.m_Object, reserved));
+        Assert.Empty(_bed.Log.Errors);
+    }
+
+    [Fact]
     public void AHoleClosedAgain_ShrinksAsTheFirstTime_AndItsClosingAllocatesNothing()
     {
         (float Scale, long Bytes) CloseOne()
