@@ -42,6 +42,11 @@ public sealed class WeaponField : IArmedField
         _cluster = content.Load<MissileData>("Missiles/Cluster").m_MissileTemplate!;
         _napalmFragment = content.LoadTemplate("Templates/Weapons/Missiles/NapalmFragment");
         _stickyRow = new StickyRow(_field, StickyFirstFuseSeconds);
+        new PoolFill(_field.Host.Runtime)
+            .Add(_cluster, clusters)
+            .Add(_napalmFragment, napalmFragments)
+            .Add(content.Load<MissileData>("Missiles/Sticky").m_MissileTemplate!, stickyBombs)
+            .Fill();
         _groups =
         [
             (clusters, _ => DropCluster()),

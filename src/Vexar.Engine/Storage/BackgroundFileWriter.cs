@@ -54,8 +54,8 @@ internal sealed class BackgroundFileWriter
         _openTempFile = openTempFile;
     }
 
-    /// <summary>Raised on the worker thread after a snapshot is in place, with the file's path.</summary>
-    public event Action<string>? Written;
+    /// <summary>Raised on the worker thread after a snapshot is in place, with the file's path and the snapshot.</summary>
+    public event FileWrittenHandler? Written;
 
     /// <summary>The outcome of the most recent write or probe; null before the first.</summary>
     public WriteOutcome? LastOutcome => _lastOutcome;
@@ -196,7 +196,7 @@ internal sealed class BackgroundFileWriter
     {
         try
         {
-            Written?.Invoke(_path);
+            Written?.Invoke(_path, _writing.Bytes);
             return null;
         }
         catch (Exception error)

@@ -44,7 +44,19 @@ public sealed class PreferenceFile
         failure = null;
         if (!SafeFile.AnythingAt(path)) return null;
         string? text = SafeFile.TryReadText(path, out failure);
-        if (text is null) return null;
+        return text is null ? null : FromText(text, out failure);
+    }
+
+    /// <summary>The file whose whole content is <paramref name="contents"/>; null with the reason when it does not read.</summary>
+    public static PreferenceFile? Read(ReadOnlySpan<byte> contents, out string? failure)
+    {
+        string? text = SafeFile.TryDecode(contents, out failure);
+        return text is null ? null : FromText(text, out failure);
+    }
+
+    private static PreferenceFile? FromText(string text, out string? failure)
+    {
+        failure = null;
         try
         {
             return Parse(text);

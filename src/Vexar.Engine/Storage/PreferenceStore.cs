@@ -204,10 +204,11 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Raised on the writer thread each time a save is in place, with the file's path; a handler may do disk work (a
-    /// backup) but must not touch game state. A handler's exception is logged as a warning, and the save still counts.
+    /// Raised on the writer thread each time a save is in place, with the file's path and the bytes it now holds; a
+    /// handler may do disk work (a backup) but must not touch game state. A handler's exception is logged as a warning,
+    /// and the save still counts.
     /// </summary>
-    public event Action<string>? Saved
+    public event FileWrittenHandler? Saved
     {
         add => _writer.Written += value;
         remove => _writer.Written -= value;

@@ -23,7 +23,13 @@ public static class SafeFile
     public static string? TryReadText(string path, out string? failure)
     {
         byte[]? bytes = TryReadBytes(path, out failure);
-        if (bytes is null) return null;
+        return bytes is null ? null : TryDecode(bytes, out failure);
+    }
+
+    /// <summary>The text of a file's whole content, or null with the reason it does not decode.</summary>
+    public static string? TryDecode(ReadOnlySpan<byte> bytes, out string? failure)
+    {
+        failure = null;
         try
         {
             return Decode(bytes);
@@ -83,11 +89,11 @@ public static class SafeFile
         return length > MaxBytes ? TooLarge : null;
     }
 
-    private static string Decode(byte[] bytes) => bytes switch
+    private static string Decode(ReadOnlySpan<byte> bytes) => bytes switch
     {
-        [0xEF, 0xBB, 0xBF, ..] => StrictUtf8.GetString(bytes, 3, bytes.Length - 3),
-        [0xFF, 0xFE, ..] => StrictUtf16Le.GetString(bytes, 2, bytes.Length - 2),
-        [0xFE, 0xFF, ..] => StrictUtf16Be.GetString(bytes, 2, bytes.Length - 2),
+        [0xEF, 0xBB, 0xBF, ..] => StrictUtf8.GetString(bytes[3..]),
+        [0xFF, 0xFE, ..] => StrictUtf16Le.GetString(bytes[2..]),
+        [0xFE, 0xFF, ..] => StrictUtf16Be.GetString(bytes[2..]),
         _ => StrictUtf8.GetString(bytes),
     };
 }

@@ -5,8 +5,8 @@ namespace Vexar.Engine.Tweens;
 
 /// <summary>
 /// The swings of a punch or a shake: offsets from the rest value, visited in order, each in its own segment time.
-/// Both end on an offset of zero, so the value comes back exactly to where it started. A shake's path can be rolled
-/// again in place, so an effect played often keeps its buffers.
+/// Both end on an offset of zero, so the value comes back exactly to where it started. A path can be rolled again in
+/// place, so an effect played often keeps its buffers.
 /// </summary>
 internal sealed class OscillationPath
 {
@@ -24,20 +24,26 @@ internal sealed class OscillationPath
     /// </summary>
     public static OscillationPath Punch(Vector3 punch, float duration, int vibrato, float elasticity)
     {
+        var path = new OscillationPath();
+        path.RollPunch(punch, duration, vibrato, elasticity);
+        return path;
+    }
+
+    /// <summary>The swings of <see cref="Punch"/>, rolled again in place.</summary>
+    public void RollPunch(Vector3 punch, float duration, int vibrato, float elasticity)
+    {
         elasticity = Mathf.Clamp01(elasticity);
         var strength = punch.Length();
-        var path = new OscillationPath();
-        var count = path.Reserve(SwingCount(vibrato, duration), duration);
+        var count = Reserve(SwingCount(vibrato, duration), duration);
         var decay = strength / count;
         for (var k = 0; k < count; k++)
         {
-            if (k == count - 1) path._offsets[k] = Vector3.Zero;
-            else if (k == 0) path._offsets[k] = punch;
-            else if (k % 2 == 1) path._offsets[k] = -ClampLength(punch, (strength - k * decay) * elasticity);
-            else path._offsets[k] = ClampLength(punch, strength - k * decay);
+            if (k == count - 1) _offsets[k] = Vector3.Zero;
+            else if (k == 0) _offsets[k] = punch;
+            else if (k % 2 == 1) _offsets[k] = -ClampLength(punch, (strength - k * decay) * elasticity);
+            else _offsets[k] = ClampLength(punch, strength - k * decay);
         }
-        path.GrowingDurations();
-        return path;
+        GrowingDurations();
     }
 
     /// <summary>

@@ -9,7 +9,11 @@ namespace Vexar.Game.Core;
 /// </summary>
 public sealed class PoolManager : MonoSingleton<PoolManager>
 {
+    /// <summary>Pools filled as the scene starts, each named by its template's path as the pools taken from in play are.</summary>
+    public List<PoolReserve> m_Reserves = [];
+
     private Dictionary<string, Pool>? m_Pools;
+    private Transform? m_Asleep;
 
     public static void CreatePool(string name, Template? template, int count) =>
         Manager("create the pool ", name)?.CreatePool_Internal(name, template, count);
@@ -25,6 +29,48 @@ public sealed class PoolManager : MonoSingleton<PoolManager>
     public static void FreePool(string name) => Manager("free the pool ", name)?.FreePool_Internal(name);
 
     public static void FreeAllPools() => Manager("free the pools", "")?.FreeAllPools_Internal();
+
+    protected override void Start()
+    {
+        foreach (var reserve in m_Reserves)
+        {
+            if (reserve.m_Template is null || reserve.m_Count <= 0)
+            {
+                Runtime.Log.Error($"{nameof(PoolManager)}.{nameof(m_Reserves)}: a reserve needs a template and a count above 0");
+                continue;
+            }
+            Reserve_Internal(reserve.m_Template.Path, reserve.m_Template, reserve.m_Count);
+        }
+    }
+
+    /// <summary>
+    /// Fills the pool of <paramref name="name"/>, made if missing, up to <paramref name="count"/> waiting copies. They are
+    /// built asleep and wake as they are handed out, as a copy made then would: filling ahead moves where copies are
+    /// built, not what they do.
+    /// </summary>
+    public void Reserve_Internal(string name, Template template, int count)
+    {
+        m_Pools ??= new Dictionary<string, Pool>();
+        if (!m_Pools.TryGetValue(name, out var pool))
+        {
+            pool = new Pool(template);
+            m_Pools.Add(name, pool);
+        }
+        if (m_Asleep is null)
+        {
+            var asleep = Runtime.CreateObject("Asleep", Transform);
+            asleep.SetActive(false);
+            m_Asleep = asleep.Transform;
+        }
+        pool.m_FreeInstances.EnsureCapacity(count);
+        while (pool.m_FreeInstances.Count < count)
+        {
+            var copy = Runtime.Instantiate(template, m_Asleep);
+            copy.SetActive(false);
+            copy.Transform.SetParent(Transform, worldPositionStays: false);
+            pool.m_FreeInstances.Push(copy);
+        }
+    }
 
     public void CreatePool_Internal(string name, Template? template, int count)
     {

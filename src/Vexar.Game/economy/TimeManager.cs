@@ -30,6 +30,19 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
     private Func<float>? m_GetTimeScale;
     private Action<float>? m_SetTimeScale;
 
+    // Every planet's end replays the same records and tweens, and its two waits run on one kept routine.
+    private readonly OnExplodeAllMissiles m_ExplodeAll = new();
+    private readonly OnUnloadPlanet m_Unload = new();
+    private readonly OnPlanetDestroyedEvent m_Destroyed = new();
+    private Routine? m_Waits;
+    private EndWait m_Wait;
+    private int m_WaitFrame;
+    private double m_FreezeEnd;
+    private float m_SlowOutEnd;
+    private Tween? m_SlowIn;
+    private Tween? m_SlowOut;
+    private float m_SlowScale;
+
     protected override void Awake()
     {
         m_CoreHitHandler = HandleOnPlanetWillDestroy;
@@ -48,35 +61,66 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
     public void HandleOnPlanetWillDestroy(OnPlanetWillDestroyedEvent e)
     {
         GameManager.Instance?.WaitForPlanetEnd();
-        StartCoroutine(Freeze());
+        var clock = Time;
+        clock.TimeScale = c_FreezeTimeScale;
+        m_FreezeEnd = clock.RealtimeSinceStartupAsDouble + c_FreezeRealSeconds;
+        BeginWait(EndWait.FREEZE);
     }
 
     /// <summary>Dips the time scale from 1 to <see cref="timeScaleSlow"/>; the recovery follows when the dip ends.</summary>
-    public void StartSlowMo() =>
-        TweenTimeScale(1f, timeScaleSlow, c_SlowInSeconds).OnComplete(m_ResetSlowMo);
-
-    // Measured on the real-time clock: at 5 % speed a scaled wait would last fifteen seconds.
-    private IEnumerator<Wait?> Freeze()
+    public void StartSlowMo()
     {
-        var clock = Time;
-        clock.TimeScale = c_FreezeTimeScale;
-        var end = clock.RealtimeSinceStartupAsDouble + c_FreezeRealSeconds;
-        while (clock.RealtimeSinceStartupAsDouble < end) yield return null;
-        clock.TimeScale = 1f;
-        StartSlowMo();
+        Time.TimeScale = 1f;
+        if (m_SlowScale != timeScaleSlow) (m_SlowIn, m_SlowOut, m_SlowScale) = (null, null, timeScaleSlow);
+        m_SlowIn = m_SlowIn?.Restart() ?? TweenTimeScale(timeScaleSlow, c_SlowInSeconds).OnComplete(m_ResetSlowMo);
     }
 
     private void ResetSlowMo()
     {
-        Events.Instance.Raise(new OnExplodeAllMissiles());
-        StartCoroutine(ResetAfter(c_SlowOutSeconds));
-        TweenTimeScale(timeScaleSlow, 1f, c_SlowOutSeconds);
+        Events.Instance.Raise(m_ExplodeAll);
+        m_SlowOutEnd = Time.Time + c_SlowOutSeconds;
+        BeginWait(EndWait.SLOWOUT);
+        Time.TimeScale = timeScaleSlow;
+        m_SlowOut = m_SlowOut?.Restart() ?? TweenTimeScale(1f, c_SlowOutSeconds);
     }
 
-    private IEnumerator<Wait?> ResetAfter(float seconds)
+    private void BeginWait(EndWait wait)
     {
-        yield return new WaitForSeconds(seconds);
-        Reset();
+        m_Wait = wait;
+        m_WaitFrame = Time.FrameCount;
+        if (m_Waits is not { IsDone: false }) m_Waits = StartCoroutine(Waits());
+    }
+
+    /// <summary>
+    /// Checks the running wait once a frame, from the frame after it began. The freeze is measured on the real-time
+    /// clock (at 5 % speed a scaled wait would last fifteen seconds); the slow motion's end in game time.
+    /// </summary>
+    private IEnumerator<Wait?> Waits()
+    {
+        while (true)
+        {
+            yield return null;
+            var clock = Time;
+            if (clock.FrameCount <= m_WaitFrame) continue;
+            if (m_Wait == EndWait.FREEZE && clock.RealtimeSinceStartupAsDouble >= m_FreezeEnd)
+            {
+                m_Wait = EndWait.NONE;
+                clock.TimeScale = 1f;
+                StartSlowMo();
+            }
+            else if (m_Wait == EndWait.SLOWOUT && clock.Time >= m_SlowOutEnd)
+            {
+                m_Wait = EndWait.NONE;
+                Reset();
+            }
+        }
+    }
+
+    private enum EndWait
+    {
+        NONE,
+        FREEZE,
+        SLOWOUT,
     }
 
     /// <summary>The planet goes: the device buzzes, the end explosion plays, the field is cleared, the run moves on.</summary>
@@ -84,16 +128,13 @@ public sealed class TimeManager : MonoSingleton<TimeManager>
     {
         if (MobileHapticManager.VibrationAllowed) Runtime.Services.Get<GameServices>()?.Vibration.VibrateDefault();
         MapManager.Instance?.PlayEndExplosion();
-        Events.Instance.Raise(new OnUnloadPlanet());
-        Events.Instance.Raise(new OnPlanetDestroyedEvent());
+        Events.Instance.Raise(m_Unload);
+        Events.Instance.Raise(m_Destroyed);
     }
 
-    private Tween TweenTimeScale(float from, float to, float seconds)
-    {
-        var clock = Time;
-        clock.TimeScale = from;
-        return Runtime.Tweens.To(m_GetTimeScale!, m_SetTimeScale!, to, seconds)
+    /// <summary>The time scale from where it stands to <paramref name="to"/>.</summary>
+    private Tween TweenTimeScale(float to, float seconds) =>
+        Runtime.Tweens.To(m_GetTimeScale!, m_SetTimeScale!, to, seconds)
             .SetEase(Ease.OutCubic)
             .SetTarget(this);
-    }
 }

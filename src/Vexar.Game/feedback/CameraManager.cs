@@ -37,6 +37,8 @@ public sealed class CameraManager : MonoSingleton<CameraManager>, IUpdatable
 
     // One shaker per shake running at once, kept for the next blasts: a shower of explosions shakes without allocating.
     private readonly List<PositionShaker> _shakers = [];
+    // A punch comes with a planet's end, one at a time; its one tween is replayed.
+    private PositionPuncher? _puncher;
     private Action? _recentre;
 
     protected override void Awake()
@@ -91,7 +93,7 @@ public sealed class CameraManager : MonoSingleton<CameraManager>, IUpdatable
     private PositionShaker FreeShaker(Transform camera)
     {
         foreach (var shaker in _shakers)
-            if (!shaker.IsShaking) return shaker;
+            if (!shaker.IsPlaying) return shaker;
         var added = new PositionShaker(camera);
         _shakers.Add(added);
         return added;
@@ -108,9 +110,9 @@ public sealed class CameraManager : MonoSingleton<CameraManager>, IUpdatable
         if (planar.LengthSquared() < 1e-8f) return;
         // The camera's offsets are in the turning rig's frame.
         var local = Vector3.Transform(Vector3.Normalize(planar), Quaternion.Inverse(m_Transform.Rotation));
-        camera.DOPunchPosition(local * (strength * m_Camera.OrthographicSize), duration, c_PunchVibrato, c_PunchElasticity)
+        (_puncher ??= new PositionPuncher(camera)).Punch(local * (strength * m_Camera.OrthographicSize), duration, c_PunchVibrato, c_PunchElasticity)
             .SetUpdate(true)
-            .OnComplete(Reset);
+            .OnComplete(_recentre ??= Reset);
     }
 
     private void Reset()

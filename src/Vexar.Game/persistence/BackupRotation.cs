@@ -34,10 +34,13 @@ public sealed class BackupRotation
 
     public string Folder { get; }
 
-    /// <summary>To be called once <paramref name="savedFile"/> has been written whole; copies it if it is a good save.</summary>
-    public void OnSaved(string savedFile)
+    /// <summary>
+    /// To be called once <paramref name="savedFile"/> has been written whole with <paramref name="contents"/>; copies it
+    /// if it is a good save. The bytes just written are checked rather than the file read back: they are what it holds.
+    /// </summary>
+    public void OnSaved(string savedFile, ReadOnlySpan<byte> contents)
     {
-        var record = ReadGoodRecord(savedFile, out _);
+        var record = GoodRecordOf(PreferenceFile.Read(contents, out string? problem), ref problem);
         if (record is null) return;
         int prestige = record.TryGetValue(SaveGameManager.c_PRESTIGE_ID, out string? text) && SaveValueText.TryParse(text, out int number) ? number : 0;
         string stem = Path.GetFileNameWithoutExtension(savedFile);
@@ -82,9 +85,11 @@ public sealed class BackupRotation
     }
 
     /// <summary>The save record a preference file holds, when the file reads whole and the record holds progress.</summary>
-    internal static SaveDictionnary? ReadGoodRecord(string file, out string? problem)
+    internal static SaveDictionnary? ReadGoodRecord(string file, out string? problem) =>
+        GoodRecordOf(PreferenceFile.Read(file, out problem), ref problem);
+
+    private static SaveDictionnary? GoodRecordOf(PreferenceFile? prefs, ref string? problem)
     {
-        var prefs = PreferenceFile.Read(file, out problem);
         if (prefs is null)
         {
             problem ??= "it is missing";

@@ -41,6 +41,9 @@ public sealed class AnalyticsLog
 
     public string FilePath { get; }
 
+    /// <summary>True while events are written: a caller may skip building the properties of one that would not be.</summary>
+    public bool IsCollecting => _consent.HasConsent;
+
     /// <summary>Appends the event when the player consents; without consent nothing is written.</summary>
     public void Record(string eventName, IReadOnlyDictionary<string, string> properties)
     {

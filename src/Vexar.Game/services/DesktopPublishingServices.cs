@@ -57,10 +57,14 @@ public sealed class DesktopPublishingServices : Behaviour, IUpdatable, IPublishi
         Required(m_RewardBreakScreen, nameof(m_RewardBreakScreen)).Bind(_rewardBreak);
     }
 
-    public void OnGameStarted() => _analytics.Record(nameof(OnGameStarted), new Dictionary<string, string>());
+    public void OnGameStarted() => _analytics.Record(nameof(OnGameStarted), System.Collections.ObjectModel.ReadOnlyDictionary<string, string>.Empty);
 
-    public void OnGameFinished(float score) =>
+    public void OnGameFinished(float score)
+    {
+        // Every planet's end calls this; without consent its score text would be made for nothing.
+        if (!_analytics.IsCollecting) return;
         _analytics.Record(nameof(OnGameFinished), new Dictionary<string, string> { ["score"] = score.ToString("R", System.Globalization.CultureInfo.InvariantCulture) });
+    }
 
     public void TrackCustomEvent(string eventName, IReadOnlyDictionary<string, string> eventProperties, string type, IReadOnlyList<string> analyticsProviders) =>
         _analytics.Record(eventName, eventProperties);

@@ -10,8 +10,6 @@ namespace Vexar.Game.Services;
 /// </summary>
 public static class Drennix
 {
-    private static readonly IReadOnlyDictionary<string, string> NoProperties = new Dictionary<string, string>();
-
     /// <summary>A rewarded video is ready; carries its advert unit id. Told at once to a listener that subscribes while one is ready.</summary>
     public static event Action<string> OnRewardedVideoLoaded
     {
@@ -46,7 +44,7 @@ public static class Drennix
         IReadOnlyList<string>? analyticsProviders = null)
     {
         ArgumentNullException.ThrowIfNull(eventName);
-        Called(eventName).TrackCustomEvent(eventName, eventProperties ?? NoProperties, type ?? "", analyticsProviders ?? []);
+        Called(eventName).TrackCustomEvent(eventName, eventProperties ?? System.Collections.ObjectModel.ReadOnlyDictionary<string, string>.Empty, type ?? "", analyticsProviders ?? []);
     }
 
     public static bool IsRewardedVideoAvailable() => Channel.Backend.IsRewardedVideoAvailable();

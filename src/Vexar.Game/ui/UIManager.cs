@@ -72,6 +72,18 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText, IUpda
     private readonly CountUp m_MoneyCount = new();
     private float m_LastCountTick = float.NegativeInfinity;
 
+    // Flashes, gains and the boss banner come again and again, so each keeps its tweens to replay. A flash has one
+    // fade in per softness and clock, one fade out per clock.
+    private readonly Tween?[] m_FlashIn = new Tween?[4];
+    private readonly Tween?[] m_FlashOut = new Tween?[2];
+    private readonly Action?[] m_FlashFade = new Action?[2];
+    private Tween? m_GainGrow;
+    private Tween? m_GainShrink;
+    private Tween? m_BossGrow;
+    private Tween? m_ParticularGrow;
+    private Tween? m_BossShrink;
+    private Tween? m_ParticularShrink;
+
     public GameObject? m_MissilesUI;
     /// <summary>The alternative missile bar, always shown and hidden with the main one.</summary>
     public GameObject? m_MissileUIABTest;
@@ -157,9 +169,23 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText, IUpda
         if (m_WhiteFlash is not { } flash) return;
         var soft = Runtime.Services.Get<ComfortOptions>() is { ReduceFlashes: true };
         flash.DOKill();
-        flash.DOFade(soft ? c_SoftFlashOpacity : c_FlashOpacity, soft ? c_SoftFlashInDuration : c_FlashInDuration).SetEase(Ease.OutSine)
-            .SetUpdate(realTime)
-            .OnComplete(() => flash.DOFade(0f, c_FlashOutDuration).SetEase(Ease.Linear).SetUpdate(realTime));
+        var clock = realTime ? 1 : 0;
+        var kind = (soft ? 2 : 0) + clock;
+        m_FlashIn[kind] = m_FlashIn[kind]?.Restart()
+            ?? flash.DOFade(soft ? c_SoftFlashOpacity : c_FlashOpacity, soft ? c_SoftFlashInDuration : c_FlashInDuration).SetEase(Ease.OutSine)
+                .SetUpdate(realTime)
+                .OnComplete(m_FlashFade[clock] ??= realTime ? FadeFlashOutRealTime : FadeFlashOut);
+    }
+
+    private void FadeFlashOut() => FadeFlashOut(realTime: false);
+
+    private void FadeFlashOutRealTime() => FadeFlashOut(realTime: true);
+
+    private void FadeFlashOut(bool realTime)
+    {
+        if (m_WhiteFlash is not { } flash) return;
+        var clock = realTime ? 1 : 0;
+        m_FlashOut[clock] = m_FlashOut[clock]?.Restart() ?? flash.DOFade(0f, c_FlashOutDuration).SetEase(Ease.Linear).SetUpdate(realTime);
     }
 
     /// <summary>Announces the boss: the camera shakes and the banner pops in, then out.</summary>
@@ -167,8 +193,10 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText, IUpda
     {
         CameraManager.Instance?.Shake(c_BossShakeStrength, c_BossShakeDuration);
         Runtime.Services.Get<SoundFeedback>()?.Play(SoundCues.BossWarning);
-        m_BossFight?.Transform.DOScale(1f, c_BossGrowDuration).SetEase(Ease.OutExpo);
-        m_Particular?.Transform.DOScale(1f, c_BossGrowDuration).SetEase(Ease.OutExpo).OnComplete(HideBossFightAnim);
+        if (m_BossFight is not null) m_BossGrow = m_BossGrow?.Restart() ?? m_BossFight.Transform.DOScale(1f, c_BossGrowDuration).SetEase(Ease.OutExpo);
+        if (m_Particular is not null)
+            m_ParticularGrow = m_ParticularGrow?.Restart()
+                ?? m_Particular.Transform.DOScale(1f, c_BossGrowDuration).SetEase(Ease.OutExpo).OnComplete(HideBossFightAnim);
     }
 
     /// <summary>Pops up "+ ", the money glyph and <paramref name="gain"/>, then takes it away again.</summary>
@@ -178,7 +206,7 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText, IUpda
         AmountText.Show(label, c_GainLead, gain);
         // A gain shown again starts over, so the hiding of the last one cannot cut it short.
         label.Transform.DOKill();
-        label.Transform.DOScale(1f, c_GainGrowDuration).SetEase(Ease.OutQuad).OnComplete(HideGain);
+        m_GainGrow = m_GainGrow?.Restart() ?? label.Transform.DOScale(1f, c_GainGrowDuration).SetEase(Ease.OutQuad).OnComplete(HideGain);
     }
 
     /// <summary>A text of <paramref name="length"/> upper-case letters and digits, each drawn independently.</summary>
@@ -292,13 +320,19 @@ public sealed class UIManager : MonoSingleton<UIManager>, ITranslatedText, IUpda
         if (m_MoneyLabel is not null) m_MoneyLabel.Transform.LocalScale = Vector3.One;
     }
 
-    private void HideGain() =>
-        m_GainPlanet?.Transform.DOScale(0f, c_GainShrinkDuration).SetEase(Ease.OutQuad).SetDelay(c_GainShownFor);
+    private void HideGain()
+    {
+        if (m_GainPlanet is null) return;
+        m_GainShrink = m_GainShrink?.Restart() ?? m_GainPlanet.Transform.DOScale(0f, c_GainShrinkDuration).SetEase(Ease.OutQuad).SetDelay(c_GainShownFor);
+    }
 
     private void HideBossFightAnim()
     {
-        m_BossFight?.Transform.DOScale(0f, c_BossShrinkDuration).SetEase(Ease.OutExpo).SetDelay(c_BossShownFor);
-        m_Particular?.Transform.DOScale(0f, c_BossShrinkDuration).SetEase(Ease.OutExpo).SetDelay(c_BossShownFor);
+        if (m_BossFight is not null)
+            m_BossShrink = m_BossShrink?.Restart() ?? m_BossFight.Transform.DOScale(0f, c_BossShrinkDuration).SetEase(Ease.OutExpo).SetDelay(c_BossShownFor);
+        if (m_Particular is not null)
+            m_ParticularShrink = m_ParticularShrink?.Restart()
+                ?? m_Particular.Transform.DOScale(0f, c_BossShrinkDuration).SetEase(Ease.OutExpo).SetDelay(c_BossShownFor);
     }
 
     /// <summary>The missile bars and the upgrade buttons, which always come and go together.</summary>

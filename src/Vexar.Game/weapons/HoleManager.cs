@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexar.Engine.Rendering;
 using Vexar.Engine.Scene;
-using Vexar.Engine.Tweens;
 using Vexar.Game.Core;
 using Vexar.Game.Economy;
 using Vexar.Game.Feedback;
@@ -26,7 +25,6 @@ public sealed class HoleManager : MonoSingleton<HoleManager>, IUpdatable
 
     private const float c_RegenEffectScale = 3f;
     private const float c_RegenEffectLifetime = 2f;
-    private const float c_RegenShrinkDuration = 0.5f;
 
     /// <summary>One hole: its object, and the centre and radius it was made with.</summary>
     public sealed class Hole
@@ -55,6 +53,10 @@ public sealed class HoleManager : MonoSingleton<HoleManager>, IUpdatable
     /// <summary>The largest radius that still takes part in merging.</summary>
     public float m_LimitRadius;
 
+    /// <summary>Holes made ready as the scene starts, objects in their pool and records here, so a planet holding that
+    /// many at once cuts them all without building any.</summary>
+    public int m_ReservedHoles;
+
     /// <summary>Oldest first; a merged hole goes to the end.</summary>
     [NonSerialized] public List<Hole> m_Holes = null!;
 
@@ -71,6 +73,16 @@ public sealed class HoleManager : MonoSingleton<HoleManager>, IUpdatable
         m_Holes = new List<Hole>();
         m_MergedHolesIndexes = new List<int>();
         m_Transform = Transform;
+    }
+
+    protected override void Start()
+    {
+        if (m_ReservedHoles <= 0) return;
+        TemplatePool.Reserve(RequireTemplate(m_HoleTemplate, nameof(m_HoleTemplate)), m_ReservedHoles);
+        m_Holes.EnsureCapacity(m_ReservedHoles);
+        m_FreeHoles.EnsureCapacity(m_ReservedHoles);
+        while (m_FreeHoles.Count + m_Holes.Count < m_ReservedHoles) m_FreeHoles.Push(new Hole());
+        MapManager.Instance?.m_HolesInstantiate.EnsureCapacity(m_ReservedHoles);
     }
 
     /// <summary>The index of <paramref name="_Hole"/> in <paramref name="_Holes"/>, or -1 when it is not there.</summary>
@@ -180,11 +192,15 @@ public sealed class HoleManager : MonoSingleton<HoleManager>, IUpdatable
         PlayRegenerateEffect(hole.m_Pos, holeTransform);
         var holeObject = hole.m_Object;
         m_FreeHoles.Push(hole);
-        holeTransform.DOScale(0f, c_RegenShrinkDuration).SetEase(Ease.OutQuad).OnComplete(() =>
-        {
-            Map.m_HolesInstantiate.RemoveReference(holeObject);
-            TemplatePool.Release(m_HoleTemplate!, holeObject);
-        });
+        m_HandBackClosed ??= HandBackClosed;
+        if (holeObject.GetComponent<HoleBehaviour>() is { } closing) closing.Close(m_HandBackClosed);
+        else m_HandBackClosed(holeObject);
+    }
+
+    private void HandBackClosed(GameObject holeObject)
+    {
+        Map.m_HolesInstantiate.RemoveReference(holeObject);
+        TemplatePool.Release(m_HoleTemplate!, holeObject);
     }
 
     /// <summary>
@@ -247,6 +263,7 @@ public sealed class HoleManager : MonoSingleton<HoleManager>, IUpdatable
     }
 
     private Predicate<int>? m_IsLarge;
+    private Action<GameObject>? m_HandBackClosed;
 
     private MapManager Map => MapManager.Instance ?? throw new InvalidOperationException("holes need a MapManager in the scene");
 

@@ -78,6 +78,7 @@ public abstract class Missile : ExplosiveElement, IUpdatable
     private EventDelegate<OnExplodeAllMissiles>? m_ExplodeAllHandler;
     private bool m_HasExploded;
     private int m_FirstFrame;
+    private bool m_Readied;
 
     // The template's settings that flight changes, so a pooled copy can fly again as a new one.
     private float m_TemplateSmoothCurve;
@@ -95,13 +96,24 @@ public abstract class Missile : ExplosiveElement, IUpdatable
         m_TemplateSpeedModifier = m_SpeedModifier;
         m_TemplateRadiusExplosion = m_RadiusExplosion;
         m_TemplateCurveType = e_CurveType;
-        DrawCurveType();
-        Init();
     }
 
     /// <summary>
-    /// Readies a copy its pool hands out again, as if it had just been made where it now stands: the template's settings
-    /// back, its trail restarted, then the creation set-up. It moves from the next frame on, as a new copy does.
+    /// A copy made outside a pool takes its flight's draws and aim here, where it was placed. A pooled copy took them
+    /// as it was handed out: a new copy and a reused one draw the same, once per flight.
+    /// </summary>
+    protected override void Start()
+    {
+        if (m_Readied) return;
+        DrawCurveType();
+        OnReuse();
+        Init();
+        m_Readied = true;
+    }
+
+    /// <summary>
+    /// Readies a copy its pool hands out, new or again, as if it had just been made where it now stands: the template's
+    /// settings back, its trail restarted, then the creation set-up. It moves from the next frame on, as a new copy does.
     /// </summary>
     public void Reuse()
     {
@@ -119,9 +131,11 @@ public abstract class Missile : ExplosiveElement, IUpdatable
         }
         OnReuse();
         Init();
+        m_Readied = true;
     }
 
-    /// <summary>Puts back the family's own settings of the template when a pooled copy flies again.</summary>
+    /// <summary>The family's own start of a flight: the template's settings back on a pooled copy, and any draw the
+    /// family makes once per flight.</summary>
     protected virtual void OnReuse()
     {
     }

@@ -37,6 +37,9 @@ internal static class TemplatePool
         return copy;
     }
 
+    /// <summary>Fills the template's pool up to <paramref name="count"/> waiting copies ahead of play; nothing without a pool manager.</summary>
+    public static void Reserve(Template template, int count) => PoolManager.Instance?.Reserve_Internal(template.Path, template, count);
+
     /// <summary>Hands a copy back for reuse; it leaves play at once.</summary>
     public static void Release(Template template, GameObject copy, string? pool = null)
     {

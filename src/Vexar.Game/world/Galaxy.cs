@@ -23,6 +23,10 @@ public sealed class Galaxy : Behaviour
     public int m_ActualPlanet = 1;
     public int m_NumberOfPlanets;
 
+    // Every planet's end waits the same.
+    private readonly WaitForSeconds m_NextPlanetWait = new(c_DelayBeforeNextPlanet);
+    private readonly WaitForSeconds m_BossWait = new(c_DelayBeforeBoss);
+
     /// <summary>
     /// Run when the pause after a destroyed planet ends. Every galaxy adds itself when created; a galaxy that has
     /// ended ignores the call, and a destroyed one leaves the callback.
@@ -126,20 +130,20 @@ public sealed class Galaxy : Behaviour
         Drennix.OnGameFinished(0f);
         Drennix.TrackCustomEvent("OnGameEnd");
 
-        if (m_ActualPlanet < m_NumberOfPlanets) StartCoroutine(ShowInterstitialWithDelay(c_DelayBeforeNextPlanet));
+        if (m_ActualPlanet < m_NumberOfPlanets) StartCoroutine(ShowInterstitialWithDelay());
         else CheckAndResetPlanet();
     }
 
     /// <summary>The pause after a normal planet; game time, so a slowed game waits longer. No advert is shown.</summary>
-    public IEnumerator<Wait?> ShowInterstitialWithDelay(float seconds)
+    public IEnumerator<Wait?> ShowInterstitialWithDelay()
     {
-        yield return new WaitForSeconds(seconds);
+        yield return m_NextPlanetWait;
         RunInterstitialComplete();
     }
 
     public IEnumerator<Wait?> LaunchBoss()
     {
-        yield return new WaitForSeconds(c_DelayBeforeBoss);
+        yield return m_BossWait;
         LoadPlanet(ETypePlanet.BOSS);
     }
 

@@ -22,9 +22,15 @@ public abstract class Planet : Behaviour
 
     [NonSerialized] public bool m_HasCustomBackground;
 
-    protected override void OnEnable() => Events.Instance.AddListener<OnUnloadPlanet>(HandleOnUnLoadPlanet);
+    // Made once: a planet leaves the bus as it goes, in a frame of play.
+    private EventDelegate<OnUnloadPlanet>? m_UnloadHandler;
 
-    protected override void OnDisable() => Events.Instance.RemoveListener<OnUnloadPlanet>(HandleOnUnLoadPlanet);
+    protected override void OnEnable() => Events.Instance.AddListener(m_UnloadHandler ??= HandleOnUnLoadPlanet);
+
+    protected override void OnDisable()
+    {
+        if (m_UnloadHandler is not null) Events.Instance.RemoveListener(m_UnloadHandler);
+    }
 
     /// <summary>Called once by the galaxy, right after the planet is created, parented and coloured.</summary>
     public virtual void Init()

@@ -29,9 +29,15 @@ public sealed class PlanetDesign : Behaviour
     [NonSerialized] public int m_smallInARow;
     [NonSerialized] public List<GameObject> m_Defences = [];
 
-    protected override void OnEnable() => Events.Instance.AddListener<OnPlanetDestroyedEvent>(HandleOnPlanetDestroyed);
+    // Made once: a planet leaves the bus as it goes, in a frame of play.
+    private EventDelegate<OnPlanetDestroyedEvent>? m_DestroyedHandler;
 
-    protected override void OnDisable() => Events.Instance.RemoveListener<OnPlanetDestroyedEvent>(HandleOnPlanetDestroyed);
+    protected override void OnEnable() => Events.Instance.AddListener(m_DestroyedHandler ??= HandleOnPlanetDestroyed);
+
+    protected override void OnDisable()
+    {
+        if (m_DestroyedHandler is not null) Events.Instance.RemoveListener(m_DestroyedHandler);
+    }
 
     /// <summary>
     /// The layers and props outlive the planet in their pools, for the next planet to reuse. They are taken out of the

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 using Vexar.Engine.Device;
 using Vexar.Engine.Storage;
 using Vexar.Engine.Tests.Support;
@@ -60,7 +61,7 @@ public sealed class BackgroundSaveTests : IDisposable
     {
         var written = new ConcurrentQueue<string>();
         var store = new PreferenceStore(_folder.Path, FileName, _log, _clock, RealFile, writeRest: TimeSpan.FromHours(1));
-        store.Saved += path => written.Enqueue(File.ReadAllText(path));
+        store.Saved += (path, _) => written.Enqueue(File.ReadAllText(path));
 
         store.SetInt("level", 1);
         Assert.True(store.Save());
@@ -85,21 +86,23 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_waiting_save_returns_only_once_its_snapshot_is_on_disk_and_the_success_hook_has_run()
+    public void A_waiting_save_returns_only_once_its_snapshot_is_on_disk_and_the_success_hook_has_run_with_the_bytes_written()
     {
         var store = Open(path =>
         {
             Thread.Sleep(50);
             return RealFile(path);
         });
-        var saved = new ConcurrentQueue<string>();
-        store.Saved += path => saved.Enqueue(File.ReadAllText(path));
+        var saved = new ConcurrentQueue<(byte[] OnDisk, byte[] Told)>();
+        store.Saved += (path, contents) => saved.Enqueue((File.ReadAllBytes(path), contents.ToArray()));
 
         store.SetInt("level", 7);
         Assert.True(store.Save());
 
         Assert.Equal(7, Reopen().GetInt("level"));
-        Assert.Contains("\"level\": 7", Assert.Single(saved));
+        var (onDisk, told) = Assert.Single(saved);
+        Assert.Contains("\"level\": 7", Encoding.UTF8.GetString(onDisk));
+        Assert.Equal(onDisk, told);
     }
 
     [Theory]
@@ -115,7 +118,7 @@ public sealed class BackgroundSaveTests : IDisposable
         bool diskFull = true;
         var store = Open(path => diskFull ? new FailingStream(path, bytesBeforeFailure: 100) : RealFile(path), probeBeside);
         var saved = 0;
-        store.Saved += _ => Interlocked.Increment(ref saved);
+        store.Saved += (_, _) => Interlocked.Increment(ref saved);
 
         // The probe on opening already found the fault.
         Assert.NotNull(store.SaveProblem);
@@ -164,7 +167,7 @@ public sealed class BackgroundSaveTests : IDisposable
     public void A_failing_success_hook_is_a_warning_and_the_save_still_counts()
     {
         var store = Open(RealFile);
-        store.Saved += _ => throw new InvalidOperationException("backup folder missing");
+        store.Saved += (_, _) => throw new InvalidOperationException("backup folder missing");
 
         store.SetInt("level", 2);
         Assert.True(store.Save());

@@ -152,7 +152,7 @@ public class OscillationTests
         {
             fresh.Subject.DOShakePosition(duration, new Vector3(0.5f, 0.5f, 0f), 15, 90f);
             replayed.Watch(shaker.Shake(duration, new Vector2(0.5f), 15, 90f, fadeOut: true));
-            Assert.True(shaker.IsShaking);
+            Assert.True(shaker.IsPlaying);
             for (var frame = 0; frame < 70; frame++)
             {
                 fresh.Step();
@@ -160,7 +160,35 @@ public class OscillationTests
                 freshPath.Add(fresh.Subject.LocalPosition);
                 replayedPath.Add(replayed.Subject.LocalPosition);
             }
-            Assert.False(shaker.IsShaking);
+            Assert.False(shaker.IsPlaying);
+        }
+
+        Assert.Equal(freshPath, replayedPath);
+        Assert.Equal(3, replayed.CountOf("complete"));
+    }
+
+    [Fact]
+    public void APuncherPlayedAgain_MovesAsFreshPunchesWould_WhicheverWayAndHoweverLong()
+    {
+        var fresh = new TweenWorld();
+        var replayed = new TweenWorld();
+        var puncher = new PositionPuncher(replayed.Subject);
+        var freshPath = new List<Vector3>();
+        var replayedPath = new List<Vector3>();
+
+        foreach (var (punch, duration) in new[] { (new Vector3(0.4f, 0f, 0f), 0.8f), (new Vector3(0f, -0.2f, 0f), 0.3f), (P, 0.5f) })
+        {
+            fresh.Subject.DOPunchPosition(punch, duration, 12, 0.6f);
+            replayed.Watch(puncher.Punch(punch, duration, 12, 0.6f));
+            Assert.True(puncher.IsPlaying);
+            for (var frame = 0; frame < 60; frame++)
+            {
+                fresh.Step();
+                replayed.Step();
+                freshPath.Add(fresh.Subject.LocalPosition);
+                replayedPath.Add(replayed.Subject.LocalPosition);
+            }
+            Assert.False(puncher.IsPlaying);
         }
 
         Assert.Equal(freshPath, replayedPath);

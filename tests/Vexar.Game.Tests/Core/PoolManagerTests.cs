@@ -37,6 +37,33 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
+    public void ReservesFillTheirPoolsAsTheSceneStarts_WithCopiesThatWakeOnlyAsTheyAreHandedOut()
+    {
+        var template = new Template("Test/Waker", new TemplateNode { Name = "Waker" }.With(ComponentSpec.Of<Waker>()));
+        _manager.m_Reserves = [new PoolReserve { m_Template = template, m_Count = 3 }, new PoolReserve { m_Template = template, m_Count = 0 }];
+
+        _runtime.Step(Dt);
+        var waiting = Waiting().Where(copy => copy.GetComponent<Waker>() is not null).ToList();
+        var awakesBefore = waiting.Sum(copy => copy.GetComponent<Waker>()!.Awakes);
+        var activeBefore = waiting.Count(copy => copy.ActiveSelf);
+        var taken = Enumerable.Range(0, 4).Select(_ => PoolManager.GetInstance(template.Path)!).ToList();
+
+        Assert.Equal(3, waiting.Count);
+        Assert.Equal(0, activeBefore);
+        Assert.Equal(0, awakesBefore);
+        Assert.Equal(waiting.AsEnumerable().Reverse(), taken.Take(3));
+        Assert.All(taken, copy => Assert.Equal(1, copy.GetComponent<Waker>()!.Awakes));
+        Assert.Single(_log.Errors);
+    }
+
+    private sealed class Waker : Behaviour
+    {
+        public int Awakes;
+
+        protected override void Awake() => Awakes++;
+    }
+
+    [Fact]
     public void FourTakesFromAPoolOfThree_ThreePooledCopiesThenAFreshOneInTheTemplatesOwnState()
     {
         PoolManager.CreatePool("x", Bullet(active: false), 3);

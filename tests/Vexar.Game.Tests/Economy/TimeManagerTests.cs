@@ -72,6 +72,28 @@ public class TimeManagerTests : IDisposable
     }
 
     [Fact]
+    public void ASecondPlanetsEnd_PlaysTheSameSequence_AndLeavesNoMoreRoutinesRunning()
+    {
+        List<float> PlanetEnd()
+        {
+            _events.Clear();
+            _bed.Play();
+            _bed.Holes.RegisterExplosion(Vector3.Zero, 0.5f);
+            var scales = RunSequence();
+            _bed.Step(30);
+            return scales;
+        }
+        var first = PlanetEnd();
+        var routines = _bed.Runtime.Routines.Count;
+
+        var second = PlanetEnd();
+
+        Assert.Equal(first, second);
+        Assert.Equal(["explode all missiles", "unload planet", "planet destroyed"], _events);
+        Assert.Equal(routines, _bed.Runtime.Routines.Count);
+    }
+
+    [Fact]
     public void WithVibrationSwitchedOff_TheEndOfAPlanetDoesNotVibrate()
     {
         var settings = _bed.Add<SettingsManager>();

@@ -28,7 +28,7 @@ public sealed class DurableSaveTests : IDisposable
     private static ConcurrentQueue<SaveDictionnary> RecordWrites(GameHost host)
     {
         var written = new ConcurrentQueue<SaveDictionnary>();
-        host.Prefs.Saved += path =>
+        host.Prefs.Saved += (path, _) =>
             written.Enqueue(JsonRecord.FromJson<SaveDictionnary>(new PreferenceStore(Path.GetDirectoryName(path)!, GameHost.PreferencesFile, new MemoryLog()).GetString(SaveManager.RecordKey)));
         return written;
     }

@@ -78,7 +78,7 @@ public sealed class BackupRotationTests : IDisposable
         byte[] good = File.ReadAllBytes(daily);
         File.WriteAllText(_bed.PrefsPath, """{"strings":{"Vexar_SAVE_":"{\"keys\":[\"MONEY\"]"}}""");
 
-        _save.Backups.OnSaved(_bed.PrefsPath);
+        _save.Backups.OnSaved(_bed.PrefsPath, File.ReadAllBytes(_bed.PrefsPath));
 
         Assert.Equal(good, File.ReadAllBytes(daily));
     }

@@ -104,11 +104,16 @@ internal sealed class WeaponsBed : IDisposable
     public T AddManager<T>(Action<T> configure) where T : Component, new() => Runtime.AddConfigured(configure);
 
     /// <summary>Launches a missile at a world position with a rotation, as the spawner's placement does.</summary>
-    public BasicMissile Launch(Template template, Vector2 position, float degrees = 0f)
+    public BasicMissile Launch(Template template, Vector2 position, float degrees = 0f) => Launch<BasicMissile>(template, position, degrees);
+
+    /// <summary>Launches a missile of any family, readied where it stands as the spawner readies the copies it hands out.</summary>
+    public T Launch<T>(Template template, Vector2 position, float degrees = 0f) where T : Missile
     {
         var missile = Runtime.Instantiate(template, new Vector3(position, 0f), Engine.Maths.Rotations.FromZAngle(degrees), Map.m_ParentMap);
         Map.m_MissilesInstantiate.Add(missile);
-        return missile.GetComponent<BasicMissile>()!;
+        var launched = missile.GetComponent<T>()!;
+        launched.Reuse();
+        return launched;
     }
 
     /// <summary>A hole collider placed directly, without the hole model's merging.</summary>

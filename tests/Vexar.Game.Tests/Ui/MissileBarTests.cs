@@ -110,6 +110,28 @@ public sealed class MissileBarTests : IDisposable
     }
 
     [Fact]
+    public void ACooldownStartedAgain_AllocatesNothing_AndCountsAsTheFirstDid()
+    {
+        var slot = _bed.Slot("Rocket");
+        Assert.True(_bed.Press("Rocket"));
+        _bed.Run(60.1f);
+        Assert.Equal(MissileSlotState.READY, slot.State);
+
+        // A launch's own part, without its drop and save.
+        slot.Deactivate();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        slot.LaunchCooldown(0f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        _bed.Run(30.1f);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(MissileSlotState.COOLINGDOWN, slot.State);
+        Assert.Equal("0:00:30", _bed.Text("Rocket"));
+        _bed.Run(30.1f);
+        Assert.Equal(MissileSlotState.READY, slot.State);
+    }
+
+    [Fact]
     public void TheReducerMultiplier_IsReadEveryStep_HalvingTheCooldown_AndItsEndDoublesTheTotalAtOnce()
     {
         var slot = _bed.Slot("Rocket");

@@ -35,12 +35,7 @@ public class DiggingMissileTests : IDisposable
 
     private static readonly Template MiniBomb = WeaponsBed.MissileTemplate(m => m.m_FocusCenter = false, "Test/MiniBomb");
 
-    private T Launch<T>(Template template, Vector2 position) where T : DiggingMissile
-    {
-        var missile = _bed.Runtime.Instantiate(template, new Vector3(position, 0f), Quaternion.Identity, _bed.Map.m_ParentMap);
-        _bed.Map.m_MissilesInstantiate.Add(missile);
-        return missile.GetComponent<T>()!;
-    }
+    private T Launch<T>(Template template, Vector2 position) where T : DiggingMissile => _bed.Launch<T>(template, position);
 
     private List<Vector3> Holes => _bed.Holes.m_Holes.Select(h => h.m_Pos).ToList();
 

@@ -61,12 +61,7 @@ public class FragmentWeaponTests : IDisposable
         });
     }
 
-    private T Drop<T>(Template template, Vector2 position, float degrees = 180f) where T : Missile
-    {
-        var missile = _bed.Runtime.Instantiate(template, new Vector3(position, 0f), Rotations.FromZAngle(degrees), _bed.Map.m_ParentMap);
-        Live.Add(missile);
-        return missile.GetComponent<T>()!;
-    }
+    private T Drop<T>(Template template, Vector2 position, float degrees = 180f) where T : Missile => _bed.Launch<T>(template, position, degrees);
 
     private void StepUntil(Func<bool> condition, int limit = 900)
     {

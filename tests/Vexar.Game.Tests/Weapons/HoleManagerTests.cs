@@ -142,6 +142,47 @@ public class HoleManagerTests : IDisposable
     }
 
     [Fact]
+    public void ReservedHoles_WaitInThePoolAsTheSceneStarts_AndAreTheOnesAPlanetCuts()
+    {
+        Holes.m_ReservedHoles = 12;
+        _bed.Step();
+        var reserved = PoolManager.Instance!.Transform.Children.Select(c => c.GameObject).Where(c => c.Name == "Hole").ToHashSet();
+
+        for (var i = 0; i < 12; i++) Holes.RegisterExplosion(new Vector3(i * 2f - 11f, 0f, 0f), 0.2f);
+
+        Assert.Equal(12, reserved.Count);
+        Assert.Equal(12, Holes.m_Holes.Count);
+        Assert.All(Holes.m_Holes, hole => Assert.Contains(hole.m_Object, reserved));
+        Assert.Empty(_bed.Log.Errors);
+    }
+
+    [Fact]
+    public void AHoleClosedAgain_ShrinksAsTheFirstTime_AndItsClosingAllocatesNothing()
+    {
+        (float Scale, long Bytes) CloseOne()
+        {
+            Holes.RegisterExplosion(new Vector3(0f, 2f, 0f), 0.2f);
+            var hole = Holes.m_Holes[0].m_Object.Transform;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Holes.Regenerate();
+            _bed.Step(15);
+            var scale = hole.LocalScale.X;
+            _bed.Step(16);
+            return (scale, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        var first = CloseOne();
+        CloseOne();
+
+        var again = CloseOne();
+
+        Assert.Equal(first.Scale, again.Scale);
+        Assert.InRange(again.Scale, 0.01f, 0.19f);
+        Assert.Empty(Holes.m_Holes);
+        Assert.Equal(0, again.Bytes);
+        Assert.Empty(_bed.Log.Errors);
+    }
+
+    [Fact]
     public void UnloadingThePlanet_HandsItsHolesToThePool_ForTheNextPlanetsHoles_AndDestroysAClosingOne()
     {
         Holes.RegisterExplosion(new Vector3(1f, 0f, 0f), 0.2f);

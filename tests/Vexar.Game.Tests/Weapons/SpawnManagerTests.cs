@@ -197,6 +197,36 @@ public class SpawnManagerTests : IDisposable
         Assert.Equal([again.GameObject], _bed.Map.m_MissilesInstantiate);
     }
 
+    public static TheoryData<Template> FlightsThatDraw => new()
+    {
+        WeaponsBed.MissileTemplate(m => m.e_CurveType = ECurveType.RANDOM, "Test/RandomKind"),
+        WeaponsBed.MissileTemplate(m => m.e_CurveType = ECurveType.CURVE, "Test/Curved"),
+        Bombs.BombField.TemplateOf<BumpBomb>(path: "Test/Bumper"),
+    };
+
+    [Theory]
+    [MemberData(nameof(FlightsThatDraw))]
+    public void ANewCopyFromThePool_DrawsAsAReusedOneDoes_SoFillingAPoolAheadChangesNoFlight(Template template)
+    {
+        var spawner = Spawner();
+        var start = new Vector3(3f, 7f, 0f);
+        (Quaternion Aim, ECurveType Kind, float Next) Launch()
+        {
+            _bed.Runtime.Random.Reseed(11);
+            var missile = spawner.GenerateBomb(template, Quaternion.Identity, start, true, 1f).GetComponent<Missile>()!;
+            // Its first frame too: a draw made at its start would show there.
+            _bed.Step();
+            var flight = (missile.Transform.Rotation, missile.e_CurveType, _bed.Runtime.Random.Value);
+            missile.Destroy(false);
+            return flight;
+        }
+
+        var fresh = Launch();
+        var reused = Launch();
+
+        Assert.Equal(fresh, reused);
+    }
+
     [Fact]
     public void ARandomPlacement_KeepsTheAimTheMissileTookItself()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vexar.Engine.Content;
 using Vexar.Engine.Physics;
 using Vexar.Engine.Rendering;
@@ -66,8 +67,8 @@ public class WeaponContentTests : IDisposable
 
     private void AssertWiredMissile(Template template)
     {
-        var missile = _bed.Runtime.Instantiate(template).GetComponent<Missile>();
-        Assert.NotNull(missile);
+        // A launched copy has drawn its kind.
+        var missile = _bed.Launch<Missile>(template, new Vector2(0f, 20f));
         Assert.NotNull(missile.m_ExplosionAnim);
         Assert.NotNull(missile.m_TrailParticles?.GetComponent<ParticleSystem>());
         Assert.NotEqual(ECurveType.RANDOM, missile.e_CurveType);

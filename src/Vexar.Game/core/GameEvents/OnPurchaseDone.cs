@@ -2,7 +2,8 @@ namespace Vexar.Game.Core;
 
 /// <summary>
 /// A button of the menu completed a purchase: <see cref="m_Kind"/> names what was bought (an upgrade track, or
-/// "booster", "reducer", "timeWarp", "missile", "diamonds"), for the run's figures and the purchase sound.
+/// "booster", "reducer", "timeWarp", "missile", "diamonds"), for the run's figures and the purchase sound. Each button
+/// raises its one record again at every purchase: read it while it is raised, never keep it.
 /// </summary>
 public sealed class OnPurchaseDone(string m_Kind) : GameEvent
 {

@@ -34,6 +34,7 @@ public abstract class ButtonComponent : Behaviour
     private EventDelegate<OnSaveData>? _save;
     private EventDelegate<OnRetrieveData>? _retrieve;
     private EventDelegate<OnPurchaseFailure>? _failure;
+    private OnPurchaseDone? _purchased;
 
     /// <summary>The payment step: <see cref="Activate"/> runs once the payment is done.</summary>
     public void AskPermission(int _Amount)
@@ -115,7 +116,9 @@ public abstract class ButtonComponent : Behaviour
     }
 
     /// <summary>Tells the run what was bought.</summary>
-    protected static void Announce(string kind) => Events.Instance.Raise(new OnPurchaseDone(kind));
+    // A button buys one kind of thing, so one event serves all its purchases.
+    protected void Announce(string kind) =>
+        Events.Instance.Raise(_purchased = _purchased?.m_Kind == kind ? _purchased : new OnPurchaseDone(kind));
 
     protected static GameManager Game =>
         GameManager.Instance ?? throw new InvalidOperationException("a menu button was used, but the scene has no GameManager");

@@ -43,6 +43,7 @@ public sealed class ButtonIncrementalComponent : Behaviour, ITranslatedText
     private int _shownLevel = -1;
     private long _shownPrice = -1;
     private int _shownCount = -1;
+    private OnPurchaseDone? _purchased;
 
     public void Upgrade()
     {
@@ -52,7 +53,8 @@ public sealed class ButtonIncrementalComponent : Behaviour, ITranslatedText
         upgrades.Upgrade(m_IncType, levels, price);
         UpdateButton();
         m_Upgrade?.DoAnim();
-        Events.Instance.Raise(new OnPurchaseDone(m_IncType.ToString()));
+        // A button buys on one track, so one event serves all its purchases.
+        Events.Instance.Raise(_purchased ??= new OnPurchaseDone(m_IncType.ToString()));
     }
 
     public void Load()

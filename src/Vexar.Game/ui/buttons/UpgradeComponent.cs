@@ -20,15 +20,19 @@ public sealed class UpgradeComponent : Behaviour
     [NonSerialized] public Vector3 m_BasePos;
 
     private Action? _reset;
+    private Tween? _flash;
+    private Tween? _rise;
 
     /// <summary>Plays the animation from its start.</summary>
     public void DoAnim()
     {
         if (m_Background is null || m_AllArrows is null) return;
         Reset();
-        ((IColorTarget)m_Background).DOFade(m_BaseTransparency, c_FlashDuration).SetLoops(c_FlashLoops, LoopType.Yoyo).OnComplete(_reset);
+        // Every purchase replays the same two tweens.
+        _flash = _flash?.Restart()
+            ?? ((IColorTarget)m_Background).DOFade(m_BaseTransparency, c_FlashDuration).SetLoops(c_FlashLoops, LoopType.Yoyo).OnComplete(_reset);
         m_AllArrows.SetActive(true);
-        m_AllArrows.Transform.DOLocalMoveY(c_ArrowsRiseTo, c_ArrowsRiseDuration);
+        _rise = _rise?.Restart() ?? m_AllArrows.Transform.DOLocalMoveY(c_ArrowsRiseTo, c_ArrowsRiseDuration);
     }
 
     /// <summary>Background see-through, arrows back in place and hidden.</summary>

@@ -47,12 +47,16 @@ public sealed class MissileUIComponent : Behaviour
     /// <summary>The colour of the clock and of the locked texts; the slot's backdrop decides what reads.</summary>
     public Rgba m_WaitTextColor = Rgba.Black;
 
-    [NonSerialized] public Routine? m_timerCo;
     [NonSerialized] public Template? m_Template;
     [NonSerialized] public MissileData? m_MissileData;
 
     // The clock is rewritten only when its whole seconds change.
     private int _shownSeconds = -1;
+    // A cooldown moves on one routine per slot, started with its first cooldown and kept, so a launch starts none.
+    private Routine? _ticker;
+    private bool _coolingDown;
+    private float _cooldownElapsed;
+    private int _cooldownStartFrame;
     private OnMissileLaunched? _launched;
     private Rgba _darkest = Rgba.Black;
 
@@ -65,7 +69,7 @@ public sealed class MissileUIComponent : Behaviour
     /// <summary>The slot's state as the player reads it.</summary>
     public MissileSlotState State => m_MissileData is not { } data ? MissileSlotState.LOCKED
         : m_Button is { Interactable: true } ? MissileSlotState.READY
-        : m_timerCo is not null ? MissileSlotState.COOLINGDOWN
+        : _coolingDown ? MissileSlotState.COOLINGDOWN
         : data.m_UnlockByPay && !SaveGameManager.GetPayedMissile(data.m_ID) ? MissileSlotState.NOTBOUGHT
         : MissileSlotState.LOCKED;
 
@@ -109,9 +113,15 @@ public sealed class MissileUIComponent : Behaviour
     public void LaunchCooldown(float _TimeDone)
     {
         StopTimer();
-        var routine = StartCoroutine(Cooldown(MathF.Max(_TimeDone, 0f)));
-        // A cooldown already over ends within the start and leaves nothing running.
-        m_timerCo = routine is { IsDone: false } ? routine : null;
+        // A slot switched off runs no cooldown.
+        if (!GameObject.ActiveInHierarchy) return;
+        _cooldownElapsed = MathF.Max(_TimeDone, 0f);
+        _cooldownStartFrame = Time.FrameCount;
+        _coolingDown = true;
+        if (m_CountDown is not null) m_CountDown.Color = m_WaitTextColor;
+        // Its first step is taken at once: a cooldown already over ends here and leaves nothing running.
+        StepCooldown();
+        if (_coolingDown && _ticker is not { IsDone: false }) _ticker = StartCoroutine(TickCooldown());
     }
 
     /// <summary>Resumes the cooldown from the saved launch moment; a type never launched has none to run and is ready.</summary>
@@ -261,21 +271,33 @@ public sealed class MissileUIComponent : Behaviour
     }
 
     /// <summary>One step a frame: the total is read again each step, so a cooldown reducer acts at once.</summary>
-    private IEnumerator<Wait?> Cooldown(float elapsed)
+    /// <summary>
+    /// Steps the running cooldown once a frame, from the frame after it started. A slot switched off stops it where
+    /// it is, still cooling down, until its next cooldown starts.
+    /// </summary>
+    private IEnumerator<Wait?> TickCooldown()
     {
-        if (m_CountDown is not null) m_CountDown.Color = m_WaitTextColor;
         while (true)
         {
-            var multiplier = Math.Max(1, Game.TimeReducerMultiplier);
-            var total = m_Timer / multiplier;
-            if (!(elapsed < total)) break;
-            ShowClock((int)m_Timer / multiplier - (int)elapsed);
-            elapsed += Time.DeltaTime;
-            if (m_FillTimer is not null) m_FillTimer.FillAmount = elapsed / total;
             yield return null;
+            if (_coolingDown && Time.FrameCount > _cooldownStartFrame) StepCooldown();
         }
-        m_timerCo = null;
-        ShowReady();
+    }
+
+    /// <summary>Shows the time left and counts this frame, or ends the cooldown when it is over.</summary>
+    private void StepCooldown()
+    {
+        var multiplier = Math.Max(1, Game.TimeReducerMultiplier);
+        var total = m_Timer / multiplier;
+        if (!(_cooldownElapsed < total))
+        {
+            _coolingDown = false;
+            ShowReady();
+            return;
+        }
+        ShowClock((int)m_Timer / multiplier - (int)_cooldownElapsed);
+        _cooldownElapsed += Time.DeltaTime;
+        if (m_FillTimer is not null) m_FillTimer.FillAmount = _cooldownElapsed / total;
     }
 
     /// <summary>An elite missile is always usable, subject only to its own cooldown.</summary>
@@ -343,12 +365,7 @@ public sealed class MissileUIComponent : Behaviour
         if (m_CountDown is not null) m_CountDown.Text = text;
     }
 
-    private void StopTimer()
-    {
-        if (m_timerCo is null) return;
-        StopCoroutine(m_timerCo);
-        m_timerCo = null;
-    }
+    private void StopTimer() => _coolingDown = false;
 
     // A slot tells its state from its type and the total level, which needs the run's level data; screens shown
     // without a world (a bare test of the menus) leave their slots as they are.

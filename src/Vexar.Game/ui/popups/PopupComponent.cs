@@ -26,6 +26,9 @@ public sealed class PopupComponent : Behaviour, ITranslatedText
     public GameObject? m_ParentIcon;
 
     private (ETypePlanet Type, int Level)? _announced;
+    // Every banner replays the same two tweens.
+    private Tween? _grow;
+    private Tween? _shrink;
 
     public void HandleOnDisplayPopup(OnDisplayPopup e)
     {
@@ -39,7 +42,7 @@ public sealed class PopupComponent : Behaviour, ITranslatedText
 
         ShowUnlock(MissilesUIManager.Instance?.NewWeapon(level, level));
 
-        Transform.DOScale(1f, c_GrowDuration).SetEase(Ease.OutQuad).SetDelay(c_GrowDelay).OnComplete(Hide);
+        _grow = _grow?.Restart() ?? Transform.DOScale(1f, c_GrowDuration).SetEase(Ease.OutQuad).SetDelay(c_GrowDelay).OnComplete(Hide);
     }
 
     /// <summary>The last announcement, in the language in force.</summary>
@@ -51,7 +54,7 @@ public sealed class PopupComponent : Behaviour, ITranslatedText
             : Localization.Translate(TranslationKeys.BannerPlanet) + shown.Level.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void Hide() => Transform.DOScale(0f, c_ShrinkDuration).SetEase(Ease.InQuad).SetDelay(c_ShrinkDelay);
+    public void Hide() => _shrink = _shrink?.Restart() ?? Transform.DOScale(0f, c_ShrinkDuration).SetEase(Ease.InQuad).SetDelay(c_ShrinkDelay);
 
     protected override void Start() => Transform.LocalScale = System.Numerics.Vector3.Zero;
 

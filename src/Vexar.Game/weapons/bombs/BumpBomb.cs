@@ -20,18 +20,12 @@ public sealed class BumpBomb : Missile, IContentChecked
     /// <summary>The side of every bounce: +1 counter-clockwise, −1 clockwise along the surface.</summary>
     [NonSerialized] public int m_NextDirection = 1;
 
-    /// <summary>The first-frame step: draws the bounce side and takes the bomb off forced homing, which would undo the bounces.</summary>
-    protected override void Start()
-    {
-        m_NextDirection = Runtime.Random.Value > 0.5f ? -1 : 1;
-        m_AllowForceRotation = false;
-    }
-
-    /// <summary>A pooled copy bounces its full count again, to a side drawn anew.</summary>
+    /// <summary>Each flight bounces its full count, to a side drawn anew, off forced homing, which would undo the bounces.</summary>
     protected override void OnReuse()
     {
         m_NumberOfIteration = 0;
         m_NextDirection = Runtime.Random.Value > 0.5f ? -1 : 1;
+        m_AllowForceRotation = false;
     }
 
     public override void OnHitPlanet(Vector3 _Position, float _Hardness)
