@@ -274,10 +274,26 @@ public sealed class PhysicsWorld
     private static float WorldZ(in FrameMap? map, float z) => map is { } m ? m.ZToWorld(z) : z;
 
     private static bool Reaches([NotNullWhen(true)] GridLevel? level, in Ray2 ray, int layerMask, ref float enter, ref float exit) =>
-        level is not null && level.Members.Length > 0 && (level.LayerBits & layerMask) != 0 && level.Occupied.Clip(ray, ref enter, ref exit);
+        level is not null && level.Members.Length > 0 && (level.LayerBits & layerMask) != 0 && level.Occupied.Clip(ray, ref enter, ref exit)
+        && WithinReach(level, ray.At(Math.Clamp(-Vector2.Dot(ray.Origin, ray.Direction), enter, exit)));
 
     private static bool Reaches([NotNullWhen(true)] GridLevel? level, Vector2 point, int layerMask) =>
-        level is not null && (level.LayerBits & layerMask) != 0 && level.Occupied.Contains(point);
+        level is not null && (level.LayerBits & layerMask) != 0 && level.Occupied.Contains(point) && WithinReach(level, point);
+
+    /// <summary>
+    /// Whether a point (for a ray, its span's point nearest the space's origin) can touch a member of the level. Shapes
+    /// gathered about the origin, like a planet's ground, its holes and its props, leave the corners of their joint box
+    /// empty, and a missile flying in through those corners needs no look at any cell. The margin covers the rounding of
+    /// the reach and of the nearest point.
+    /// </summary>
+    private static bool WithinReach(GridLevel level, Vector2 point)
+    {
+        var limit = level.Reach * ReachMargin + ReachSlack;
+        return point.LengthSquared() <= limit * limit;
+    }
+
+    private const float ReachMargin = 1.0001f;
+    private const float ReachSlack = 1e-4f;
 
     /// <summary>
     /// Walking more cells than the level has colliders costs more than testing them all; so does a walk where cell
@@ -463,7 +479,7 @@ public sealed class PhysicsWorld
         var collider = proxy.Collider!;
         var space = collider.Body is { Space: { } own } body && _bodies.Contains(body) ? own : _worldSpace;
         var bounds = collider.Refit(out var z);
-        if (space.Place(id, bounds, QueryPriority.SanitiseZ(z)) || bounds.IsEmpty) return;
+        if (space.Place(id, bounds, QueryPriority.SanitiseZ(z), collider.Reach(bounds)) || bounds.IsEmpty) return;
         collider.Runtime.Log.Warning($"{collider} has a non-finite or oversized shape and is left out of physics queries");
     }
 }
