@@ -118,6 +118,24 @@ public sealed class PhysicsWorld
         return best.Proxy < 0 ? null : _proxies.Items[best.Proxy].Collider;
     }
 
+    /// <summary>
+    /// Whether some collider on <paramref name="layerMask"/> contains the point (boundary included). Unlike
+    /// <see cref="OverlapPoint"/> it ranks nothing and stops at the first one found: inside a crowd of overlapping
+    /// shapes that is the first entry looked at rather than all of them.
+    /// </summary>
+    public bool IsInside(Vector2 point, int layerMask = Layers.AllButIgnoreRaycast)
+    {
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return false;
+        Synchronise();
+        if (IsInsideSpace(_worldSpace, point, layerMask)) return true;
+        foreach (var body in _bodies)
+        {
+            ref readonly var map = ref body.Map;
+            if (map.IsUsable && IsInsideSpace(body.Space!, map.PointToLocal(point), layerMask)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Every collider on <paramref name="layerMask"/> containing the point, lowest z first; returns how many were written.</summary>
     public int OverlapPointAll(Vector2 point, Span<Collider2D> results, int layerMask = Layers.AllButIgnoreRaycast)
     {
@@ -232,6 +250,17 @@ public sealed class PhysicsWorld
                 if (_proxies.Items[entry.Proxy].Collider!.Contains(point)) best.Offer(entry.Proxy, z, entry.Order, 0f, default);
             }
         }
+    }
+
+    private bool IsInsideSpace(ColliderSpace space, Vector2 point, int layerMask)
+    {
+        foreach (var level in space.Levels)
+        {
+            if (!Reaches(level, point, layerMask)) continue;
+            foreach (ref readonly var entry in level.EntriesAt(level.CellOf(point.X), level.CellOf(point.Y), layerMask))
+                if ((entry.LayerBit & layerMask) != 0 && entry.Bounds.Contains(point) && _proxies.Items[entry.Proxy].Collider!.Contains(point)) return true;
+        }
+        return false;
     }
 
     private void CollectPointSpace(ColliderSpace space, in FrameMap? map, Vector2 point, int layerMask, int stamp)

@@ -341,6 +341,9 @@ public abstract class Missile : ExplosiveElement, IUpdatable
     private void CheckLeavingHole()
     {
         m_Direction = m_HoleEntry - m_PosBuffer;
+        // A point inside a hole is where the ray back would hit first, at distance 0: still in a hole, with no need to
+        // rank every overlapping hole around it.
+        if (m_Physics.IsInside(m_PosBuffer, m_HoleMask)) return;
         var length = m_Direction.Length();
         var hit = m_Physics.Raycast(m_PosBuffer, m_Direction, length, m_HoleMask);
         if (!hit) return;

@@ -121,6 +121,7 @@ public class BroadPhaseConsistencyTests
             var containing = live.Where(s => Layered(s, mask) && Contains(s.Collider, point, 0f))
                 .OrderBy(Z).ThenBy(s => s.Order).Select(s => (Collider2D)s.Collider).ToList();
             Assert.Same(containing.FirstOrDefault(), scene.World.OverlapPoint(point, mask));
+            Assert.Equal(containing.Count > 0, scene.World.IsInside(point, mask));
             count = scene.World.OverlapPointAll(point, colliders, mask);
             Assert.Equal(containing, colliders.Take(count));
 
