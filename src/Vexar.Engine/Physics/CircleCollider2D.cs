@@ -33,6 +33,9 @@ public sealed class CircleCollider2D : Collider2D
         return Aabb.Around(_worldCentre, _worldRadius);
     }
 
+    /// <summary>A ring of shapes about the centre of their space (a planet's ground) lies well inside its boxes' corners.</summary>
+    internal override float Reach(in Aabb bounds) => _worldCentre.Length() + _worldRadius;
+
     internal override bool Contains(Vector2 point) => Vector2.DistanceSquared(point, _worldCentre) <= _worldRadius * _worldRadius;
 
     internal override bool Raycast(in Ray2 ray, float maxDistance, out float distance, out Vector2 normal)

@@ -66,6 +66,17 @@ public abstract class Collider2D : Behaviour, ITransformListener, ILayerListener
 
     private protected abstract Aabb FitToSpace(in Matrix4x4 localToSpace);
 
+    /// <summary>
+    /// How far from its space's origin the shape fitted last can reach: the box's farthest corner, unless the shape
+    /// knows a tighter bound.
+    /// </summary>
+    internal virtual float Reach(in Aabb bounds)
+    {
+        var x = MathF.Max(MathF.Abs(bounds.MinX), MathF.Abs(bounds.MaxX));
+        var y = MathF.Max(MathF.Abs(bounds.MinY), MathF.Abs(bounds.MaxY));
+        return MathF.Sqrt(x * x + y * y);
+    }
+
     // The tests below take points and rays in the shape's space.
 
     /// <summary>Containment with the boundary counted as inside.</summary>

@@ -7,6 +7,8 @@ internal struct ColliderProxy
     /// <summary>The space whose grid holds the proxy, with <see cref="Level"/>; null while it is in none.</summary>
     public ColliderSpace? Space;
     public Aabb Bounds;
+    /// <summary>No point of the shape lies farther than this from its space's origin.</summary>
+    public float Reach;
     public CellRange Cells;
     public int LayerBit;
     public float Z;

@@ -49,19 +49,20 @@ internal sealed class ColliderSpace
         Array.Clear(Levels);
     }
 
-    /// <summary>Places or refits a proxy with these bounds and z; false when the shape is too large or not finite.</summary>
-    public bool Place(int id, in Aabb bounds, float z)
+    /// <summary>Places or refits a proxy with these bounds, z and reach; false when the shape is too large or not finite.</summary>
+    public bool Place(int id, in Aabb bounds, float z, float reach)
     {
         ref var proxy = ref _proxies.Items[id];
-        var level = bounds.IsFinite ? LevelFor(bounds) : -1;
+        var level = bounds.IsFinite && float.IsFinite(reach) ? LevelFor(bounds) : -1;
         if (level >= 0 && level == proxy.Level && proxy.Space == this)
         {
-            Levels[level]!.Update(id, bounds, z);
+            Levels[level]!.Update(id, bounds, z, reach);
             return true;
         }
         proxy.Space?.Remove(id);
         proxy.Bounds = bounds;
         proxy.Z = z;
+        proxy.Reach = reach;
         if (level < 0) return false;
         proxy.Space = this;
         proxy.Level = level;

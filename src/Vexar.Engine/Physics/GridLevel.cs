@@ -21,7 +21,9 @@ internal sealed class GridLevel
     private int _memberCount;
     private int _entryCount;
     private Aabb _occupied = Aabb.Empty;
-    /// <summary>Set when a member on the edge of <see cref="_occupied"/> left it, so the box may now be too large.</summary>
+    private float _reach;
+    /// <summary>Set when a member on the edge of <see cref="_occupied"/> or at <see cref="_reach"/> left it, so either
+    /// may now be too large.</summary>
     private bool _occupiedStale;
 
     /// <param name="maxMemberCells">The most cells a member of this level can cover.</param>
@@ -49,6 +51,16 @@ internal sealed class GridLevel
         {
             if (_occupiedStale) RecomputeOccupied();
             return _occupied;
+        }
+    }
+
+    /// <summary>No member reaches farther than this from the space's origin; kept like <see cref="Occupied"/>.</summary>
+    public float Reach
+    {
+        get
+        {
+            if (_occupiedStale) RecomputeOccupied();
+            return _reach;
         }
     }
 
@@ -80,6 +92,7 @@ internal sealed class GridLevel
         proxy.Cells = RangeOf(proxy.Bounds);
         InsertEntries(id, proxy);
         _occupied = _occupied.Union(proxy.Bounds);
+        _reach = MathF.Max(_reach, proxy.Reach);
         LayerBits |= proxy.LayerBit;
     }
 
@@ -90,24 +103,26 @@ internal sealed class GridLevel
         var last = _members[--_memberCount];
         _members[proxy.MemberSlot] = last;
         _proxies.Items[last].MemberSlot = proxy.MemberSlot;
-        NoteLeaving(proxy.Bounds);
+        NoteLeaving(proxy);
     }
 
     /// <summary>Refits a member in place; its entries are placed again only when its cell block or priority changed,
     /// else they just take the new box.</summary>
-    public void Update(int id, in Aabb bounds, float z)
+    public void Update(int id, in Aabb bounds, float z, float reach)
     {
         ref var proxy = ref _proxies.Items[id];
         var cells = RangeOf(bounds);
         var moved = cells != proxy.Cells || z != proxy.Z;
         if (moved) RemoveEntries(id, proxy.Cells);
-        NoteLeaving(proxy.Bounds);
+        NoteLeaving(proxy);
         proxy.Bounds = bounds;
         proxy.Z = z;
+        proxy.Reach = reach;
         proxy.Cells = cells;
         if (moved) InsertEntries(id, proxy);
         else SetEntryBounds(id, cells, bounds);
         _occupied = _occupied.Union(bounds);
+        _reach = MathF.Max(_reach, reach);
     }
 
     public void SetLayerBit(int id, int layerBit)
@@ -179,16 +194,24 @@ internal sealed class GridLevel
         }
     }
 
-    private void NoteLeaving(in Aabb bounds)
+    private void NoteLeaving(in ColliderProxy proxy)
     {
-        if (bounds.MinX <= _occupied.MinX || bounds.MinY <= _occupied.MinY || bounds.MaxX >= _occupied.MaxX || bounds.MaxY >= _occupied.MaxY)
+        var bounds = proxy.Bounds;
+        if (bounds.MinX <= _occupied.MinX || bounds.MinY <= _occupied.MinY || bounds.MaxX >= _occupied.MaxX || bounds.MaxY >= _occupied.MaxY
+            || proxy.Reach >= _reach)
             _occupiedStale = true;
     }
 
     private void RecomputeOccupied()
     {
         _occupied = Aabb.Empty;
-        foreach (var member in Members) _occupied = _occupied.Union(_proxies.Items[member].Bounds);
+        _reach = 0f;
+        foreach (var member in Members)
+        {
+            ref readonly var proxy = ref _proxies.Items[member];
+            _occupied = _occupied.Union(proxy.Bounds);
+            _reach = MathF.Max(_reach, proxy.Reach);
+        }
         _occupiedStale = false;
     }
 

@@ -118,6 +118,24 @@ public sealed class PhysicsWorld
         return best.Proxy < 0 ? null : _proxies.Items[best.Proxy].Collider;
     }
 
+    /// <summary>
+    /// Whether some collider on <paramref name="layerMask"/> contains the point (boundary included). Unlike
+    /// <see cref="OverlapPoint"/> it ranks nothing and stops at the first one found: inside a crowd of overlapping
+    /// shapes that is the first entry looked at rather than all of them.
+    /// </summary>
+    public bool IsInside(Vector2 point, int layerMask = Layers.AllButIgnoreRaycast)
+    {
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return false;
+        Synchronise();
+        if (IsInsideSpace(_worldSpace, point, layerMask)) return true;
+        foreach (var body in _bodies)
+        {
+            ref readonly var map = ref body.Map;
+            if (map.IsUsable && IsInsideSpace(body.Space!, map.PointToLocal(point), layerMask)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Every collider on <paramref name="layerMask"/> containing the point, lowest z first; returns how many were written.</summary>
     public int OverlapPointAll(Vector2 point, Span<Collider2D> results, int layerMask = Layers.AllButIgnoreRaycast)
     {
@@ -234,6 +252,17 @@ public sealed class PhysicsWorld
         }
     }
 
+    private bool IsInsideSpace(ColliderSpace space, Vector2 point, int layerMask)
+    {
+        foreach (var level in space.Levels)
+        {
+            if (!Reaches(level, point, layerMask)) continue;
+            foreach (ref readonly var entry in level.EntriesAt(level.CellOf(point.X), level.CellOf(point.Y), layerMask))
+                if ((entry.LayerBit & layerMask) != 0 && entry.Bounds.Contains(point) && _proxies.Items[entry.Proxy].Collider!.Contains(point)) return true;
+        }
+        return false;
+    }
+
     private void CollectPointSpace(ColliderSpace space, in FrameMap? map, Vector2 point, int layerMask, int stamp)
     {
         foreach (var level in space.Levels)
@@ -274,10 +303,26 @@ public sealed class PhysicsWorld
     private static float WorldZ(in FrameMap? map, float z) => map is { } m ? m.ZToWorld(z) : z;
 
     private static bool Reaches([NotNullWhen(true)] GridLevel? level, in Ray2 ray, int layerMask, ref float enter, ref float exit) =>
-        level is not null && level.Members.Length > 0 && (level.LayerBits & layerMask) != 0 && level.Occupied.Clip(ray, ref enter, ref exit);
+        level is not null && level.Members.Length > 0 && (level.LayerBits & layerMask) != 0 && level.Occupied.Clip(ray, ref enter, ref exit)
+        && WithinReach(level, ray.At(Math.Clamp(-Vector2.Dot(ray.Origin, ray.Direction), enter, exit)));
 
     private static bool Reaches([NotNullWhen(true)] GridLevel? level, Vector2 point, int layerMask) =>
-        level is not null && (level.LayerBits & layerMask) != 0 && level.Occupied.Contains(point);
+        level is not null && (level.LayerBits & layerMask) != 0 && level.Occupied.Contains(point) && WithinReach(level, point);
+
+    /// <summary>
+    /// Whether a point (for a ray, its span's point nearest the space's origin) can touch a member of the level. Shapes
+    /// gathered about the origin, like a planet's ground, its holes and its props, leave the corners of their joint box
+    /// empty, and a missile flying in through those corners needs no look at any cell. The margin covers the rounding of
+    /// the reach and of the nearest point.
+    /// </summary>
+    private static bool WithinReach(GridLevel level, Vector2 point)
+    {
+        var limit = level.Reach * ReachMargin + ReachSlack;
+        return point.LengthSquared() <= limit * limit;
+    }
+
+    private const float ReachMargin = 1.0001f;
+    private const float ReachSlack = 1e-4f;
 
     /// <summary>
     /// Walking more cells than the level has colliders costs more than testing them all; so does a walk where cell
@@ -463,7 +508,7 @@ public sealed class PhysicsWorld
         var collider = proxy.Collider!;
         var space = collider.Body is { Space: { } own } body && _bodies.Contains(body) ? own : _worldSpace;
         var bounds = collider.Refit(out var z);
-        if (space.Place(id, bounds, QueryPriority.SanitiseZ(z)) || bounds.IsEmpty) return;
+        if (space.Place(id, bounds, QueryPriority.SanitiseZ(z), collider.Reach(bounds)) || bounds.IsEmpty) return;
         collider.Runtime.Log.Warning($"{collider} has a non-finite or oversized shape and is left out of physics queries");
     }
 }

@@ -315,9 +315,18 @@ public abstract class Missile : ExplosiveElement, IUpdatable
     public void CheckCollisions()
     {
         m_Slow = m_Physics.OverlapPoint(m_PosBuffer, m_SlowMask) is not null;
+        // Where the missile was placed last frame, read before the re-aim turns it: the world position does not depend
+        // on the missile's own rotation, and read now it is still the one the last refresh found, not a new one.
+        var from = m_InHole ? default : PlacedPosition();
         ReAim();
         if (m_InHole) CheckLeavingHole();
-        else CheckPath();
+        else CheckPath(from);
+    }
+
+    private Vector2 PlacedPosition()
+    {
+        var position = m_Transform.Position;
+        return new Vector2(position.X, position.Y);
     }
 
     public void RemoveTrail()
@@ -346,6 +355,9 @@ public abstract class Missile : ExplosiveElement, IUpdatable
     private void CheckLeavingHole()
     {
         m_Direction = m_HoleEntry - m_PosBuffer;
+        // A point inside a hole is where the ray back would hit first, at distance 0: still in a hole, with no need to
+        // rank every overlapping hole around it.
+        if (m_Physics.IsInside(m_PosBuffer, m_HoleMask)) return;
         var length = m_Direction.Length();
         var hit = m_Physics.Raycast(m_PosBuffer, m_Direction, length, m_HoleMask);
         if (!hit) return;
@@ -362,10 +374,8 @@ public abstract class Missile : ExplosiveElement, IUpdatable
         OnHitPlanet(edge, HardnessAt(hit.Point));
     }
 
-    private void CheckPath()
+    private void CheckPath(Vector2 from)
     {
-        var position = m_Transform.Position;
-        var from = new Vector2(position.X, position.Y);
         var movement = m_PosBuffer - from;
         var hit = m_Physics.Raycast(from, movement, movement.Length(), m_EarthAndHoleMask);
         if (!hit) return;

@@ -141,6 +141,8 @@ public class BodySpaceTests
         root.Transform.EulerZ = 90f;
         Assert.Null(scene.World.OverlapPoint(new Vector2(2f, 0f)));
         Assert.Same(hole, scene.World.OverlapPoint(new Vector2(0f, 2f)));
+        Assert.False(scene.World.IsInside(new Vector2(2f, 0f)));
+        Assert.True(scene.World.IsInside(new Vector2(0f, 2.5f)));
         var hit = scene.World.Raycast(new Vector2(0f, 5f), -Vector2.UnitY);
         Assert.Same(hole, hit.Collider);
         PhysicsAssert.Near(2.5f, hit.Distance, 1e-4f);

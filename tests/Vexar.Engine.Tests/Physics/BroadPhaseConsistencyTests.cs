@@ -40,6 +40,52 @@ public class BroadPhaseConsistencyTests
         CheckQueries(scene, shapes, random);
     }
 
+    /// <summary>
+    /// Levels are skipped by how far their shapes reach from the origin: rays grazing the outer edge of a ring of circles
+    /// about it, and points on that edge, must still find exactly what brute force finds, also once the outermost
+    /// circle has moved in.
+    /// </summary>
+    [Fact]
+    public void RaysGrazingARingAboutTheOriginAgreeWithBruteForce()
+    {
+        var scene = new PhysicsScene();
+        var shapes = new List<Shape>();
+        for (var i = 0; i < 24; i++)
+        {
+            var angle = MathF.Tau * i / 24;
+            var ring = 20f + (i % 3) * 0.5f;
+            shapes.Add(new Shape(scene.Circle(ring * MathF.Cos(angle), ring * MathF.Sin(angle), 0.5f + 0.1f * (i % 4), 8), i));
+        }
+        shapes.Add(new Shape(scene.Circle(0f, 0f, 18f, 8), 24));
+
+        CheckGrazing(scene, shapes);
+        var outermost = shapes.MaxBy(s => Centre(s.Collider).Length() + s.Collider.Radius)!.Collider;
+        outermost.Transform.Position *= 0.8f;
+        CheckGrazing(scene, shapes);
+    }
+
+    private static void CheckGrazing(PhysicsScene scene, List<Shape> shapes)
+    {
+        foreach (var shape in shapes)
+        {
+            var centre = Centre(shape.Collider);
+            var outward = centre == Vector2.Zero ? Vector2.UnitX : Vector2.Normalize(centre);
+            var across = new Vector2(-outward.Y, outward.X);
+            foreach (var offset in new[] { -1e-3f, 1e-3f })
+            {
+                // Along the tangent at the circle's far side, just inside and just outside its edge.
+                var edge = centre + outward * (shape.Collider.Radius + offset);
+                var origin = edge - across * 30f;
+                var expected = shapes.Select(s => RayDistance(s.Collider, origin, across, 60f, ~0)).Where(d => d >= 0f).DefaultIfEmpty(-1f).Min();
+                var hit = scene.World.Raycast(origin, across, 60f, ~0);
+                Assert.True(expected >= 0f == (bool)hit, $"{origin} {across} {offset} expected {expected} got {hit.Distance} {hit.Collider}");
+                if (hit) SameDistance(expected, hit.Distance);
+                var contained = shapes.Any(s => Contains(s.Collider, edge, 0f));
+                Assert.Equal(contained, scene.World.OverlapPoint(edge, ~0) is not null);
+            }
+        }
+    }
+
     private static void CheckQueries(PhysicsScene scene, List<Shape> shapes, Random random)
     {
         var live = shapes.Where(s => s.Collider.Enabled).ToList();
@@ -75,6 +121,7 @@ public class BroadPhaseConsistencyTests
             var containing = live.Where(s => Layered(s, mask) && Contains(s.Collider, point, 0f))
                 .OrderBy(Z).ThenBy(s => s.Order).Select(s => (Collider2D)s.Collider).ToList();
             Assert.Same(containing.FirstOrDefault(), scene.World.OverlapPoint(point, mask));
+            Assert.Equal(containing.Count > 0, scene.World.IsInside(point, mask));
             count = scene.World.OverlapPointAll(point, colliders, mask);
             Assert.Equal(containing, colliders.Take(count));
 
