@@ -29,7 +29,7 @@ namespace Vexar.Desktop.Loop;
 public sealed class WindowApp
 {
     private const string Title = "Vexar";
-    private static readonly Vector2 LogicalSize = new(1080f, 1920f);
+    internal static readonly Vector2 LogicalSize = new(1080f, 1920f);
 
     private readonly DesktopOptions _options;
     private readonly RunSummary _summary;
@@ -109,8 +109,8 @@ public sealed class WindowApp
             atlas = new SpriteAtlas(preparation.TakeAtlasPage(host.Runtime.Log.Info), host.Runtime.Ui.DefaultInlineSprites, host.Runtime.Log);
             LoadingMemory.Release();
             _timeline.Mark("atlas ready, loading memory released");
-            frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses(), fullDensity: _options.ScreenshotFile is not null || _options.TourDir is not null);
-            RunFrames(host, frames, keeper);
+            frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses(), fullDensity: _options.DrawsEveryLogicalPixel);
+            RunFrames(host, frames, keeper, preparation.AtlasFollower(atlas, host.Runtime.Log));
         }
         catch (Exception error)
         {
@@ -155,7 +155,7 @@ public sealed class WindowApp
         return Failure.AfterRun(host, exitCode, Console.Error);
     }
 
-    private void RunFrames(GameHost host, FrameRenderer frames, WindowKeeper? keeper)
+    private void RunFrames(GameHost host, FrameRenderer frames, WindowKeeper? keeper, AtlasDensityFollower atlasDensity)
     {
         var tour = _options.TourDir is { } folder ? new ScreenTour(host, folder) : null;
         _collectionsBefore = Collections();
@@ -205,6 +205,8 @@ public sealed class WindowApp
             frames.Render(host.Runtime, letterbox);
             var presentStart = clock.Elapsed.TotalSeconds;
             frames.Present(letterbox);
+            // The page the atlas had is garbage once a finer one replaced it; big enough to stay in the heap for good.
+            if (atlasDensity.Follow(frames.Density)) LoadingMemory.Release();
             var frameEnd = clock.Elapsed.TotalSeconds;
             _summary.Frames.Add((frameEnd - frameStart) * 1000.0);
             _summary.Split.Add((renderStart - stepsStart) * 1000.0, (presentStart - renderStart) * 1000.0, (frameEnd - presentStart) * 1000.0);

@@ -1,6 +1,8 @@
 using Vexar.Desktop.Cli;
+using Vexar.Desktop.Display;
 using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Text;
+using Vexar.Engine.Device;
 using Vexar.Game.Hosting;
 
 namespace Vexar.Desktop.Loop;
@@ -18,16 +20,20 @@ public sealed class WindowPreparation
     private Task<(AtlasPage Page, string Note)>? _atlas;
     private Task<(FontService Fonts, List<(bool Warning, string Text)> Notes)>? _fonts;
 
-    private WindowPreparation(Task<string> contentRoot, string dataFolder)
+    private WindowPreparation(Task<string> contentRoot, string dataFolder, float density)
     {
         _contentRoot = contentRoot;
         _dataFolder = dataFolder;
-        var atlasCache = AtlasCache.In(dataFolder);
+        var atlasCache = AtlasCache.In(dataFolder, density);
         _atlas = contentRoot.ContinueWith(found => SpriteAtlas.LoadPage(found.Result, atlasCache), TaskScheduler.Default);
     }
 
-    public static WindowPreparation Start(DesktopOptions options) =>
-        new(Task.Run(() => ContentFolder.Find(options.ContentDir)), GameHost.DataFolder(options.DataDir));
+    /// <summary>Starts on the atlas, at the density the window is expected to draw at.</summary>
+    public static WindowPreparation Start(DesktopOptions options)
+    {
+        var dataFolder = GameHost.DataFolder(options.DataDir);
+        return new(Task.Run(() => ContentFolder.Find(options.ContentDir)), dataFolder, ExpectedDensity.For(options, dataFolder, WindowApp.LogicalSize));
+    }
 
     /// <summary>Starts baking the fonts whose CJK faces suit <paramref name="language"/>.</summary>
     public void BakeFonts(string? language)
@@ -52,6 +58,9 @@ public sealed class WindowPreparation
         note(said);
         return page;
     }
+
+    /// <summary>What keeps the atlas as fine as the window draws, from the content the page was made from.</summary>
+    public AtlasDensityFollower AtlasFollower(SpriteAtlas atlas, ILog log) => new(atlas, _contentRoot.GetAwaiter().GetResult(), _dataFolder, log);
 
     /// <summary>The fonts, their textures made; on the window's thread, after <see cref="BakeFonts"/>.</summary>
     public FontService Fonts(Action<string> warn, Action<string> note)
