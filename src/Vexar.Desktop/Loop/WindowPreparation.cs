@@ -19,6 +19,7 @@ public sealed class WindowPreparation
     private readonly string _dataFolder;
     private Task<(AtlasPage Page, string Note)>? _atlas;
     private Task<(FontService Fonts, List<(bool Warning, string Text)> Notes)>? _fonts;
+    private string? _language;
 
     private WindowPreparation(Task<string> contentRoot, string dataFolder, float density)
     {
@@ -31,23 +32,27 @@ public sealed class WindowPreparation
     /// <summary>Starts on the atlas, at the density the window is expected to draw at.</summary>
     public static WindowPreparation Start(DesktopOptions options)
     {
+        LoadingMemory.KeepLargeBlocksApart();
         var dataFolder = GameHost.DataFolder(options.DataDir);
         return new(Task.Run(() => ContentFolder.Find(options.ContentDir)), dataFolder, ExpectedDensity.For(options, dataFolder, WindowApp.LogicalSize));
     }
 
-    /// <summary>Starts baking the fonts whose CJK faces suit <paramref name="language"/>.</summary>
-    public void BakeFonts(string? language)
+    /// <summary>Starts baking the fonts whose CJK faces suit <paramref name="language"/>, their textures at <paramref name="density"/>.</summary>
+    public void BakeFonts(string? language, float density)
     {
         if (_fonts is not null) throw new InvalidOperationException("the fonts are being baked already");
-        _fonts = _contentRoot.ContinueWith(found =>
+        _language = language;
+        _fonts = _contentRoot.ContinueWith(_ =>
         {
             // The log belongs to the window's thread: what the fonts have to say waits for it.
             var notes = new List<(bool, string)>();
-            var fonts = FontService.Bake(GlyphSet.For(found.Result), window: true, language,
-                warn: text => notes.Add((true, text)), note: text => notes.Add((false, text)), FontCache.In(_dataFolder));
+            var fonts = FontsAt(density, warn: text => notes.Add((true, text)), note: text => notes.Add((false, text)));
             return (fonts, notes);
         }, TaskScheduler.Default);
     }
+
+    private FontService FontsAt(float density, Action<string>? warn = null, Action<string>? note = null) =>
+        FontService.Bake(GlyphSet.For(_contentRoot.GetAwaiter().GetResult()), window: true, _language, warn, note, FontCache.In(_dataFolder), density);
 
     /// <summary>The atlas's page, handed over once: holding it here would keep its pixels alive after the upload.</summary>
     public AtlasPage TakeAtlasPage(Action<string> note)
@@ -59,8 +64,9 @@ public sealed class WindowPreparation
         return page;
     }
 
-    /// <summary>What keeps the atlas as fine as the window draws, from the content the page was made from.</summary>
-    public AtlasDensityFollower AtlasFollower(SpriteAtlas atlas, ILog log) => new(atlas, _contentRoot.GetAwaiter().GetResult(), _dataFolder, log);
+    /// <summary>What keeps the atlas and the fonts as fine as the window draws, made from what they were made from.</summary>
+    public DensityFollower Follower(SpriteAtlas atlas, FontService fonts, ILog log) =>
+        new(atlas, fonts, density => SpriteAtlas.LoadPage(_contentRoot.GetAwaiter().GetResult(), AtlasCache.In(_dataFolder, density)), density => FontsAt(density), log);
 
     /// <summary>The fonts, their textures made; on the window's thread, after <see cref="BakeFonts"/>.</summary>
     public FontService Fonts(Action<string> warn, Action<string> note)
