@@ -22,6 +22,10 @@ public static class ExpectedDensity
         return FrameRenderer.DensityFor(new Letterbox(logicalSize, new Vector2(width, height)).Scale);
     }
 
+    /// <summary>The size in the placement file; none when there is no file, so a start refused later leaves no data folder behind.</summary>
     private static (int Width, int Height)? LeftAt(string dataFolder) =>
-        new WindowPlacementFile(dataFolder, new MemoryLog()).Load() is { } placement ? (placement.Width, placement.Height) : null;
+        File.Exists(Path.Combine(dataFolder, WindowPlacementFile.FileName))
+        && new WindowPlacementFile(dataFolder, new MemoryLog()).Load() is { } placement
+            ? (placement.Width, placement.Height)
+            : null;
 }

@@ -38,7 +38,8 @@ public sealed class DensityFollower(SpriteAtlas atlas, FontService fonts, Func<f
             _fonts = null;
             using var finer = baking.GetAwaiter().GetResult();
             finer.Upload();
-            if (finer.Density > fonts.Density)
+            // Fonts that could no longer be read would measure differently: those are not taken.
+            if (finer.Density > fonts.Density && finer.Description == fonts.Description)
             {
                 fonts.Replace(finer);
                 replaced = true;
