@@ -42,6 +42,7 @@ public sealed class DensityFollower(SpriteAtlas atlas, FontService fonts, Func<f
             if (finer.Density > fonts.Density && finer.Description == fonts.Description)
             {
                 fonts.Replace(finer);
+                log.Info($"fonts: glyph textures at density {fonts.Density:0.###}");
                 replaced = true;
             }
         }

@@ -60,11 +60,25 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// </summary>
     public static (AtlasPage Page, string Note) LoadPage(string contentRoot, AtlasCache cache)
     {
-        var key = AtlasCache.KeyFor(contentRoot, cache.Density);
-        if (cache.TryRead(key) is { } kept) return (kept, $"sprites: atlas read from {cache.File}");
-        var page = BuildPage(contentRoot, cache.Density);
-        return (page, cache.Write(key, page) ? $"sprites: atlas built and kept in {cache.File}" : $"sprites: atlas built; {cache.File} could not be written");
+        var (page, key, built) = ReadOrBuildPage(contentRoot, cache);
+        return (page, built ? Keep(cache, key, page) : ReadNote(cache));
     }
+
+    /// <summary>
+    /// The page read from <paramref name="cache"/>, or built (<c>Built</c>) when it holds none, with the key to keep it
+    /// under; nothing is written, so a start refused meanwhile leaves nothing behind.
+    /// </summary>
+    public static (AtlasPage Page, byte[] Key, bool Built) ReadOrBuildPage(string contentRoot, AtlasCache cache)
+    {
+        var key = AtlasCache.KeyFor(contentRoot, cache.Density);
+        return cache.TryRead(key) is { } kept ? (kept, key, false) : (BuildPage(contentRoot, cache.Density), key, true);
+    }
+
+    /// <summary>Keeps a page built by <see cref="ReadOrBuildPage"/>; the note says whether it could be, for the log.</summary>
+    public static string Keep(AtlasCache cache, byte[] key, AtlasPage page) =>
+        cache.Write(key, page) ? $"sprites: atlas built and kept in {cache.File}" : $"sprites: atlas built; {cache.File} could not be written";
+
+    public static string ReadNote(AtlasCache cache) => $"sprites: atlas read from {cache.File}";
 
     public Texture2D Texture { get; private set; }
 

@@ -17,7 +17,8 @@ public sealed class WindowPreparation
 {
     private readonly Task<string> _contentRoot;
     private readonly string _dataFolder;
-    private Task<(AtlasPage Page, string Note)>? _atlas;
+    private readonly AtlasCache _atlasCache;
+    private Task<(AtlasPage Page, byte[] Key, bool Built)>? _atlas;
     private Task<(FontService Fonts, List<(bool Warning, string Text)> Notes)>? _fonts;
     private string? _language;
 
@@ -25,8 +26,8 @@ public sealed class WindowPreparation
     {
         _contentRoot = contentRoot;
         _dataFolder = dataFolder;
-        var atlasCache = AtlasCache.In(dataFolder, density);
-        _atlas = contentRoot.ContinueWith(found => SpriteAtlas.LoadPage(found.Result, atlasCache), TaskScheduler.Default);
+        var atlasCache = _atlasCache = AtlasCache.In(dataFolder, density);
+        _atlas = contentRoot.ContinueWith(found => SpriteAtlas.ReadOrBuildPage(found.Result, atlasCache), TaskScheduler.Default);
     }
 
     /// <summary>Starts on the atlas, at the density the window is expected to draw at.</summary>
@@ -59,8 +60,9 @@ public sealed class WindowPreparation
     {
         var atlas = _atlas ?? throw new InvalidOperationException("the atlas page was taken already");
         _atlas = null;
-        var (page, said) = atlas.GetAwaiter().GetResult();
-        note(said);
+        var (page, key, built) = atlas.GetAwaiter().GetResult();
+        // Kept only now, once the content has been checked and the start is going ahead.
+        note(built ? SpriteAtlas.Keep(_atlasCache, key, page) : SpriteAtlas.ReadNote(_atlasCache));
         return page;
     }
 
