@@ -51,7 +51,7 @@ median() { sort -g | awk '{v[NR] = $1} END {print (NR ? v[int((NR + 1) / 2)] : "
 spread() { sort -g | awk 'NR == 1 {lo = $1} {hi = $1} END {print (NR > 1 ? lo "-" hi : "")}'; }
 record() { echo "$3" >>"$work/$1.$2"; }
 now_ms() { echo $(($(date +%s%N) / 1000000)); }
-rss_mb() { awk '/^VmRSS/ {printf "%d", $2 / 1024}' "/proc/$1/status"; }
+rss_mb() { awk -v key="${2:-VmRSS}" '$1 == key ":" {printf "%d", $2 / 1024}' "/proc/$1/status"; }
 ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 cores_over() { local t0 t1; t0=$(ticks "$1"); sleep "$2"; t1=$(ticks "$1"); awk -v d=$((t1 - t0)) -v s="$2" -v hz="$(getconf CLK_TCK)" 'BEGIN {printf "%.2f", d / hz / s}'; }
 stop() { kill "$@" 2>/dev/null || true; wait "$@" 2>/dev/null || true; }
@@ -100,8 +100,13 @@ for ((round = 1; round <= rounds; round++)); do
     launch "$second_cpu" dotnet "$baseline" --seconds $((memory_seconds + 30)) --quads "$quads" --size "$size" >/dev/null &
     baseline_pid=$!
     sleep "$memory_seconds"
-    record residentMb game "$(rss_mb $game_pid)"
-    record residentMb baseline "$(rss_mb $baseline_pid)"
+    for pair in "game $game_pid" "baseline $baseline_pid"; do
+        read -r who pid <<<"$pair"
+        record residentMb "$who" "$(rss_mb "$pid")"
+        # Where it lies: the heaps and textures (anonymous) apart from the mapped code of the runtime, the renderer and the game.
+        record residentAnonMb "$who" "$(rss_mb "$pid" RssAnon)"
+        record residentFileMb "$who" "$(rss_mb "$pid" RssFile)"
+    done
     stop $game_pid $baseline_pid
 
     # The title screen with nobody playing, beside the baseline drawing its quads at the same 60 Hz cap.
@@ -151,6 +156,8 @@ line "start to first frame, as shipped (ms)" firstFrameMs r 2 "ratio <= 2"
 row "start to first frame, nothing kept (ms)" "$(shown firstFrameMsFresh game)" "$(shown firstFrameMs baseline)" "$(ratio "$(fig firstFrameMsFresh game)" "$(fig firstFrameMs baseline)")" "" ""
 line "whole run of one frame (ms)" wholeRun - 0 ""
 line "resident after ${memory_seconds} s of autoplay (MB)" residentMb r 1.5 "ratio <= 1.5"
+line "  of it anonymous: heaps, textures (MB)" residentAnonMb - 0 ""
+line "  of it mapped files: code (MB)" residentFileMb - 0 ""
 line "idle title screen, 60 Hz cap (cores)" idleCores g 1 "<= 1 core"
 # Away, polling events at the frame cap's pace costs a few hundredths of a core; drawing even the title costs tenths.
 line "window away, unfocused (cores)" awayCores g 0.1 "draws nothing"

@@ -35,7 +35,6 @@ try
         Console.Error.WriteLine("Vexar: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless");
         return ExitCodes.Failed;
     }
-    preparation?.ContentPassed();
     return options.Headless ? HeadlessApp.Run(options, content) : WindowApp.Run(options, content, preparation!, ScreenPasses.Create, timeline);
 }
 catch (Exception unexpected)

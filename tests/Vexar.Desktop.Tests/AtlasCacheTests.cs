@@ -34,6 +34,25 @@ public sealed class AtlasCacheTests : IDisposable
         AssertSame(built, read);
     }
 
+    [Fact]
+    public void Each_density_keeps_a_page_of_its_own()
+    {
+        var data = Path.Combine(_folder, "data");
+        var content = ContentSnapshot.Read(Content);
+        var (full, _) = SpriteAtlas.LoadPage(content, AtlasCache.In(data, 1f));
+        var (half, _) = SpriteAtlas.LoadPage(content, AtlasCache.In(data, 0.5f));
+        Assert.NotEqual(AtlasCache.In(data, 1f).File, AtlasCache.In(data, 0.5f).File);
+        Assert.NotEqual(AtlasCache.KeyFor(content, 1f), AtlasCache.KeyFor(content, 0.5f));
+        Assert.True(half.Image.Width * half.Image.Height < full.Image.Width * full.Image.Height);
+        var (readFull, fullNote) = SpriteAtlas.LoadPage(content, AtlasCache.In(data, 1f));
+        var (readHalf, halfNote) = SpriteAtlas.LoadPage(content, AtlasCache.In(data, 0.5f));
+        Assert.Contains("read from", fullNote);
+        Assert.Contains("read from", halfNote);
+        AssertSame(full, readFull);
+        AssertSame(half, readHalf);
+        Assert.Equal(0.5f, readHalf.Density);
+    }
+
     public static TheoryData<string> Damages => ["missing", "other key", "cut short", "pixel flipped", "region flipped", "grown"];
 
     [Theory]

@@ -59,4 +59,26 @@ public class AtlasTests
         Assert.Equal((255, 255, 255, 255), page.Image[page.White.X + 1, page.White.Y + 1]);
         Assert.Contains(AtlasPage.BuiltInDisc, page.Regions.Keys);
     }
+
+    [Fact]
+    public void A_page_at_a_lower_density_holds_fewer_texels_of_the_same_sprites()
+    {
+        var sprites = new Dictionary<string, ShapeSprite>
+        {
+            ["Sprites/A"] = new() { Shape = ShapeKind.RoundedBox, Width = 301, Height = 100, PixelsPerUnit = 100 },
+            ["Sprites/B"] = new() { Shape = ShapeKind.Glow, Width = 256, Height = 256 },
+        };
+        var full = AtlasPage.Build(sprites);
+        var half = AtlasPage.Build(sprites, 0.5f);
+        var a = half.Regions["Sprites/A"];
+        Assert.Equal((151, 50), (a.Width, a.Height));
+        // Drawn sizes and shapes come from the sprite's own size, not its texels.
+        Assert.Equal(full.Regions["Sprites/A"].WorldSize, a.WorldSize);
+        Assert.Equal(3.01f, a.Aspect, 4);
+        Assert.Equal(255, half.Image[a.X + 75, a.Y + 25].A);
+        Assert.True((long)half.Image.Width * half.Image.Height <= (long)full.Image.Width * full.Image.Height / 3);
+        // What a big soft sprite can show is still measured.
+        Assert.NotNull(half.Regions["Sprites/B"].Extent);
+        Assert.Equal((255, 255, 255, 255), half.Image[half.White.X, half.White.Y]);
+    }
 }

@@ -113,11 +113,53 @@ public class ShapeRasterizerTests
     [MemberData(nameof(Edges))]
     public void Squares_settled_whole_paint_exactly_what_every_pixel_measured_alone_paints(string shape, ShapeSprite sprite)
     {
-        var settled = new RgbaImage(sprite.Width + 5, sprite.Height + 3);
-        var measured = new RgbaImage(sprite.Width + 5, sprite.Height + 3);
-        ShapeRasterizer.RasterizeAll([(sprite, 5, 3)], settled);
-        ShapeRasterizer.RasterizeAll([(sprite, 5, 3)], measured, block: 1);
-        Assert.True(settled.Pixels.AsSpan().SequenceEqual(measured.Pixels), $"the {shape} differs");
+        // Below a sprite's own size a texel spans more than a pixel of it, and the edge's distance in texels must still
+        // change by at most one a texel, or squares would be settled wrongly.
+        foreach (var density in new[] { 1f, 0.625f, 0.375f })
+        {
+            var (width, height) = ShapeRasterizer.TexelSize(sprite, density);
+            var settled = new RgbaImage(width + 5, height + 3);
+            var measured = new RgbaImage(width + 5, height + 3);
+            ShapeRasterizer.RasterizeAll([(sprite, 5, 3)], settled, density);
+            ShapeRasterizer.RasterizeAll([(sprite, 5, 3)], measured, density, block: 1);
+            Assert.True(settled.Pixels.AsSpan().SequenceEqual(measured.Pixels), $"the {shape} differs at density {density}");
+        }
+    }
+
+    [Theory]
+    [InlineData(64, 1f, 64)]
+    [InlineData(64, 0.5f, 32)]
+    [InlineData(101, 0.5f, 51)]
+    [InlineData(3, 0.125f, 1)]
+    [InlineData(2048, 0.625f, 1280)]
+    public void A_side_at_a_density_rounds_up_so_no_more_detail_is_lost_than_asked(int side, float density, int texels) =>
+        Assert.Equal((texels, texels), ShapeRasterizer.TexelSize(new ShapeSprite { Width = side, Height = side }, density));
+
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void At_half_density_a_sprite_is_its_full_picture_shrunk(string shape, ShapeSprite sprite)
+    {
+        // Same shape, same place, same colours: each texel is close to the four pixels it stands for, averaged.
+        var full = ShapeRasterizer.Rasterize(sprite);
+        var half = ShapeRasterizer.Rasterize(sprite, 0.5f);
+        var (sx, sy) = ((float)sprite.Width / half.Width, (float)sprite.Height / half.Height);
+        var worst = 0;
+        long total = 0;
+        for (var y = 0; y < half.Height; y++)
+            for (var x = 0; x < half.Width; x++)
+            {
+                var (cx, cy) = ((x + 0.5f) * sx, (y + 0.5f) * sy);
+                var (left, top) = ((int)MathF.Floor(cx - 0.5f), (int)MathF.Floor(cy - 0.5f));
+                var sum = 0;
+                for (var j = 0; j < 2; j++)
+                    for (var i = 0; i < 2; i++)
+                        sum += Alpha(full, Math.Clamp(left + i, 0, sprite.Width - 1), Math.Clamp(top + j, 0, sprite.Height - 1));
+                var difference = Math.Abs(Alpha(half, x, y) - sum / 4);
+                worst = Math.Max(worst, difference);
+                total += difference;
+            }
+        Assert.True(total / (double)(half.Width * half.Height) < 6, $"the {shape} differs by {total / (double)(half.Width * half.Height):0.0} on average");
+        Assert.True(worst < 150, $"the {shape} differs by up to {worst}");
     }
 
     [Fact]

@@ -37,4 +37,7 @@ public sealed record DesktopOptions
 
     /// <summary>Initial window size in pixels; null fits the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Pictures are taken of the logical screen whole, so every logical pixel is drawn whatever the window's size.</summary>
+    public bool DrawsEveryLogicalPixel => ScreenshotFile is not null || TourDir is not null;
 }

@@ -8,22 +8,27 @@ namespace Vexar.Desktop.Graphics;
 
 /// <summary>
 /// The sprite atlas's page kept on disk between runs, so a start with unchanged content reads its pixels instead of
-/// painting them again. The file is keyed by the content's bytes and the builds of the code that paints, so any change
-/// to either makes a new page; a file that is missing, of another key, cut short or damaged is simply not used.
+/// painting them again. The file is keyed by the content's bytes, the density it is painted at and the builds of the
+/// code that paints, so any change to these makes a new page; a file that is missing, of another key, cut short or
+/// damaged is simply not used. Each density has a file of its own, so a window and a full-size screenshot do not
+/// take turns replacing one.
 /// </summary>
-public sealed class AtlasCache(string file)
+public sealed class AtlasCache(string file, float density)
 {
-    private const string FileName = "atlas.bin";
     private static readonly byte[] Magic = "VXATLAS2"u8.ToArray();
 
     public string File { get; } = file;
 
-    /// <summary>The cache file in a data folder's cache subfolder.</summary>
-    public static AtlasCache In(string dataFolder) => new(Path.Combine(dataFolder, "cache", FileName));
+    /// <summary>Texels per pixel of each sprite's own size that the page kept here is painted at.</summary>
+    public float Density { get; } = AtlasPage.Clamped(density);
 
-    /// <summary>What the page is made from: the content folder and the painting code's own build.</summary>
-    public static byte[] KeyFor(ContentSnapshot content) =>
-        ContentKey.For(content, Magic, typeof(AtlasPage).Assembly, typeof(Engine.Rendering.ShapeSprite).Assembly);
+    /// <summary>The cache file for <paramref name="density"/> in a data folder's cache subfolder.</summary>
+    public static AtlasCache In(string dataFolder, float density = 1f) =>
+        new(Path.Combine(dataFolder, "cache", $"atlas-{MathF.Round(AtlasPage.Clamped(density) * 1000f):0}.bin"), density);
+
+    /// <summary>What the page is made from: the content, the density and the painting code's own build.</summary>
+    public static byte[] KeyFor(ContentSnapshot content, float density = 1f) =>
+        ContentKey.For(content, [.. Magic, .. BitConverter.GetBytes(AtlasPage.Clamped(density))], typeof(AtlasPage).Assembly, typeof(Engine.Rendering.ShapeSprite).Assembly);
 
     /// <summary>The page kept under <paramref name="key"/>; null when there is none, or it is not sound.</summary>
     public AtlasPage? TryRead(byte[] key)
@@ -55,7 +60,7 @@ public sealed class AtlasCache(string file)
             hash.Append(header.AsSpan(header.Length - sizeof(int)));
             hash.Append(meta);
             hash.Append(pixels);
-            return hash.GetCurrentHash().AsSpan().SequenceEqual(check) ? AtlasPage.Restored(new RgbaImage(width, height, pixels), regions, white) : null;
+            return hash.GetCurrentHash().AsSpan().SequenceEqual(check) ? AtlasPage.Restored(new RgbaImage(width, height, pixels), regions, white, Density) : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or OverflowException or ArgumentException or FormatException)
         {

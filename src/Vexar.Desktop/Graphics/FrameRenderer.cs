@@ -42,6 +42,9 @@ public sealed class FrameRenderer : IDisposable
 
     public Vector2 LogicalSize { get; }
 
+    /// <summary>Target pixels per logical pixel of the last frame drawn.</summary>
+    public float Density => _density;
+
     /// <summary>Cutter layers kept, extended and redrawn over all frames so far.</summary>
     public LayerStats LayerTotals { get; private set; }
 

@@ -8,7 +8,9 @@ namespace Vexar.Desktop.Graphics;
 
 /// <summary>
 /// Paints a <see cref="ShapeSprite"/> into pixels from the signed distance to its outline, which gives smooth
-/// one-pixel edges at any size. Transparent pixels keep the shape's colour, so scaled-up edges never darken.
+/// one-pixel edges at any size. Transparent pixels keep the shape's colour, so scaled-up edges never darken. A sprite
+/// may be painted at a density below its own pixel size (a window smaller than the logical screen shows no more): the
+/// shape stays the one it describes, only sampled more coarsely, its edge still one texel soft.
 /// </summary>
 public static class ShapeRasterizer
 {
@@ -24,40 +26,54 @@ public static class ShapeRasterizer
     /// <summary>A distance far enough from the edge that every clamp of <see cref="Paint"/> gives what the true distance gives.</summary>
     private const float Far = 1e6f;
 
-    public static RgbaImage Rasterize(ShapeSprite sprite)
+    public static RgbaImage Rasterize(ShapeSprite sprite, float density = 1f)
     {
         Check(sprite);
-        var image = new RgbaImage(sprite.Width, sprite.Height);
-        RasterizeAll([(sprite, 0, 0)], image);
+        var (width, height) = TexelSize(sprite, density);
+        var image = new RgbaImage(width, height);
+        RasterizeAll([(sprite, 0, 0)], image, density);
         return image;
     }
 
     /// <summary>
-    /// Paints each sprite into <paramref name="target"/> with its top-left corner at (Left, Top). All sprites' rows
-    /// are shared out at once in bands, so one large sprite never leaves the other cores idle.
+    /// The texels a sprite takes at <paramref name="density"/> texels per pixel of its own (at most 1): each side rounded
+    /// up, so a sprite never loses more detail than the density asks.
     /// </summary>
-    public static void RasterizeAll(IReadOnlyList<(ShapeSprite Sprite, int Left, int Top)> placed, RgbaImage target) =>
-        RasterizeAll(placed, target, DefaultBlock);
+    public static (int Width, int Height) TexelSize(ShapeSprite sprite, float density) =>
+        density >= 1f ? (sprite.Width, sprite.Height) : (Scaled(sprite.Width, density), Scaled(sprite.Height, density));
+
+    private static int Scaled(int side, float density) => Math.Max(1, (int)MathF.Ceiling(side * density - 1e-3f));
+
+    /// <summary>
+    /// Paints each sprite into <paramref name="target"/> with its top-left corner at (Left, Top), at
+    /// <see cref="TexelSize"/> for <paramref name="density"/>. All sprites' rows are shared out at once in bands, so one
+    /// large sprite never leaves the other cores idle.
+    /// </summary>
+    public static void RasterizeAll(IReadOnlyList<(ShapeSprite Sprite, int Left, int Top)> placed, RgbaImage target, float density = 1f) =>
+        RasterizeAll(placed, target, density, DefaultBlock);
 
     /// <param name="block">Side of the squares settled as a whole when the edge cannot cross them; 1 reads every pixel's own distance.</param>
-    internal static void RasterizeAll(IReadOnlyList<(ShapeSprite Sprite, int Left, int Top)> placed, RgbaImage target, int block)
+    internal static void RasterizeAll(IReadOnlyList<(ShapeSprite Sprite, int Left, int Top)> placed, RgbaImage target, float density, int block)
     {
+        if (!(density > 0f)) throw new ArgumentOutOfRangeException(nameof(density), $"must be above 0, found {density}");
         var outlines = new Outline[placed.Count];
         var bands = new List<(int Sprite, int FirstRow)>();
         for (var i = 0; i < placed.Count; i++)
         {
             var (sprite, left, top) = placed[i];
             Check(sprite);
-            if (left < 0 || top < 0 || left + sprite.Width > target.Width || top + sprite.Height > target.Height)
+            var (width, height) = TexelSize(sprite, density);
+            if (left < 0 || top < 0 || left + width > target.Width || top + height > target.Height)
                 throw new ArgumentOutOfRangeException(nameof(placed), $"{sprite} does not fit the picture at ({left}, {top})");
-            outlines[i] = new Outline(sprite);
-            for (var row = 0; row < sprite.Height; row += BandRows) bands.Add((i, row));
+            outlines[i] = new Outline(sprite, width, height);
+            for (var row = 0; row < height; row += BandRows) bands.Add((i, row));
         }
         Parallel.For(0, bands.Count, b =>
         {
             var (i, first) = bands[b];
             var (sprite, left, top) = placed[i];
-            PaintBand(target, sprite, outlines[i], left, top, first, Math.Min(first + BandRows, sprite.Height), block);
+            var outline = outlines[i];
+            PaintBand(target, sprite, outline, left, top, first, Math.Min(first + BandRows, outline.Rows), block);
         });
     }
 
@@ -71,9 +87,9 @@ public static class ShapeRasterizer
         for (var blockTop = firstRow; blockTop < endRow; blockTop += block)
         {
             var rows = Math.Min(block, endRow - blockTop);
-            for (var blockLeft = 0; blockLeft < sprite.Width; blockLeft += block)
+            for (var blockLeft = 0; blockLeft < outline.Columns; blockLeft += block)
             {
-                var columns = Math.Min(block, sprite.Width - blockLeft);
+                var columns = Math.Min(block, outline.Columns - blockLeft);
                 var settled = Settled(sprite, outline, blockLeft + columns / 2f, blockTop + rows / 2f, MathF.Sqrt(columns * columns + rows * rows) / 2f);
                 if (!float.IsNaN(settled) && sprite.Gradient == ShapeGradient.None)
                 {
@@ -105,7 +121,7 @@ public static class ShapeRasterizer
         reach += 1f;
         var d = outline.Distance(outline.ToShapeSpace(x, y));
         if (d >= reach + 0.5f) return Far;
-        if (d <= -(reach + 0.5f + sprite.OutlineWidth)) return -Far;
+        if (d <= -(reach + 0.5f + outline.OutlineWidth)) return -Far;
         return float.NaN;
     }
 
@@ -132,8 +148,8 @@ public static class ShapeRasterizer
             var d = float.IsNaN(settled) ? outline.Distance(p) : settled;
             coverage = Math.Clamp(0.5f - d, 0f, 1f);
             colour = FillAt(sprite, outline, p);
-            if (sprite.OutlineWidth > 0f)
-                colour = Rgba.Lerp(sprite.OutlineColor, colour, Math.Clamp(0.5f - (d + sprite.OutlineWidth), 0f, 1f));
+            if (outline.OutlineWidth > 0f)
+                colour = Rgba.Lerp(sprite.OutlineColor, colour, Math.Clamp(0.5f - (d + outline.OutlineWidth), 0f, 1f));
         }
         var (r, g, b, a) = colour.WithAlpha(colour.A * coverage).ToBytes();
         pixels[i] = r;
@@ -159,7 +175,10 @@ public static class ShapeRasterizer
         }
     }
 
-    /// <summary>The sprite's outline in pixel units, centred, y up, and its signed distance (negative inside).</summary>
+    /// <summary>
+    /// The sprite's outline in its own pixel units, centred, y up, and its signed distance (negative inside) in texels of
+    /// the picture it is painted into.
+    /// </summary>
     private sealed class Outline
     {
         private readonly ShapeSprite _sprite;
@@ -167,10 +186,18 @@ public static class ShapeRasterizer
         private readonly float _cos;
         private readonly float _sin;
         private readonly Vector2[] _polygon = [];
+        private readonly Vector2 _pixelsPerTexel;
+        private readonly float _texelsPerPixel;
 
-        public Outline(ShapeSprite sprite)
+        public Outline(ShapeSprite sprite, int columns, int rows)
         {
             _sprite = sprite;
+            Columns = columns;
+            Rows = rows;
+            _pixelsPerTexel = new Vector2((float)sprite.Width / columns, (float)sprite.Height / rows);
+            // The softer of the two axes sets how far one texel reaches, so an edge never turns harder than a texel.
+            _texelsPerPixel = 1f / MathF.Max(_pixelsPerTexel.X, _pixelsPerTexel.Y);
+            OutlineWidth = sprite.OutlineWidth * _texelsPerPixel;
             _centre = new Vector2(sprite.Width / 2f, sprite.Height / 2f);
             Half = Vector2.Max(_centre - new Vector2(Margin), new Vector2(0.5f));
             Radius = MathF.Min(Half.X, Half.Y);
@@ -181,20 +208,28 @@ public static class ShapeRasterizer
             if (sprite.Shape is ShapeKind.Polygon or ShapeKind.Star) _polygon = BuildPolygon(sprite);
         }
 
+        public int Columns { get; }
+        public int Rows { get; }
         public Vector2 Half { get; }
         public float Radius { get; }
         public float GlowRadius { get; }
 
+        /// <summary>The outline band's width in texels.</summary>
+        public float OutlineWidth { get; }
+
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        /// <summary>A point of the picture (pixels from its top-left corner, y down) in shape space.</summary>
+        /// <summary>A point of the picture (texels from its top-left corner, y down) in shape space.</summary>
         public Vector2 ToShapeSpace(float x, float y)
         {
-            var p = new Vector2(x - _centre.X, _centre.Y - y);
+            var p = new Vector2(x * _pixelsPerTexel.X - _centre.X, _centre.Y - y * _pixelsPerTexel.Y);
             return new Vector2(p.X * _cos - p.Y * _sin, p.X * _sin + p.Y * _cos);
         }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public float Distance(Vector2 p)
+        public float Distance(Vector2 p) => PixelDistance(p) * _texelsPerPixel;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private float PixelDistance(Vector2 p)
         {
             var rounding = _sprite.CornerRadius;
             switch (_sprite.Shape)

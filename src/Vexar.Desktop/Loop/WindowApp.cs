@@ -30,7 +30,7 @@ namespace Vexar.Desktop.Loop;
 public sealed class WindowApp
 {
     private const string Title = "Vexar";
-    private static readonly Vector2 LogicalSize = new(1080f, 1920f);
+    internal static readonly Vector2 LogicalSize = new(1080f, 1920f);
 
     private readonly DesktopOptions _options;
     private readonly RunSummary _summary;
@@ -99,7 +99,7 @@ public sealed class WindowApp
                 ? HostOptions.For(_options, content, pointer: null, sound: _speakers)
                 : HostOptions.For(_options, content, _input.Pointer, _input.Keyboard, _input.Gamepad, _speakers, new RaylibClipboard(), _rumble));
             _timeline.Mark("game started");
-            preparation.BakeFonts(LanguageSettings.StartLanguage(host.Runtime));
+            preparation.BakeFonts(LanguageSettings.StartLanguage(host.Runtime), DrawnDensity());
             _speakers.Open(host.Resources, host.Runtime.Log);
             _timeline.Mark("sounds ready");
             if (_input.HookClicks() is { } problem) host.Runtime.Log.Warning($"quick clicks may be missed: {problem}");
@@ -110,8 +110,8 @@ public sealed class WindowApp
             atlas = new SpriteAtlas(preparation.TakeAtlasPage(host.Runtime.Log.Info), host.Runtime.Ui.DefaultInlineSprites, host.Runtime.Log);
             LoadingMemory.Release();
             _timeline.Mark("atlas ready, loading memory released");
-            frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses(), fullDensity: _options.ScreenshotFile is not null || _options.TourDir is not null);
-            RunFrames(host, frames, keeper);
+            frames = new FrameRenderer(LogicalSize, atlas, fonts, screenPasses(), fullDensity: _options.DrawsEveryLogicalPixel);
+            RunFrames(host, frames, keeper, preparation.Follower(atlas, fonts, host.Runtime.Log));
         }
         catch (Exception error)
         {
@@ -156,7 +156,7 @@ public sealed class WindowApp
         return Failure.AfterRun(host, exitCode, Console.Error);
     }
 
-    private void RunFrames(GameHost host, FrameRenderer frames, WindowKeeper? keeper)
+    private void RunFrames(GameHost host, FrameRenderer frames, WindowKeeper? keeper, DensityFollower density)
     {
         var tour = _options.TourDir is { } folder ? new ScreenTour(host, folder) : null;
         _collectionsBefore = Collections();
@@ -206,6 +206,8 @@ public sealed class WindowApp
             frames.Render(host.Runtime, letterbox);
             var presentStart = clock.Elapsed.TotalSeconds;
             frames.Present(letterbox);
+            // What finer pictures replaced is garbage, big enough to stay in the heap for good.
+            if (density.Follow(frames.Density)) LoadingMemory.Release();
             var frameEnd = clock.Elapsed.TotalSeconds;
             _summary.Frames.Add((frameEnd - frameStart) * 1000.0);
             _summary.Split.Add((renderStart - stepsStart) * 1000.0, (presentStart - renderStart) * 1000.0, (frameEnd - presentStart) * 1000.0);
@@ -213,6 +215,7 @@ public sealed class WindowApp
             {
                 _timeline.Mark(StartupTimeline.FirstFrame);
                 host.Runtime.Log.Info(_timeline.ToString());
+                HeapTrimmer.Start();
             }
             if (_background)
             {
@@ -234,6 +237,11 @@ public sealed class WindowApp
             }
         }
     }
+
+    /// <summary>The density the window draws at now, as the frames will find it.</summary>
+    private float DrawnDensity() => _options.DrawsEveryLogicalPixel
+        ? 1f
+        : FrameRenderer.DensityFor(new Letterbox(LogicalSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())).Scale);
 
     private static (int Gen0, int Gen1, int Gen2, TimeSpan Paused) Collections() =>
         (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());

@@ -1,7 +1,9 @@
 using Vexar.Desktop.Cli;
+using Vexar.Desktop.Display;
 using Vexar.Desktop.Graphics;
 using Vexar.Desktop.Text;
 using Vexar.Engine.Content;
+using Vexar.Engine.Device;
 using Vexar.Game.Hosting;
 
 namespace Vexar.Desktop.Loop;
@@ -17,50 +19,58 @@ public sealed class WindowPreparation
 {
     private readonly Task<ContentSnapshot> _content;
     private readonly string _dataFolder;
-    private readonly TaskCompletionSource _contentPassed = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private Task<(AtlasPage Page, string Note)>? _atlas;
+    private readonly AtlasCache _atlasCache;
+    private Task<(AtlasPage Page, byte[] Key, bool Built)>? _atlas;
     private Task<(FontService Fonts, List<(bool Warning, string Text)> Notes)>? _fonts;
+    private string? _language;
 
-    private WindowPreparation(Task<ContentSnapshot> content, string dataFolder)
+    private WindowPreparation(Task<ContentSnapshot> content, string dataFolder, float density)
     {
         _content = content;
         _dataFolder = dataFolder;
-        var atlasCache = AtlasCache.In(dataFolder);
-        _atlas = content.ContinueWith(read => SpriteAtlas.LoadPage(read.Result, atlasCache, _contentPassed.Task), TaskScheduler.Default);
+        var atlasCache = _atlasCache = AtlasCache.In(dataFolder, density);
+        _atlas = content.ContinueWith(read => SpriteAtlas.ReadOrBuildPage(read.Result, atlasCache), TaskScheduler.Default);
     }
 
-    /// <summary>The content is sound and the window will open: what was made may be kept on disk.</summary>
-    public void ContentPassed() => _contentPassed.TrySetResult();
+    /// <summary>Starts on the atlas as soon as <paramref name="content"/> has read it, at the density the window is expected to draw at.</summary>
+    public static WindowPreparation Start(DesktopOptions options, Task<ContentSnapshot> content)
+    {
+        LoadingMemory.KeepLargeBlocksApart();
+        var dataFolder = GameHost.DataFolder(options.DataDir);
+        return new(content, dataFolder, ExpectedDensity.For(options, dataFolder, WindowApp.LogicalSize));
+    }
 
-    /// <summary>Starts on the content as soon as <paramref name="content"/> has read it.</summary>
-    public static WindowPreparation Start(DesktopOptions options, Task<ContentSnapshot> content) =>
-        new(content, GameHost.DataFolder(options.DataDir));
-
-    /// <summary>Starts baking the fonts whose CJK faces suit <paramref name="language"/>.</summary>
-    public void BakeFonts(string? language)
+    /// <summary>Starts baking the fonts whose CJK faces suit <paramref name="language"/>, their textures at <paramref name="density"/>.</summary>
+    public void BakeFonts(string? language, float density)
     {
         if (_fonts is not null) throw new InvalidOperationException("the fonts are being baked already");
-        _fonts = _content.ContinueWith(read =>
+        _language = language;
+        _fonts = _content.ContinueWith(_ =>
         {
             // The log belongs to the window's thread: what the fonts have to say waits for it.
             var notes = new List<(bool, string)>();
-            var fonts = FontService.Bake(GlyphSet.For(read.Result), window: true, language,
-                warn: text => notes.Add((true, text)), note: text => notes.Add((false, text)), FontCache.In(_dataFolder));
+            var fonts = FontsAt(density, warn: text => notes.Add((true, text)), note: text => notes.Add((false, text)));
             return (fonts, notes);
         }, TaskScheduler.Default);
     }
+
+    private FontService FontsAt(float density, Action<string>? warn = null, Action<string>? note = null) =>
+        FontService.Bake(GlyphSet.For(_content.GetAwaiter().GetResult()), window: true, _language, warn, note, FontCache.In(_dataFolder), density);
 
     /// <summary>The atlas's page, handed over once: holding it here would keep its pixels alive after the upload.</summary>
     public AtlasPage TakeAtlasPage(Action<string> note)
     {
         var atlas = _atlas ?? throw new InvalidOperationException("the atlas page was taken already");
         _atlas = null;
-        // Taking the page means the window is opening, so the content has passed.
-        ContentPassed();
-        var (page, said) = atlas.GetAwaiter().GetResult();
-        note(said);
+        var (page, key, built) = atlas.GetAwaiter().GetResult();
+        // Kept only now, once the content has been checked and the start is going ahead.
+        note(built ? SpriteAtlas.Keep(_atlasCache, key, page) : SpriteAtlas.ReadNote(_atlasCache));
         return page;
     }
+
+    /// <summary>What keeps the atlas and the fonts as fine as the window draws, made from what they were made from.</summary>
+    public DensityFollower Follower(SpriteAtlas atlas, FontService fonts, ILog log) =>
+        new(atlas, fonts, density => SpriteAtlas.LoadPage(_content.GetAwaiter().GetResult(), AtlasCache.In(_dataFolder, density)), density => FontsAt(density), log);
 
     /// <summary>The fonts, their textures made; on the window's thread, after <see cref="BakeFonts"/>.</summary>
     public FontService Fonts(Action<string> warn, Action<string> note)

@@ -10,7 +10,9 @@ namespace Vexar.Desktop.Text;
 /// The game's fonts: a regular and a bold face, each one atlas merged from a Latin/Cyrillic font and a CJK font found
 /// on the system. A CJK font without a bold face gets its bold glyphs thickened. Whatever is missing degrades, never
 /// fails: no CJK font leaves those characters blank, no font at all falls back to the built-in one (or, without a
-/// window, to estimated widths).
+/// window, to estimated widths). Glyphs are measured at the bake size whatever the window, so text lays out alike at
+/// every size; their textures hold only as many texels as the window draws, and a finer set may take their place
+/// between frames when the window grows.
 /// </summary>
 public sealed unsafe class FontService : ITextMeasurer, IDisposable
 {
@@ -21,19 +23,23 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     private Font? _bold;
     private byte[] _utf8 = new byte[256];
     private readonly bool _window;
-    private Image? _regularAtlas;
-    private Image? _boldAtlas;
+    private DenseAtlas? _regularAtlas;
+    private DenseAtlas? _boldAtlas;
 
-    private FontService(Font? regular, Font? bold, bool window, string description)
+    private FontService(Font? regular, Font? bold, bool window, string description, float density)
     {
         _regular = regular;
         _bold = bold;
         _window = window;
         Description = description;
+        Density = density;
     }
 
     /// <summary>Which files the fonts came from, for the log.</summary>
     public string Description { get; }
+
+    /// <summary>Texels of the glyph textures per pixel of the bake size, at most 1.</summary>
+    public float Density { get; private set; }
 
     /// <summary>
     /// Bakes the fonts; with <paramref name="window"/> false no texture is made (measuring still works). The CJK
@@ -53,8 +59,11 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     /// <paramref name="window"/> the glyph atlases wait for <see cref="Upload"/> on the window's thread.
     /// </summary>
     /// <param name="cache">Where baked atlases are kept between runs; none bakes every glyph each time.</param>
-    public static FontService Bake(int[] codepoints, bool window, string? language = null, Action<string>? warn = null, Action<string>? note = null, FontCache? cache = null)
+    /// <param name="density">Texels the textures keep per pixel of the bake size: the share of it the window draws text at.</param>
+    public static FontService Bake(int[] codepoints, bool window, string? language = null, Action<string>? warn = null, Action<string>? note = null, FontCache? cache = null,
+        float density = 1f)
     {
+        density = density > 0f ? MathF.Min(density, 1f) : throw new ArgumentOutOfRangeException(nameof(density), $"must be above 0, found {density}");
         var locator = new FontLocator(warn);
         var latin = locator.Latin();
         var latinBold = locator.Latin(bold: true) ?? latin;
@@ -62,7 +71,7 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
         if (latin is null && cjk is null)
         {
             warn?.Invoke("fonts: no system font found; using the built-in font");
-            return new FontService(null, null, window, "built-in");
+            return new FontService(null, null, window, "built-in", 1f);
         }
         var boldPrimary = latinBold is null ? cjkBold ?? cjk!.Value : new FontFace(latinBold, 0);
         // The two faces are independent work.
@@ -74,13 +83,13 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
         {
             warn?.Invoke("fonts: the system fonts could not be read; using the built-in font");
             if (bold is { } unused) Release(unused);
-            return new FontService(null, null, window, "built-in");
+            return new FontService(null, null, window, "built-in", 1f);
         }
-        var fonts = new FontService(regular.Value.Font, (bold ?? regular).Value.Font, window, description);
+        var fonts = new FontService(regular.Value.Font, (bold ?? regular).Value.Font, window, description, density);
         if (window)
         {
-            fonts._regularAtlas = regular.Value.Atlas;
-            fonts._boldAtlas = bold?.Atlas;
+            fonts._regularAtlas = DenseAtlas.At(regular.Value.Atlas, density);
+            fonts._boldAtlas = bold is { } own ? DenseAtlas.At(own.Atlas, density) : null;
         }
         else
         {
@@ -104,12 +113,42 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
         _regularAtlas = _boldAtlas = null;
     }
 
-    private static Font WithTexture(Font font, Image atlas)
+    /// <summary>
+    /// Draws with <paramref name="finer"/>'s textures from now on, its fonts made from the same files and characters and
+    /// uploaded; between frames, on the window's thread. The old fonts are let go of, and <paramref name="finer"/> is left
+    /// holding nothing.
+    /// </summary>
+    public void Replace(FontService finer)
     {
-        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        var (regular, bold) = (_regular, _bold);
+        (_regular, _bold, Density) = (finer._regular, finer._bold, finer.Density);
+        finer._regular = finer._bold = null;
+        if (regular is { } oldRegular) Raylib.UnloadFont(oldRegular);
+        if (bold is { } oldBold && oldBold.Glyphs != regular?.Glyphs) Raylib.UnloadFont(oldBold);
+    }
+
+    private static Font WithTexture(Font font, DenseAtlas atlas)
+    {
+        font.Texture = Raylib.LoadTextureFromImage(atlas.Image);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        Raylib.UnloadImage(atlas);
+        Raylib.UnloadImage(atlas.Image);
+        // Glyph rectangles are in pixels of the bake size; the texture claims that size, so each maps onto its own
+        // texels however few of them there are.
+        font.Texture.Width = atlas.BakedWidth;
+        font.Texture.Height = atlas.BakedHeight;
         return font;
+    }
+
+    /// <summary>A baked atlas shrunk to a density, and the size it was baked at.</summary>
+    private readonly record struct DenseAtlas(Image Image, int BakedWidth, int BakedHeight)
+    {
+        public static DenseAtlas At(Image baked, float density)
+        {
+            var (width, height) = (baked.Width, baked.Height);
+            if (density < 1f)
+                Raylib.ImageResize(ref baked, Math.Max(1, (int)MathF.Ceiling(width * density)), Math.Max(1, (int)MathF.Ceiling(height * density)));
+            return new DenseAtlas(baked, width, height);
+        }
     }
 
     private static void Release((Font Font, Image Atlas) baked)

@@ -24,7 +24,7 @@ internal static class ImagePainter
         var color = item.Color.ToColor();
         var hasSprite = context.Atlas.TryGet(image.Sprite, out var region);
         if (!hasSprite) region = context.Atlas.White;
-        var rect = hasSprite ? image.DrawnRect(item.Rect, (float)region.Width / region.Height) : item.Rect;
+        var rect = hasSprite ? image.DrawnRect(item.Rect, region.Aspect) : item.Rect;
         if (rect.IsEmpty) return;
 
         if (image.Type == ImageType.Filled)

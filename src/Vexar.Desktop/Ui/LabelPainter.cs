@@ -52,7 +52,7 @@ internal static class LabelPainter
     {
         if (context.Atlas.TryGet(sprite, out var region))
         {
-            var aspect = (float)region.Width / region.Height;
+            var aspect = region.Aspect;
             var size = aspect >= 1f ? new Vector2(side, side / aspect) : new Vector2(side * aspect, side);
             context.Batch.Centred(context.AtlasTexture, region, centre, size, tint.ToColor());
             return;
