@@ -25,6 +25,14 @@ public class ParticleSystemTests
         p.Emission.Bursts.Add(new ParticleBurst(0f, count, count));
     }
 
+    private static Particle[] Read(ParticleSystem system)
+    {
+        var view = system.Particles;
+        var particles = new Particle[view.Length];
+        for (var i = 0; i < particles.Length; i++) particles[i] = view[i];
+        return particles;
+    }
+
     [Fact]
     public void A_burst_due_at_the_start_is_there_as_soon_as_the_effect_plays()
     {
@@ -92,7 +100,7 @@ public class ParticleSystemTests
                 p.Shape.Radius = 2f;
             });
             for (var i = 0; i < 10; i++) system.Simulate(Dt);
-            return system.Particles.ToArray();
+            return Read(system);
         }
         Assert.Equal(Run(5).Select(p => (p.Position, p.Size)), Run(5).Select(p => (p.Position, p.Size)));
         Assert.NotEqual(Run(5).Select(p => p.Position), Run(6).Select(p => p.Position));
