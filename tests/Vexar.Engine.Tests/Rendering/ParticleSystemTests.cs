@@ -106,6 +106,49 @@ public class ParticleSystemTests
         Assert.NotEqual(Run(5).Select(p => p.Position), Run(6).Select(p => p.Position));
     }
 
+    /// <summary>
+    /// An effect read only now and then (drawn after being off screen, or never, headless) must show what one read
+    /// every frame shows: the same particles, moved by the same steps, even when the step changes in between.
+    /// </summary>
+    [Theory]
+    [InlineData(SimulationSpace.World, 0f)]
+    [InlineData(SimulationSpace.Local, 0.8f)]
+    public void Particles_read_late_match_particles_read_every_step(SimulationSpace space, float drag)
+    {
+        ParticleSystem Trail(int seed) => NewSystem(new Runtime(seed: seed), p =>
+        {
+            p.Main.Looping = true;
+            p.Main.SimulationSpace = space;
+            p.Main.StartLifetime = new FloatRange(0.2f, 0.6f);
+            p.Main.StartSpeed = new FloatRange(0.5f, 3f);
+            p.Main.AngularVelocity = new FloatRange(-90f, 90f);
+            p.Main.Gravity = new Vector2(0.5f, -4f);
+            p.Main.Drag = drag;
+            p.Emission.RateOverTime = 90f;
+            p.Emission.RateOverDistance = 4f;
+            p.Shape.Radius = 0.3f;
+            p.ColorOverLifetime = new Gradient();
+            p.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.2f);
+        });
+        var watched = Trail(9);
+        var unwatched = Trail(9);
+        float[] steps = [Dt, Dt, Dt, Dt, 1f / 30f, 1f / 30f, Dt, 0.05f, Dt, Dt];
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var dt = steps[frame % steps.Length];
+            foreach (var system in new[] { watched, unwatched })
+            {
+                system.Transform.Position = new Vector3(frame * 0.1f, MathF.Sin(frame * 0.2f), 0f);
+                system.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, frame * 0.03f);
+                system.Simulate(dt);
+            }
+            _ = watched.Particles;
+            if (frame % 37 == 0) Assert.Equal(Read(watched), Read(unwatched));
+        }
+        Assert.True(watched.ParticleCount > 10);
+        Assert.Equal(Read(watched), Read(unwatched));
+    }
+
     [Fact]
     public void Motion_follows_speed_gravity_and_drag()
     {
