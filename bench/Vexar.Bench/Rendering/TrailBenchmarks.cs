@@ -73,7 +73,11 @@ public class TrailBenchmarks
         foreach (var trail in _trails)
         {
             var particles = trail.Particles;
-            for (var i = 0; i < particles.Length; i++) sum += particles[i].Position.X + particles[i].Size + particles[i].Color.A;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                var p = particles[i];
+                sum += p.Position.X + p.Size + p.Color.A;
+            }
         }
         return sum;
     }

@@ -33,14 +33,13 @@ internal struct ParticleLook
 
 /// <summary>
 /// One system's particle arrays, rented and returned together. <see cref="Life"/> is in birth order; the others are
-/// indexed by slot, so a death moves only the small life entries; <see cref="FreeSlots"/> holds the slots deaths left.
+/// indexed by slot, so a death moves only the small life entries.
 /// </summary>
 internal readonly struct ParticleArrays
 {
     public readonly ParticleLife[] Life;
     public readonly ParticleMotion[] Motion;
     public readonly ParticleLook[] Look;
-    public readonly int[] FreeSlots;
 
     public ParticleArrays(int capacity)
     {
@@ -49,13 +48,11 @@ internal readonly struct ParticleArrays
             Life = [];
             Motion = [];
             Look = [];
-            FreeSlots = [];
             return;
         }
         Life = new ParticleLife[capacity];
         Motion = new ParticleMotion[capacity];
         Look = new ParticleLook[capacity];
-        FreeSlots = new int[capacity];
     }
 
     public int Capacity => Life?.Length ?? 0;

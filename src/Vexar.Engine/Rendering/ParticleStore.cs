@@ -7,6 +7,7 @@ namespace Vexar.Engine.Rendering;
 /// The live particles of one system. Ageing, which is all the game's logic looks at, walks only the life entries;
 /// motion is applied when someone reads the particles, replaying the steps it missed with the same arithmetic in the
 /// same order, so an effect nobody draws costs little and one drawn later looks as if it had moved all along.
+/// Slots are handed out in birth order and packed again only when they run out, so reading walks them in order.
 /// </summary>
 internal struct ParticleStore
 {
@@ -16,7 +17,6 @@ internal struct ParticleStore
     private ParticleArrays _arrays;
     private int _count;
     private int _slotsUsed;
-    private int _freeCount;
     private int _step;
     private int _motionStep;
     // Motion not yet applied is a run of identical steps; a different step applies the run first.
@@ -35,7 +35,8 @@ internal struct ParticleStore
 
     public void Add(Vector3 position, Vector3 velocity, float lifetime, float size, float rotation, float angularVelocity, Rgba color)
     {
-        var slot = _freeCount > 0 ? _arrays.FreeSlots[--_freeCount] : _slotsUsed++;
+        if (_slotsUsed == _arrays.Capacity) PackSlots();
+        var slot = _slotsUsed++;
         _arrays.Life[_count++] = new ParticleLife(lifetime, slot);
         ref var motion = ref _arrays.Motion[slot];
         motion.Position = position;
@@ -52,22 +53,17 @@ internal struct ParticleStore
     /// <summary>Ages every particle by the step's seconds, dropping those whose lives end, and queues the step's motion.</summary>
     public void Age(in MotionStep step)
     {
-        if (_motionStep != _step && !_pending.Repeats(step)) CatchUpMotion();
+        if (_motionStep != _step && !_pending.Repeats(step)) BringUp(appearance: false, null, null);
         _pending = step;
         _step++;
         var seconds = step.Seconds;
         var life = _arrays.Life;
-        var free = _arrays.FreeSlots;
         var write = 0;
         for (var read = 0; read < _count; read++)
         {
             ref var p = ref life[read];
             p.Age += seconds;
-            if (p.Age >= p.Lifetime)
-            {
-                free[_freeCount++] = p.Slot;
-                continue;
-            }
+            if (p.Age >= p.Lifetime) continue;
             if (write != read) life[write] = p;
             write++;
         }
@@ -80,15 +76,13 @@ internal struct ParticleStore
     {
         _count = 0;
         _slotsUsed = 0;
-        _freeCount = 0;
         _motionStep = _step;
     }
 
     /// <summary>The particles, moved and coloured up to the last step.</summary>
     public ParticleView Read(Gradient? colorOverLifetime, AnimationCurve? sizeOverLifetime)
     {
-        if (_motionStep != _step) CatchUpMotion();
-        if (_appearanceStale) RefreshAppearance(colorOverLifetime, sizeOverLifetime);
+        if (_motionStep != _step || _appearanceStale) BringUp(_appearanceStale, colorOverLifetime, sizeOverLifetime);
         return new ParticleView(_arrays, _count);
     }
 
@@ -105,7 +99,6 @@ internal struct ParticleStore
         _arrays.Life.AsSpan(0, _count).CopyTo(grown.Life);
         _arrays.Motion.AsSpan(0, _slotsUsed).CopyTo(grown.Motion);
         _arrays.Look.AsSpan(0, _slotsUsed).CopyTo(grown.Look);
-        _arrays.FreeSlots.AsSpan(0, _freeCount).CopyTo(grown.FreeSlots);
         buffers.Return(_arrays);
         _arrays = grown;
     }
@@ -119,37 +112,48 @@ internal struct ParticleStore
         _arrays = new ParticleArrays(0);
     }
 
-    private void CatchUpMotion()
+    /// <summary>Moves the live particles' slots down to the first ones; slots rise with birth order, so nothing is overwritten.</summary>
+    private void PackSlots()
+    {
+        var life = _arrays.Life;
+        var motions = _arrays.Motion;
+        var looks = _arrays.Look;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref life[i];
+            if (p.Slot == i) continue;
+            motions[i] = motions[p.Slot];
+            looks[i] = looks[p.Slot];
+            p.Slot = i;
+        }
+        _slotsUsed = _count;
+    }
+
+    /// <summary>Applies the motion still pending and, when asked, colour and size over lifetime, in one walk.</summary>
+    private void BringUp(bool appearance, Gradient? colorOverLifetime, AnimationCurve? sizeOverLifetime)
     {
         var step = _pending;
         var life = _arrays.Life;
         var motions = _arrays.Motion;
+        var looks = _arrays.Look;
         for (var i = 0; i < _count; i++)
         {
-            ref var m = ref motions[life[i].Slot];
+            ref readonly var p = ref life[i];
+            ref var m = ref motions[p.Slot];
             for (var missed = _step - Math.Max(m.Born, _motionStep); missed > 0; missed--)
             {
                 m.Velocity = (m.Velocity + step.Pull) * step.KeepSpeed;
                 m.Position += m.Velocity * step.Seconds;
                 m.Rotation += m.AngularVelocity * step.Seconds;
             }
-        }
-        _motionStep = _step;
-    }
-
-    private void RefreshAppearance(Gradient? colorOverLifetime, AnimationCurve? sizeOverLifetime)
-    {
-        _appearanceStale = false;
-        var life = _arrays.Life;
-        var looks = _arrays.Look;
-        for (var i = 0; i < _count; i++)
-        {
-            ref readonly var p = ref life[i];
+            if (!appearance) continue;
             ref var look = ref looks[p.Slot];
             var t = Particle.AgeShare(p.Age, p.Lifetime);
             look.Color = colorOverLifetime is null ? look.StartColor : look.StartColor * colorOverLifetime.Evaluate(t);
             look.Size = sizeOverLifetime is null ? look.StartSize : look.StartSize * sizeOverLifetime.Evaluate(t);
         }
+        _motionStep = _step;
+        if (appearance) _appearanceStale = false;
     }
 }
 
