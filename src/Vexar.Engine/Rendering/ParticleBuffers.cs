@@ -12,6 +12,8 @@ internal sealed class ParticleBuffers
     private const int c_Smallest = 16;
     private const int c_LargestPooled = 1 << 16;
     private const int c_PerSize = 4096;
+    // Room for the trails of a volley without the shelf growing in the middle of play.
+    private const int c_FirstShelf = 64;
 
     private readonly Stack<ParticleArrays>?[] _free = new Stack<ParticleArrays>?[BitOperations.Log2(c_LargestPooled) + 1];
 
@@ -27,7 +29,7 @@ internal sealed class ParticleBuffers
     {
         var capacity = arrays.Capacity;
         if (capacity < c_Smallest || capacity > c_LargestPooled || !BitOperations.IsPow2(capacity)) return;
-        var free = _free[BitOperations.Log2((uint)capacity)] ??= new Stack<ParticleArrays>();
+        var free = _free[BitOperations.Log2((uint)capacity)] ??= new Stack<ParticleArrays>(c_FirstShelf);
         if (free.Count < c_PerSize) free.Push(arrays);
     }
 }

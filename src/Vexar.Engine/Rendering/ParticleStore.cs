@@ -121,7 +121,6 @@ internal struct ParticleStore
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref life[i];
-            if (p.Slot == i) continue;
             motions[i] = motions[p.Slot];
             looks[i] = looks[p.Slot];
             p.Slot = i;

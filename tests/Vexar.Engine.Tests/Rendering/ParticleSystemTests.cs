@@ -150,6 +150,35 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Each_particle_keeps_its_own_motion_and_looks_while_others_die_around_it()
+    {
+        var system = NewSystem(new Runtime(seed: 3), p =>
+        {
+            p.Main.Looping = true;
+            p.Main.MaxParticles = 100;
+            p.Main.StartLifetime = new FloatRange(0.05f, 0.8f);
+            p.Shape.Kind = ParticleShapeKind.Point;
+            p.Emission.RateOverTime = 150f;
+        });
+        for (var frame = 1; frame <= 240; frame++)
+        {
+            // Speed and size both name the frame of birth, and so does the age.
+            system.Main.StartSpeed = FloatRange.Constant(1f + frame / 100f);
+            system.Main.StartSize = FloatRange.Constant(frame);
+            system.Simulate(Dt);
+            if (frame % 7 != 0) continue;
+            foreach (var p in Read(system))
+            {
+                var born = p.StartSize;
+                Assert.Equal(1f + born / 100f, p.Velocity.Length(), tolerance: 1e-4);
+                Assert.Equal((frame - born + 1) * Dt, p.Age, tolerance: 1e-4);
+                Assert.Equal(p.Velocity.Length() * p.Age, p.Position.Length(), tolerance: 1e-3);
+            }
+        }
+        Assert.InRange(system.ParticleCount, 20, 100);
+    }
+
+    [Fact]
     public void Motion_follows_speed_gravity_and_drag()
     {
         var system = NewSystem(new Runtime(), p =>
