@@ -8,8 +8,9 @@ namespace Vexar.Engine.Rendering;
 /// <summary>
 /// A particle effect simulated by the engine each frame, drawing its randomness from the runtime's seeded source so
 /// a run is reproducible. Particles live in rented arrays (grown, never per frame) and are drawn by the desktop as
-/// sprites, once per material; the game's logic only sees their count, so motion and looks wait until someone reads them. Bursts due at time 0 are emitted by <see cref="Play"/> itself, so an effect played
-/// during a frame shows in that frame's drawing.
+/// sprites, once per material; the game's logic only sees their count, so motion and looks wait until someone reads
+/// them. Bursts due at time 0 are emitted by <see cref="Play"/> itself, so an effect played during a frame shows in
+/// that frame's drawing.
 /// </summary>
 public sealed class ParticleSystem : Renderer, IUpdatable
 {
