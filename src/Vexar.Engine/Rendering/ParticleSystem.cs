@@ -194,6 +194,8 @@ public sealed class ParticleSystem : Renderer, IUpdatable
 
     private void FireDueBursts(float untilTime)
     {
+        // A trail has no bursts: its shared empty count array is at hand, its own burst list may not be.
+        if (_burstFired.Length == 0) return;
         var bursts = Emission.Bursts;
         for (var i = 0; i < bursts.Count && i < _burstFired.Length; i++)
         {
