@@ -168,8 +168,9 @@ public sealed class WorldRenderer : IDisposable
             if (!_atlas.TryGet(material.MainTexture ?? system.Sprite, out var region)) region = _atlas.Disc;
             _batch.SetBlend(BlendOf(material.Blend));
             var tint = material.Tint;
-            foreach (ref readonly var p in particles)
+            for (var i = 0; i < particles.Length; i++)
             {
+                var p = particles[i];
                 var colour = p.Color * tint;
                 if (colour.A <= 0.002f || p.Size <= 0f) continue;
                 var speed = new Vector2(p.Velocity.X, p.Velocity.Y).Length();

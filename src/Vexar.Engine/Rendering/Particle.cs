@@ -3,7 +3,7 @@ using Vexar.Engine.Maths;
 
 namespace Vexar.Engine.Rendering;
 
-/// <summary>One live particle, in the system's simulation space.</summary>
+/// <summary>One live particle as read from its system, in the system's simulation space.</summary>
 public struct Particle
 {
     public Vector3 Position;
@@ -21,5 +21,7 @@ public struct Particle
     public Rgba Color;
 
     /// <summary>Share of its life used up, 0..1.</summary>
-    public readonly float NormalizedAge => Lifetime > 0f ? Math.Min(1f, Age / Lifetime) : 1f;
+    public readonly float NormalizedAge => AgeShare(Age, Lifetime);
+
+    internal static float AgeShare(float age, float lifetime) => lifetime > 0f ? Math.Min(1f, age / lifetime) : 1f;
 }

@@ -7,18 +7,15 @@ namespace Vexar.Engine.Rendering;
 
 /// <summary>
 /// A particle effect simulated by the engine each frame, drawing its randomness from the runtime's seeded source so
-/// a run is reproducible. Particles live in a fixed struct array (grown, never per frame) and are drawn by the desktop
-/// as sprites, once per material. Bursts due at time 0 are emitted by <see cref="Play"/> itself, so an effect played
-/// during a frame shows in that frame's drawing.
+/// a run is reproducible. Particles live in rented arrays (grown, never per frame) and are drawn by the desktop as
+/// sprites, once per material; the game's logic only sees their count, so motion and looks wait until someone reads
+/// them. Bursts due at time 0 are emitted by <see cref="Play"/> itself, so an effect played during a frame shows in
+/// that frame's drawing.
 /// </summary>
 public sealed class ParticleSystem : Renderer, IUpdatable
 {
-    /// <summary>Largest particle budget whose array is rented whole at the first emission.</summary>
-    private const int WholeBudgetUpTo = 256;
-
-    private Particle[] _particles = [];
+    private ParticleStore _store = new();
     private ParticleBuffers? _buffers;
-    private int _count;
     private float _time;
     private float _rateCarry;
     private float _distanceCarry;
@@ -26,8 +23,6 @@ public sealed class ParticleSystem : Renderer, IUpdatable
     private int[] _burstFired = [];
     private bool _stopActionPending;
     private readonly List<ParticleSystem> _family = [];
-    // Colour and size over lifetime are only looked at when the particles are read (for drawing), not every step.
-    private bool _appearanceStale;
 
     public ParticleMain Main { get; set; } = new();
     public ParticleEmission Emission { get; set; } = new();
@@ -54,17 +49,10 @@ public sealed class ParticleSystem : Renderer, IUpdatable
 
     public bool IsEmitting { get; private set; }
 
-    public int ParticleCount => _count;
+    public int ParticleCount => _store.Count;
 
     /// <summary>The live particles, in the simulation space; valid until the next simulation step.</summary>
-    public ReadOnlySpan<Particle> Particles
-    {
-        get
-        {
-            if (_appearanceStale) RefreshAppearance();
-            return _particles.AsSpan(0, _count);
-        }
-    }
+    public ParticleView Particles => _store.Read(ColorOverLifetime, SizeOverLifetime);
 
     protected internal override void OnEnable()
     {
@@ -75,7 +63,7 @@ public sealed class ParticleSystem : Renderer, IUpdatable
     {
         IsPlaying = false;
         IsEmitting = false;
-        _count = 0;
+        _store.Clear();
     }
 
     void IUpdatable.Update() => Simulate(Main.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
@@ -87,7 +75,7 @@ public sealed class ParticleSystem : Renderer, IUpdatable
         MemoryHint.Load(Main);
         MemoryHint.Load(Emission, 1);
         MemoryHint.Load(Shape, 1);
-        MemoryHint.Load(_particles);
+        MemoryHint.Load(_store.Hot);
     }
 
     /// <summary>Starts emitting from the start of a cycle (this system and, by default, those below it).</summary>
@@ -107,7 +95,7 @@ public sealed class ParticleSystem : Renderer, IUpdatable
         foreach (var system in Systems(withChildren))
         {
             system.IsEmitting = false;
-            if (clear) system._count = 0;
+            if (clear) system._store.Clear();
             system._stopActionPending = system.IsPlaying;
         }
     }
@@ -115,23 +103,26 @@ public sealed class ParticleSystem : Renderer, IUpdatable
     /// <summary>Removes every live particle, leaving the play state alone.</summary>
     public void Clear(bool withChildren = true)
     {
-        foreach (var system in Systems(withChildren)) system._count = 0;
+        foreach (var system in Systems(withChildren)) system._store.Clear();
     }
 
     /// <summary>True while emitting or while any particle lives (here and, by default, below).</summary>
     public bool IsAlive(bool withChildren = true)
     {
         foreach (var system in Systems(withChildren))
-            if (system.IsEmitting || system._count > 0) return true;
+            if (system.IsEmitting || system._store.Count > 0) return true;
         return false;
     }
 
     /// <summary>Emits <paramref name="count"/> particles at once, playing or not.</summary>
     public void Emit(int count)
     {
-        var toWorld = Transform.LocalToWorld;
-        var scale = PlanarScale();
-        for (var i = 0; i < count && _count < Main.MaxParticles; i++) Spawn(toWorld, scale);
+        if (count <= 0 || _store.Count >= Main.MaxParticles) return;
+        // Only particles left in the world take the emitter's placement.
+        var inWorld = Main.SimulationSpace == SimulationSpace.World;
+        var toWorld = inWorld ? Transform.LocalToWorld : Matrix4x4.Identity;
+        var scale = inWorld ? PlanarScale() : 1f;
+        for (var i = 0; i < count && _store.Count < Main.MaxParticles; i++) Spawn(toWorld, scale);
     }
 
     /// <summary>Advances the effect by <paramref name="deltaTime"/> seconds: emission, motion, ageing, death.</summary>
@@ -140,7 +131,7 @@ public sealed class ParticleSystem : Renderer, IUpdatable
         if (deltaTime <= 0f) return;
         if (IsEmitting) EmitFor(deltaTime);
         Age(deltaTime);
-        if (_stopActionPending && !IsEmitting && _count == 0) RunStopAction();
+        if (_stopActionPending && !IsEmitting && _store.Count == 0) RunStopAction();
     }
 
     private void PlaySelf()
@@ -203,6 +194,8 @@ public sealed class ParticleSystem : Renderer, IUpdatable
 
     private void FireDueBursts(float untilTime)
     {
+        // A trail has no bursts: its shared empty count array is at hand, its own burst list may not be.
+        if (_burstFired.Length == 0) return;
         var bursts = Emission.Bursts;
         for (var i = 0; i < bursts.Count && i < _burstFired.Length; i++)
         {
@@ -236,18 +229,13 @@ public sealed class ParticleSystem : Renderer, IUpdatable
             velocity = localDirection * speed;
         }
         if (!float.IsFinite(velocity.X)) velocity = Vector3.Zero;
+        // Drawn in this order, which seeded runs depend on.
+        var lifetime = Math.Max(1e-4f, main.StartLifetime.Draw(random));
+        var rotation = main.StartRotation.Draw(random);
+        var angularVelocity = main.AngularVelocity.Draw(random);
 
-        EnsureCapacity(_count + 1);
-        ref var p = ref _particles[_count++];
-        p.Position = position;
-        p.Velocity = velocity;
-        p.Age = 0f;
-        p.Lifetime = Math.Max(1e-4f, main.StartLifetime.Draw(random));
-        p.StartSize = size;
-        p.Rotation = main.StartRotation.Draw(random);
-        p.AngularVelocity = main.AngularVelocity.Draw(random);
-        p.StartColor = main.StartColor;
-        _appearanceStale = true;
+        _store.EnsureRoom(_store.Count + 1, main.MaxParticles, Buffers);
+        _store.Add(position, velocity, lifetime, size, rotation, angularVelocity, main.StartColor);
     }
 
     private (Vector3 Position, Vector3 Direction) SampleShape(RandomSource random)
@@ -286,50 +274,7 @@ public sealed class ParticleSystem : Renderer, IUpdatable
         if (main.SimulationSpace == SimulationSpace.Local && gravity != Vector3.Zero)
             gravity = Transform.InverseTransformDirection(gravity) / PlanarScale();
         var keepSpeed = Math.Max(0f, 1f - main.Drag * deltaTime);
-        var write = 0;
-        for (var read = 0; read < _count; read++)
-        {
-            ref var p = ref _particles[read];
-            p.Age += deltaTime;
-            if (p.Age >= p.Lifetime) continue;
-            p.Velocity = (p.Velocity + gravity * deltaTime) * keepSpeed;
-            p.Position += p.Velocity * deltaTime;
-            p.Rotation += p.AngularVelocity * deltaTime;
-            if (write != read) _particles[write] = p;
-            write++;
-        }
-        _count = write;
-        _appearanceStale = true;
-    }
-
-    private void RefreshAppearance()
-    {
-        _appearanceStale = false;
-        var colorOverLifetime = ColorOverLifetime;
-        var sizeOverLifetime = SizeOverLifetime;
-        for (var i = 0; i < _count; i++)
-        {
-            ref var p = ref _particles[i];
-            var t = p.NormalizedAge;
-            p.Color = colorOverLifetime is null ? p.StartColor : p.StartColor * colorOverLifetime.Evaluate(t);
-            p.Size = sizeOverLifetime is null ? p.StartSize : p.StartSize * sizeOverLifetime.Evaluate(t);
-        }
-    }
-
-    private void EnsureCapacity(int needed)
-    {
-        if (needed <= _particles.Length) return;
-        // A small budget is taken whole at once. Grown by doubling, a pooled effect that plays again bigger than before
-        // (an explosion, a napalm burning longer) would rent a larger array in the middle of play, and each new trail a
-        // few over its first second.
-        var budget = Main.MaxParticles;
-        var size = budget <= WholeBudgetUpTo ? Math.Max(needed, budget)
-            : Math.Min(Math.Max(needed, Math.Max(16, _particles.Length * 2)), Math.Max(needed, budget));
-        var buffers = Buffers;
-        var grown = buffers.Rent(size);
-        _particles.AsSpan(0, _count).CopyTo(grown);
-        buffers.Return(_particles);
-        _particles = grown;
+        _store.Age(new MotionStep(deltaTime, gravity * deltaTime, keepSpeed));
     }
 
     private ParticleBuffers Buffers => _buffers ??= Runtime.Services.GetOrAdd(static () => new ParticleBuffers());
@@ -338,10 +283,8 @@ public sealed class ParticleSystem : Renderer, IUpdatable
     protected internal override void OnDestroy()
     {
         base.OnDestroy();
-        _count = 0;
-        if (_particles.Length == 0) return;
-        Buffers.Return(_particles);
-        _particles = [];
+        if (_store.HasArrays) _store.Release(Buffers);
+        else _store.Clear();
     }
 
     private float PlanarScale()

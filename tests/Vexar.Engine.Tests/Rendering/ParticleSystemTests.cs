@@ -25,6 +25,14 @@ public class ParticleSystemTests
         p.Emission.Bursts.Add(new ParticleBurst(0f, count, count));
     }
 
+    private static Particle[] Read(ParticleSystem system)
+    {
+        var view = system.Particles;
+        var particles = new Particle[view.Length];
+        for (var i = 0; i < particles.Length; i++) particles[i] = view[i];
+        return particles;
+    }
+
     [Fact]
     public void A_burst_due_at_the_start_is_there_as_soon_as_the_effect_plays()
     {
@@ -92,10 +100,82 @@ public class ParticleSystemTests
                 p.Shape.Radius = 2f;
             });
             for (var i = 0; i < 10; i++) system.Simulate(Dt);
-            return system.Particles.ToArray();
+            return Read(system);
         }
         Assert.Equal(Run(5).Select(p => (p.Position, p.Size)), Run(5).Select(p => (p.Position, p.Size)));
         Assert.NotEqual(Run(5).Select(p => p.Position), Run(6).Select(p => p.Position));
+    }
+
+    /// <summary>
+    /// An effect read only now and then (drawn after being off screen, or never, headless) must show what one read
+    /// every frame shows: the same particles, moved by the same steps, even when the step changes in between.
+    /// </summary>
+    [Theory]
+    [InlineData(SimulationSpace.World, 0f)]
+    [InlineData(SimulationSpace.Local, 0.8f)]
+    public void Particles_read_late_match_particles_read_every_step(SimulationSpace space, float drag)
+    {
+        ParticleSystem Trail(int seed) => NewSystem(new Runtime(seed: seed), p =>
+        {
+            p.Main.Looping = true;
+            p.Main.SimulationSpace = space;
+            p.Main.StartLifetime = new FloatRange(0.2f, 0.6f);
+            p.Main.StartSpeed = new FloatRange(0.5f, 3f);
+            p.Main.AngularVelocity = new FloatRange(-90f, 90f);
+            p.Main.Gravity = new Vector2(0.5f, -4f);
+            p.Main.Drag = drag;
+            p.Emission.RateOverTime = 90f;
+            p.Emission.RateOverDistance = 4f;
+            p.Shape.Radius = 0.3f;
+            p.ColorOverLifetime = new Gradient();
+            p.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.2f);
+        });
+        var watched = Trail(9);
+        var unwatched = Trail(9);
+        float[] steps = [Dt, Dt, Dt, Dt, 1f / 30f, 1f / 30f, Dt, 0.05f, Dt, Dt];
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var dt = steps[frame % steps.Length];
+            foreach (var system in new[] { watched, unwatched })
+            {
+                system.Transform.Position = new Vector3(frame * 0.1f, MathF.Sin(frame * 0.2f), 0f);
+                system.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, frame * 0.03f);
+                system.Simulate(dt);
+            }
+            _ = watched.Particles;
+            if (frame % 37 == 0) Assert.Equal(Read(watched), Read(unwatched));
+        }
+        Assert.True(watched.ParticleCount > 10);
+        Assert.Equal(Read(watched), Read(unwatched));
+    }
+
+    [Fact]
+    public void Each_particle_keeps_its_own_motion_and_looks_while_others_die_around_it()
+    {
+        var system = NewSystem(new Runtime(seed: 3), p =>
+        {
+            p.Main.Looping = true;
+            p.Main.MaxParticles = 100;
+            p.Main.StartLifetime = new FloatRange(0.05f, 0.8f);
+            p.Shape.Kind = ParticleShapeKind.Point;
+            p.Emission.RateOverTime = 150f;
+        });
+        for (var frame = 1; frame <= 240; frame++)
+        {
+            // Speed and size both name the frame of birth, and so does the age.
+            system.Main.StartSpeed = FloatRange.Constant(1f + frame / 100f);
+            system.Main.StartSize = FloatRange.Constant(frame);
+            system.Simulate(Dt);
+            if (frame % 7 != 0) continue;
+            foreach (var p in Read(system))
+            {
+                var born = p.StartSize;
+                Assert.Equal(1f + born / 100f, p.Velocity.Length(), tolerance: 1e-4);
+                Assert.Equal((frame - born + 1) * Dt, p.Age, tolerance: 1e-4);
+                Assert.Equal(p.Velocity.Length() * p.Age, p.Position.Length(), tolerance: 1e-3);
+            }
+        }
+        Assert.InRange(system.ParticleCount, 20, 100);
     }
 
     [Fact]
