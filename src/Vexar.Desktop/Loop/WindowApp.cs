@@ -135,6 +135,8 @@ public sealed class WindowApp
                 _summary.Report.Set("layerFramesRebuilt", frames.LayerTotals.Rebuilt);
                 _summary.Report.Set("quadsPerFrameMedian", frames.QuadsPerFrame.Median);
                 _summary.Report.Set("fillScreensPerFrameMedian", Math.Round(frames.FillPerFrame.Median, 3));
+                _summary.Report.Set("redrawnSharePerFrameMedian", Math.Round(frames.RedrawnPerFrame.Median, 3));
+                _summary.Report.Set("redrawnSharePerFrameMean", frames.RedrawnPerFrame.Count == 0 ? 0 : Math.Round(frames.RedrawnPerFrame.TotalMilliseconds / frames.RedrawnPerFrame.Count, 3));
             }
             if (atlas is not null) _summary.Report.Set("spritesMissing", atlas.Missing);
             WriteCollections();
@@ -204,7 +206,12 @@ public sealed class WindowApp
             var renderStart = clock.Elapsed.TotalSeconds;
             frames.Render(host.Runtime, letterbox);
             var presentStart = clock.Elapsed.TotalSeconds;
-            frames.Present(letterbox);
+            if (!frames.Present(letterbox, presentStart))
+            {
+                // Nothing new to show: the window keeps the last frame; its events are read and the cap kept here instead.
+                Raylib.PollInputEvents();
+                if (!Lockstep) WaitForCap(clock, frameStart);
+            }
             var frameEnd = clock.Elapsed.TotalSeconds;
             _summary.Frames.Add((frameEnd - frameStart) * 1000.0);
             _summary.Split.Add((renderStart - stepsStart) * 1000.0, (presentStart - renderStart) * 1000.0, (frameEnd - presentStart) * 1000.0);
@@ -249,6 +256,12 @@ public sealed class WindowApp
             ["gen2"] = now.Gen2 - before.Gen2,
             ["pausedMs"] = Math.Round((now.Paused - before.Paused).TotalMilliseconds, 2),
         });
+    }
+
+    private static void WaitForCap(Stopwatch clock, double frameStart)
+    {
+        var left = 1.0 / FrameCap() - (clock.Elapsed.TotalSeconds - frameStart);
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     /// <summary>The display's refresh rate (vsync keeps to it where the driver honours it); 60 when the display reports none, as a virtual one does.</summary>
