@@ -101,7 +101,8 @@ public sealed class FrameRenderer : IDisposable
             Rlgl.Scalef(_density, _density, 1f);
             if (_changes.Whole) DrawListPlayer.Play(_next.Items, _density);
             else
-                foreach (var box in _changes.Boxes) DrawListPlayer.Play(_next.Items, _density, box);
+                // By index: a foreach over the list's interface would box an enumerator each frame.
+                for (var i = 0; i < _changes.Boxes.Count; i++) DrawListPlayer.Play(_next.Items, _density, _changes.Boxes[i]);
             Rlgl.PopMatrix();
             Raylib.EndTextureMode();
             // The target now holds this frame; a frame not drawn leaves the older one as what the next is measured against.
