@@ -66,6 +66,19 @@ public class FrameChangesTests
     }
 
     [Fact]
+    public void One_quad_gone_early_and_another_born_late_redraw_only_their_own_boxes()
+    {
+        var (gone, born) = (new Vector2(10f, 10f), new Vector2(1000f, 1800f));
+        var stay = Enumerable.Range(0, 20).Select(i => new Vector2(200f + 30f * i, 900f)).ToArray();
+        var changes = Find(Frame([gone, .. stay]), Frame([.. stay, born]));
+
+        Assert.Equal(2, changes.Boxes.Count);
+        Assert.Contains(changes.Boxes, box => Covers(box, gone, gone + new Vector2(40f)));
+        Assert.Contains(changes.Boxes, box => Covers(box, born, born + new Vector2(40f)));
+        Assert.DoesNotContain(changes.Boxes, box => box.Touches(stay[0] * Density, (stay[^1] + new Vector2(40f)) * Density));
+    }
+
+    [Fact]
     public void Changes_over_most_of_the_screen_redraw_it_whole()
     {
         var changes = Find(Frame(Color.Black, 1000f, new Vector2(0f, 0f)), Frame(Color.Black, 1000f, new Vector2(60f, 800f)));

@@ -4,8 +4,8 @@ namespace Vexar.Desktop.Graphics;
 
 /// <summary>
 /// Where a new recording of a frame differs from the one the target holds, as a few boxes of target pixels: what must
-/// be drawn again for the target to hold the new frame. The recordings are matched command by command when they are
-/// as long, else from both ends, what lies between taken as changed whole. A change anywhere is the box of the old
+/// be drawn again for the target to hold the new frame. The recordings are walked side by side, a command only in one
+/// of them (a particle born or gone) skipped over until they meet again. A change anywhere is the box of the old
 /// command and of the new; a clear that changed, or boxes covering most of the target, redraw it whole.
 /// Where drift is allowed, a command whose corners moved less than <see cref="AllowedDrift"/> of a pixel (a slow turn,
 /// a slow pulse) is taken back as it was drawn, so the target, drawn from the recording so amended, stays exactly what
@@ -45,6 +45,9 @@ public sealed class FrameChanges
         Whole = true;
     }
 
+    /// <summary>How far ahead the comparison looks for the two recordings to meet again after a command that is only in one of them.</summary>
+    public const int Window = 8;
+
     /// <param name="before">What the target holds.</param>
     /// <param name="now">The new frame; commands that only drifted are set back to what the target holds.</param>
     /// <param name="density">Target pixels per unit the commands were recorded in.</param>
@@ -55,38 +58,46 @@ public sealed class FrameChanges
         Whole = false;
         _target = target;
         _density = density;
-        if (before.Length == now.Length) Pairwise(before, now);
-        else Ends(before, now);
+        var reach = _drift / density;
+        var size = new Vector2(target.Right, target.Bottom) / density;
+        var (i, j) = (0, 0);
+        // Matched commands stay in order, and every command left unmatched has its box drawn again: so a pixel outside
+        // the boxes is touched by the same commands in the same order in both frames, and keeps its colour.
+        while ((i < before.Length || j < now.Length) && !Whole)
+        {
+            if (i < before.Length && j < now.Length && Matches(before[i], now[j], reach, size))
+            {
+                // What only drifted is drawn as it was, so the recording stays what the target holds.
+                now[j] = before[i];
+                i++;
+                j++;
+                continue;
+            }
+            var (dropped, added) = MeetAgain(before, now, i, j, reach, size);
+            foreach (ref readonly var command in before.Slice(i, dropped)) Add(command);
+            foreach (ref readonly var command in now.Slice(j, added)) Add(command);
+            i += dropped;
+            j += added;
+        }
         if (!Whole && Share(target) >= WholeShare) All();
     }
 
-    private void Pairwise(ReadOnlySpan<DrawCommand> before, Span<DrawCommand> now)
+    /// <summary>How many commands of each recording to take as changed for the two to meet again: some gone, some new, or one replaced by another.</summary>
+    private (int Dropped, int Added) MeetAgain(ReadOnlySpan<DrawCommand> before, ReadOnlySpan<DrawCommand> now, int i, int j, float reach, Vector2 size)
     {
-        var reach = _drift / _density;
-        var size = new Vector2(_target.Right, _target.Bottom) / _density;
-        for (var i = 0; i < now.Length && !Whole; i++)
+        if (i >= before.Length) return (0, now.Length - j);
+        if (j >= now.Length) return (before.Length - i, 0);
+        for (var skip = 1; skip <= Window; skip++)
         {
-            if (before[i].Equals(now[i])) continue;
-            if (_drift > 0f && (Near(before[i], now[i], reach) || !Shows(before[i], size) && !Shows(now[i], size)))
-            {
-                now[i] = before[i];
-                continue;
-            }
-            Add(before[i]);
-            Add(now[i]);
+            if (i + skip < before.Length && Matches(before[i + skip], now[j], reach, size)) return (skip, 0);
+            if (j + skip < now.Length && Matches(before[i], now[j + skip], reach, size)) return (0, skip);
         }
+        return (1, 1);
     }
 
-    private void Ends(ReadOnlySpan<DrawCommand> before, ReadOnlySpan<DrawCommand> now)
-    {
-        var shorter = Math.Min(before.Length, now.Length);
-        var head = 0;
-        while (head < shorter && before[head].Equals(now[head])) head++;
-        var tail = 0;
-        while (tail < shorter - head && before[before.Length - 1 - tail].Equals(now[now.Length - 1 - tail])) tail++;
-        foreach (ref readonly var command in before[head..(before.Length - tail)]) Add(command);
-        foreach (ref readonly var command in now[head..(now.Length - tail)]) Add(command);
-    }
+    /// <summary>Whether the new command draws what the old one did, or would but for drift allowed, or draws nowhere on the target either way.</summary>
+    private bool Matches(in DrawCommand before, in DrawCommand now, float reach, Vector2 size) =>
+        before.Equals(now) || _drift > 0f && (Near(before, now, reach) || !Shows(before, size) && !Shows(now, size));
 
     /// <summary>The same command, but for corners moved less than <paramref name="reach"/> along each axis.</summary>
     private static bool Near(in DrawCommand a, in DrawCommand b, float reach)
