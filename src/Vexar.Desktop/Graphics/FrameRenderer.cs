@@ -127,6 +127,9 @@ public sealed class FrameRenderer : IDisposable
         return true;
     }
 
+    /// <summary>Has the next <see cref="Present"/> show the frame even if nothing changed.</summary>
+    public void ShowAgain() => _presentedAt = double.NegativeInfinity;
+
     /// <summary>
     /// The target pixel for pixel into the window, when it fits it exactly (the usual case: the target is made as
     /// big as the window shows it): a framebuffer copy, which a software renderer does at the speed of memory, where

@@ -167,7 +167,10 @@ public sealed class WindowApp
         {
             var frameStart = clock.Elapsed.TotalSeconds;
             if (Raylib.WindowShouldClose() || _stop.Requested) return;
+            var wasPaused = _paused;
             FollowLifecycle(host);
+            // Back from away (minimised, say): the window may have lost its pixels, so the next frame is shown whatever changed.
+            if (wasPaused && !_paused) frames.ShowAgain();
             keeper?.Track();
             _speakers.Update();
             _rumble.Update();
