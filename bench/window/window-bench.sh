@@ -75,7 +75,7 @@ for ((round = 1; round <= rounds; round++)); do
         record "$name-filled" game "$(json "$work/frames.json" "$name")"
         record "$name-filled" baseline "$(field "$filled" "$name")"
     done
-    for name in stepsTimeMedianMs renderTimeMedianMs presentTimeMedianMs gen0 pausedMs layerFramesRebuilt; do record "$name" game "$(json "$work/frames.json" "$name")"; done
+    for name in stepsTimeMedianMs renderTimeMedianMs presentTimeMedianMs gen0 pausedMs layerFramesRebuilt redrawnSharePerFrameMean; do record "$name" game "$(json "$work/frames.json" "$name")"; done
 
     # Start-up, the two in turn, each as shipped: milliseconds from the process's start to its first frame, as each
     # counts them, and the whole run that draws one frame, as a player's stopwatch would see it, quitting included. The
@@ -164,4 +164,4 @@ line "window away, unfocused (cores)" awayCores g 0.1 "draws nothing"
 echo
 echo "where the game's frame goes (medians, ms): steps $(fig stepsTimeMedianMs game), drawing $(fig renderTimeMedianMs game), presenting $(fig presentTimeMedianMs game)"
 # A slow frame is the collector's only if collections ran: their count and pause, and the frames that redrew a planet layer whole.
-echo "over the $frames frames: $(fig gen0 game) collections pausing $(fig pausedMs game) ms, $(fig layerFramesRebuilt game) planet layers redrawn whole"
+echo "over the $frames frames: $(fig gen0 game) collections pausing $(fig pausedMs game) ms, $(fig layerFramesRebuilt game) planet layers redrawn whole, $(fig redrawnSharePerFrameMean game) of the screen drawn again a frame on average"

@@ -28,6 +28,7 @@ internal sealed class CutoutLayer : IDisposable
     private float _density;
     private Vector2 _pixels;
     private float _lastNeeded;
+    private int _revision;
 
     /// <summary>Brings the layer up to date for this frame and says how.</summary>
     public LayerAction Update(CutoutGroup group, float worldPixelsPerUnit, WorldRenderer drawer)
@@ -65,9 +66,12 @@ internal sealed class CutoutLayer : IDisposable
         else if (action == LayerAction.Append)
         {
             Raylib.BeginTextureMode(_target);
+            drawer.Batch.Begin(drawer.LayerList);
             Cut(drawer, _cuts.Count);
+            DrawListPlayer.Play(drawer.LayerList.Items, 1f);
             Raylib.EndTextureMode();
         }
+        if (action != LayerAction.Keep) _revision = drawer.NewRevision();
         _visible = true;
         Swap();
         return action;
@@ -91,7 +95,7 @@ internal sealed class CutoutLayer : IDisposable
             Vector2.Transform(new Vector2(right, bottom), cutterToScreen),
             Vector2.Transform(new Vector2(right, top), cutterToScreen),
             new Vector2(0f, 1f), new Vector2(0f, vBottom), new Vector2(u, vBottom), new Vector2(u, 1f),
-            tint.ToPremultiplied());
+            tint.ToPremultiplied(), _revision);
     }
 
     public void Dispose()
@@ -156,9 +160,11 @@ internal sealed class CutoutLayer : IDisposable
         var worldToPixels = worldToLocal * toPixels;
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Color.Blank);
+        drawer.Batch.Begin(drawer.LayerList);
         for (var i = 0; i < _nextFills.Count; i++)
             drawer.DrawRenderer(_nextFills[i].Renderer, _nextFills[i].Local * toPixels, worldToPixels, inLayer: true);
         Cut(drawer, 0);
+        DrawListPlayer.Play(drawer.LayerList.Items, 1f);
         Raylib.EndTextureMode();
     }
 

@@ -5,8 +5,8 @@ namespace Vexar.Desktop.Graphics;
 
 /// <summary>
 /// What a screen pass may draw with: the quad batch over the sprite atlas, the fonts, and the size of the logical
-/// screen it draws into (pixels, origin top-left, y down). Everything drawn lands in the logical screen target, which
-/// may hold fewer pixels than the logical screen: drawing is scaled to it, but raw pixel boxes (scissors) must be too.
+/// screen it draws into (pixels, origin top-left, y down). Everything is given in logical pixels, clips included: the
+/// logical screen target may hold fewer pixels, and the frame is scaled to it as it is drawn.
 /// </summary>
 public sealed class DrawContext(QuadBatch batch, SpriteAtlas atlas, FontService fonts, Vector2 screenSize)
 {
@@ -14,9 +14,6 @@ public sealed class DrawContext(QuadBatch batch, SpriteAtlas atlas, FontService 
     public SpriteAtlas Atlas { get; } = atlas;
     public FontService Fonts { get; } = fonts;
     public Vector2 ScreenSize { get; } = screenSize;
-
-    /// <summary>The target's pixels per logical pixel, at most 1.</summary>
-    public float Density { get; internal set; } = 1f;
 
     /// <summary>The texture all atlas regions belong to.</summary>
     public uint AtlasTexture => Atlas.Texture.Id;

@@ -4,21 +4,17 @@ using Raylib_cs;
 namespace Vexar.Desktop.Graphics;
 
 /// <summary>
-/// Submits textured quads to raylib's batch with arbitrary corners (so any turn, scale, flip or skew of a transform
-/// draws exactly), tracking the blend so that it changes only when it must. Custom blend factors are set before
-/// the blend mode is entered: raylib ignores factors set after. Everything goes in as quads: when raylib's batch
-/// changes draw mode it falls back to its default texture, so mixing in triangles would lose the atlas.
+/// Records textured quads with arbitrary corners (so any turn, scale, flip or skew of a transform draws exactly) into a
+/// <see cref="DrawList"/>, each under the blend and clip in force when it was given; <see cref="DrawListPlayer"/> then
+/// hands them to raylib. Everything goes in as quads: when raylib's batch changes draw mode it falls back to its
+/// default texture, so mixing in triangles would lose the atlas.
 /// </summary>
 public sealed class QuadBatch
 {
-    // OpenGL blend constants.
-    private const int Zero = 0;
-    private const int One = 1;
-    private const int SrcAlpha = 0x0302;
-    private const int OneMinusSrcAlpha = 0x0303;
-    private const int FuncAdd = 0x8006;
-
-    private Blend? _blend;
+    private DrawList _target = new();
+    private Blend _blend;
+    private Vector2? _clipMin;
+    private Vector2 _clipMax;
 
     /// <summary>Quads submitted since this batch was made.</summary>
     public long Submitted { get; private set; }
@@ -26,67 +22,62 @@ public sealed class QuadBatch
     /// <summary>Area of those quads in the units they were given in: under a software renderer, what a frame costs.</summary>
     public double Area { get; private set; }
 
-    /// <summary>Counts the area of shapes drawn straight through raylib's batch.</summary>
-    public void AddArea(double area) => Area += area;
-
-    /// <summary>Forgets the blend state, e.g. after raylib drew something itself; the next <see cref="SetBlend"/> applies.</summary>
-    public void Reset()
+    /// <summary>Starts recording into <paramref name="target"/> (emptied) under ordinary transparency and no clip.</summary>
+    public void Begin(DrawList target)
     {
-        if (_blend is not null and not Blend.Alpha) Raylib.EndBlendMode();
-        _blend = null;
+        _target = target;
+        _target.Clear();
+        _blend = Blend.Alpha;
+        _clipMin = null;
     }
 
-    public void SetBlend(Blend blend)
+    public void SetBlend(Blend blend) => _blend = blend;
+
+    /// <summary>Clips what follows to a box in the units drawn; null draws unclipped.</summary>
+    public void SetClip(Vector2 min, Vector2 max)
     {
-        if (_blend == blend) return;
-        Rlgl.DrawRenderBatchActive();
-        switch (blend)
-        {
-            case Blend.Alpha:
-                Raylib.BeginBlendMode(BlendMode.Alpha);
-                break;
-            case Blend.Additive:
-                Raylib.BeginBlendMode(BlendMode.Additive);
-                break;
-            case Blend.Premultiplied:
-                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                break;
-            case Blend.LayerFill:
-                Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-                break;
-            case Blend.Erase:
-                Rlgl.SetBlendFactors(Zero, OneMinusSrcAlpha, FuncAdd);
-                Raylib.BeginBlendMode(BlendMode.Custom);
-                break;
-            case Blend.Copy:
-                Rlgl.SetBlendFactors(One, Zero, FuncAdd);
-                Raylib.BeginBlendMode(BlendMode.Custom);
-                break;
-        }
-        _blend = blend;
+        _clipMin = min;
+        _clipMax = max;
     }
+
+    public void ClearClip() => _clipMin = null;
+
+    /// <summary>Fills the whole target with <paramref name="color"/>.</summary>
+    public void Clear(Color color) =>
+        _target.Add(new DrawCommand { Start = color, End = color, IsClear = 1, Min = new Vector2(float.MinValue), Max = new Vector2(float.MaxValue) });
 
     /// <summary>One quad; corners run top-left, bottom-left, bottom-right, top-right as seen on screen.</summary>
     public void Quad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
-        Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Color color)
+        Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Color color, int revision = 0) =>
+        Add(texture, tl, bl, br, tr, uvTl, uvBl, uvBr, uvTr, color, color, revision);
+
+    private void Add(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
+        Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Color start, Color end, int revision)
     {
+        var min = Vector2.Min(Vector2.Min(tl, bl), Vector2.Min(br, tr));
+        var max = Vector2.Max(Vector2.Max(tl, bl), Vector2.Max(br, tr));
+        var clipped = _clipMin.HasValue;
+        var clipMin = _clipMin.GetValueOrDefault();
+        if (clipped)
+        {
+            min = Vector2.Max(min, clipMin);
+            max = Vector2.Min(max, _clipMax);
+            // Wholly outside its clip: it would draw nothing.
+            if (min.X >= max.X || min.Y >= max.Y) return;
+        }
+        var command = new DrawCommand
+        {
+            Tl = tl, Bl = bl, Br = br, Tr = tr,
+            UvTl = uvTl, UvBl = uvBl, UvBr = uvBr, UvTr = uvTr,
+            Start = start, End = end,
+            Texture = texture, Revision = revision, Blend = _blend,
+            HasClip = clipped ? 1 : 0,
+            ClipMin = clipped ? clipMin : default, ClipMax = clipped ? _clipMax : default,
+            Min = min, Max = max,
+        };
         Submitted++;
-        // Half the cross product of the diagonals: the area of any quadrilateral whose sides do not cross.
-        Area += MathF.Abs((br.X - tl.X) * (tr.Y - bl.Y) - (br.Y - tl.Y) * (tr.X - bl.X)) / 2f;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(uvTl.X, uvTl.Y);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(uvBl.X, uvBl.Y);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(uvBr.X, uvBr.Y);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(uvTr.X, uvTr.Y);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
+        Area += command.Area;
+        _target.Add(command);
     }
 
     /// <summary>An atlas region stretched over a local rectangle of <paramref name="size"/> centred on the origin (y up), placed by <paramref name="toScreen"/>.</summary>
@@ -150,18 +141,8 @@ public sealed class QuadBatch
         if (length <= 1e-4f) return;
         var normal = new Vector2(-along.Y, along.X) / length;
         var uv = white.UvCentre;
-        Submitted++;
-        Area += length * (widthA + widthB) / 2f;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(colorA.R, colorA.G, colorA.B, colorA.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(a.X + normal.X * widthA / 2f, a.Y + normal.Y * widthA / 2f);
-        Rlgl.Vertex2f(a.X - normal.X * widthA / 2f, a.Y - normal.Y * widthA / 2f);
-        Rlgl.Color4ub(colorB.R, colorB.G, colorB.B, colorB.A);
-        Rlgl.Vertex2f(b.X - normal.X * widthB / 2f, b.Y - normal.Y * widthB / 2f);
-        Rlgl.Vertex2f(b.X + normal.X * widthB / 2f, b.Y + normal.Y * widthB / 2f);
-        Rlgl.End();
+        var side = normal * widthA / 2f;
+        var sideB = normal * widthB / 2f;
+        Add(texture, a + side, a - side, b - sideB, b + sideB, uv, uv, uv, uv, colorA, colorB, 0);
     }
 }

@@ -20,6 +20,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly Dictionary<HoleCutter, CutoutLayer> _layers = new();
     private readonly List<HoleCutter> _stale = new();
     private Camera? _camera;
+    private int _revisions;
     private Matrix3x2 _worldToScreen;
 
     public WorldRenderer(SpriteAtlas atlas, FontService fonts, QuadBatch batch)
@@ -56,24 +57,27 @@ public sealed class WorldRenderer : IDisposable
         LayerStats = stats;
     }
 
-    /// <summary>Clears to the camera's background and draws the main pass into the current target.</summary>
+    /// <summary>Records the clear to the camera's background and the main pass into the batch.</summary>
     public void Draw()
     {
-        Raylib.ClearBackground((_camera?.BackgroundColor ?? Rgba.Black).ToColor());
+        _batch.Clear((_camera?.BackgroundColor ?? Rgba.Black).ToColor());
         if (_camera is null) return;
-        foreach (var renderer in _queue.Items)
-        {
-            if (renderer is HoleCutter cutter)
-            {
-                if (!_layers.TryGetValue(cutter, out var layer)) continue;
-                _batch.SetBlend(Blend.Premultiplied);
-                layer.Compose(_batch, Affine.Planar(cutter.Transform.LocalToWorld) * _worldToScreen, cutter.Color);
-                continue;
-            }
-            var localToScreen = Affine.Planar(renderer.Transform.LocalToWorld) * _worldToScreen;
-            DrawRenderer(renderer, localToScreen, _worldToScreen, inLayer: false);
-        }
+        // By index: a foreach over the list's interface would box an enumerator each frame.
+        var items = _queue.Items;
+        for (var i = 0; i < items.Count; i++) Draw(items[i]);
         _batch.SetBlend(Blend.Alpha);
+    }
+
+    private void Draw(Renderer renderer)
+    {
+        if (renderer is HoleCutter cutter)
+        {
+            if (!_layers.TryGetValue(cutter, out var layer)) return;
+            _batch.SetBlend(Blend.Premultiplied);
+            layer.Compose(_batch, Affine.Planar(cutter.Transform.LocalToWorld) * _worldToScreen, cutter.Color);
+            return;
+        }
+        DrawRenderer(renderer, Affine.Planar(renderer.Transform.LocalToWorld) * _worldToScreen, _worldToScreen, inLayer: false);
     }
 
     /// <summary>Draws one renderer through the given maps from its local space and from world space.</summary>
@@ -106,6 +110,15 @@ public sealed class WorldRenderer : IDisposable
     internal uint AtlasTexture => _atlas.Texture.Id;
 
     internal QuadBatch Batch => _batch;
+
+    /// <summary>
+    /// A number for a cutter layer's new picture, never given before: a frame that shows a layer's texture is the same
+    /// as the last only if the picture is, even when a new layer was handed the texture name an old one let go of.
+    /// </summary>
+    internal int NewRevision() => ++_revisions;
+
+    /// <summary>Where a cutter layer records what it draws before playing it into its own target.</summary>
+    internal DrawList LayerList { get; } = new();
 
     public void Dispose()
     {
@@ -204,7 +217,7 @@ public sealed class WorldRenderer : IDisposable
         var share = text.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
         var position = Vector2.Transform(Vector2.Zero, toTarget);
         var rotation = MathF.Atan2(toTarget.M12, toTarget.M11) * Mathf.Rad2Deg;
-        _fonts.Draw(chars, position, pixels, text.Color.ToColor(), bold: true, rotation, new Vector2(measured.X * share, measured.Y / 2f));
+        _fonts.Draw(_batch, chars, position, pixels, text.Color.ToColor(), bold: true, rotation, new Vector2(measured.X * share, measured.Y / 2f));
     }
 
     private static Vector2 Planar(Vector3 v) => new(v.X, v.Y);

@@ -136,6 +136,8 @@ public sealed class WindowApp
                 _summary.Report.Set("layerFramesRebuilt", frames.LayerTotals.Rebuilt);
                 _summary.Report.Set("quadsPerFrameMedian", frames.QuadsPerFrame.Median);
                 _summary.Report.Set("fillScreensPerFrameMedian", Math.Round(frames.FillPerFrame.Median, 3));
+                _summary.Report.Set("redrawnSharePerFrameMedian", Math.Round(frames.RedrawnPerFrame.Median, 3));
+                _summary.Report.Set("redrawnSharePerFrameMean", frames.RedrawnPerFrame.Count == 0 ? 0 : Math.Round(frames.RedrawnPerFrame.TotalMilliseconds / frames.RedrawnPerFrame.Count, 3));
             }
             if (atlas is not null) _summary.Report.Set("spritesMissing", atlas.Missing);
             WriteCollections();
@@ -166,7 +168,10 @@ public sealed class WindowApp
         {
             var frameStart = clock.Elapsed.TotalSeconds;
             if (Raylib.WindowShouldClose() || _stop.Requested) return;
+            var wasPaused = _paused;
             FollowLifecycle(host);
+            // Back from away (minimised, say): the window may have lost its pixels, so the next frame is shown whatever changed.
+            if (wasPaused && !_paused) frames.ShowAgain();
             keeper?.Track();
             _speakers.Update();
             _rumble.Update();
@@ -205,7 +210,12 @@ public sealed class WindowApp
             var renderStart = clock.Elapsed.TotalSeconds;
             frames.Render(host.Runtime, letterbox);
             var presentStart = clock.Elapsed.TotalSeconds;
-            frames.Present(letterbox);
+            if (!frames.Present(letterbox, presentStart))
+            {
+                // Nothing new to show: the window keeps the last frame; its events are read and the cap kept here instead.
+                Raylib.PollInputEvents();
+                if (!Lockstep) WaitForCap(clock, frameStart);
+            }
             // What finer pictures replaced is garbage, big enough to stay in the heap for good.
             if (density.Follow(frames.Density)) LoadingMemory.Release();
             var frameEnd = clock.Elapsed.TotalSeconds;
@@ -258,6 +268,12 @@ public sealed class WindowApp
             ["gen2"] = now.Gen2 - before.Gen2,
             ["pausedMs"] = Math.Round((now.Paused - before.Paused).TotalMilliseconds, 2),
         });
+    }
+
+    private static void WaitForCap(Stopwatch clock, double frameStart)
+    {
+        var left = 1.0 / FrameCap() - (clock.Elapsed.TotalSeconds - frameStart);
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     /// <summary>The display's refresh rate (vsync keeps to it where the driver honours it); 60 when the display reports none, as a virtual one does.</summary>

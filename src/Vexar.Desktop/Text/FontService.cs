@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
+using Vexar.Desktop.Graphics;
 using Vexar.Engine.Ui;
 
 namespace Vexar.Desktop.Text;
@@ -22,6 +23,7 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
     private Font? _regular;
     private Font? _bold;
     private byte[] _utf8 = new byte[256];
+    private readonly Dictionary<nint, GlyphIndex> _indices = new();
     private readonly bool _window;
     private DenseAtlas? _regularAtlas;
     private DenseAtlas? _boldAtlas;
@@ -192,12 +194,54 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
         fixed (byte* utf8 = Utf8(text)) return Raylib.MeasureTextEx(font ?? Raylib.GetFontDefault(), (sbyte*)utf8, size, Spacing(size));
     }
 
-    /// <summary>Draws with the top-left corner at <paramref name="position"/>, turned <paramref name="rotation"/> degrees clockwise about <paramref name="origin"/>.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool bold = false, float rotation = 0f, Vector2 origin = default)
+    /// <summary>
+    /// Records <paramref name="text"/> as glyph quads, laid out as raylib lays it out, with the top-left corner at
+    /// <paramref name="position"/>, turned <paramref name="rotation"/> degrees clockwise about <paramref name="origin"/>.
+    /// </summary>
+    public void Draw(QuadBatch batch, ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool bold = false, float rotation = 0f, Vector2 origin = default)
     {
         if (text.Length == 0) return;
-        Raylib.SetTextLineSpacing(LineGap(size));
-        fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextPro(Font(bold), (sbyte*)utf8, position, origin, rotation, size, Spacing(size), color);
+        var font = Font(bold);
+        if (font.Texture.Id == 0) font = Raylib.GetFontDefault();
+        var index = IndexOf(font);
+        var scale = size / font.BaseSize;
+        var spacing = Spacing(size);
+        var pad = font.GlyphPadding;
+        var texture = new Vector2(font.Texture.Width, font.Texture.Height);
+        var turn = Matrix3x2.CreateTranslation(-origin) * Matrix3x2.CreateRotation(rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(position);
+        var pen = Vector2.Zero;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var codepoint = rune.Value;
+            if (codepoint == '\n')
+            {
+                pen = new Vector2(0f, pen.Y + size + LineGap(size));
+                continue;
+            }
+            var i = index.Of(codepoint);
+            var glyph = font.Glyphs[i];
+            var rec = font.Recs[i];
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                var corner = pen + new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad) * scale;
+                var extent = new Vector2(rec.Width + 2 * pad, rec.Height + 2 * pad);
+                var far = corner + extent * scale;
+                var uvMin = new Vector2(rec.X - pad, rec.Y - pad) / texture;
+                var uvMax = uvMin + extent / texture;
+                batch.Quad(font.Texture.Id,
+                    Vector2.Transform(corner, turn), Vector2.Transform(new Vector2(corner.X, far.Y), turn),
+                    Vector2.Transform(far, turn), Vector2.Transform(new Vector2(far.X, corner.Y), turn),
+                    uvMin, new Vector2(uvMin.X, uvMax.Y), uvMax, new Vector2(uvMax.X, uvMin.Y), color);
+            }
+            pen.X += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
+        }
+    }
+
+    private GlyphIndex IndexOf(Font font)
+    {
+        // Found once per font: the regular, the bold and the built-in one at most.
+        if (!_indices.TryGetValue((nint)font.Glyphs, out var index)) _indices[(nint)font.Glyphs] = index = new GlyphIndex(font);
+        return index;
     }
 
     /// <summary>The text in UTF-8 with its closing zero, in a buffer kept for the next call, so drawing a text makes no copy of it.</summary>

@@ -71,32 +71,13 @@ internal static class ImagePainter
     private static void Fan(in UiDrawItem item, Color color, DrawContext context)
     {
         if (Points.Count < 3) return;
-        // Each triangle goes in as a quad with its last corner twice: switching raylib's batch to triangles would
-        // drop the texture (a new mode's draw starts on the default texture), which raylib's own shapes avoid too.
-        Rlgl.CheckRenderBatchLimit(4 * (Points.Count - 2));
-        Rlgl.SetTexture(context.AtlasTexture);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Each triangle goes in as a quad with its last corner twice: the batch takes only quads.
         var first = item.ToScreenPoint(Points[0]);
-        var area = 0f;
         for (var i = 1; i + 1 < Points.Count; i++)
         {
             var next = item.ToScreenPoint(Points[i + 1]);
-            var edge = item.ToScreenPoint(Points[i]) - first;
-            area += MathF.Abs(edge.X * (next.Y - first.Y) - edge.Y * (next.X - first.X)) / 2f;
-            Vertex(first, Uvs[0]);
-            Vertex(item.ToScreenPoint(Points[i]), Uvs[i]);
-            Vertex(next, Uvs[i + 1]);
-            Vertex(next, Uvs[i + 1]);
+            context.Batch.Quad(context.AtlasTexture, first, item.ToScreenPoint(Points[i]), next, next, Uvs[0], Uvs[i], Uvs[i + 1], Uvs[i + 1], color);
         }
-        Rlgl.End();
-        context.Batch.AddArea(area);
-    }
-
-    private static void Vertex(Vector2 position, Vector2 uv)
-    {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(position.X, position.Y);
     }
 
     /// <summary>

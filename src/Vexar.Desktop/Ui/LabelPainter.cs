@@ -41,7 +41,7 @@ internal static class LabelPainter
             // Fonts draw from the top of the em box; centre the em in the taller line box.
             var position = item.ToScreenPoint(origin - new Vector2(0f, (piece.Size.Y - piece.FontSize) / 2f));
             var color = item.Tint(piece.Color is { } own ? Opacity(own, label) : label.Color);
-            context.Fonts.Draw(piece.Text.Span, position, piece.FontSize * scale, color.ToColor(), piece.Bold, rotation);
+            context.Fonts.Draw(context.Batch, piece.Text.Span, position, piece.FontSize * scale, color.ToColor(), piece.Bold, rotation);
         }
     }
 

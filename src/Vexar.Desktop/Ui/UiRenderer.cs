@@ -1,4 +1,4 @@
-using Raylib_cs;
+using System.Numerics;
 using Vexar.Desktop.Graphics;
 using Vexar.Engine.Scene;
 using Vexar.Engine.Ui;
@@ -9,7 +9,7 @@ namespace Vexar.Desktop.Ui;
 /// <summary>
 /// Draws every canvas of the runtime over the world, in the UI system's draw order: images as atlas quads (or plain
 /// rounded boxes), filled images as fans, labels through the game's fonts with their inline sprites. A scroll view's
-/// clip becomes a scissor box in the target's pixels.
+/// clip becomes the batch's clip.
 /// </summary>
 public sealed class UiRenderer : IScreenPass
 {
@@ -23,8 +23,8 @@ public sealed class UiRenderer : IScreenPass
         {
             if (item.Clip != scissor)
             {
-                if (scissor is not null) Raylib.EndScissorMode();
-                if (item.Clip is { } clip) BeginScissor(clip, context.Density);
+                if (item.Clip is { } clip) context.Batch.SetClip(new Vector2(clip.XMin, clip.YMin), new Vector2(clip.XMax, clip.YMax));
+                else context.Batch.ClearClip();
                 scissor = item.Clip;
             }
             switch (item.Graphic)
@@ -37,13 +37,6 @@ public sealed class UiRenderer : IScreenPass
                     break;
             }
         }
-        if (scissor is not null) Raylib.EndScissorMode();
-    }
-
-    private static void BeginScissor(Rect clip, float density)
-    {
-        var x = (int)MathF.Floor(clip.XMin * density);
-        var y = (int)MathF.Floor(clip.YMin * density);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(clip.XMax * density) - x), Math.Max(0, (int)MathF.Ceiling(clip.YMax * density) - y));
+        context.Batch.ClearClip();
     }
 }
