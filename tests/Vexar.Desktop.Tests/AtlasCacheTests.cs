@@ -53,6 +53,23 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Equal(0.5f, readHalf.Density);
     }
 
+    [Fact]
+    public void Keeping_a_page_removes_the_single_page_file_of_earlier_builds_and_nothing_else()
+    {
+        var folder = Path.Combine(_folder, "data", "cache");
+        Directory.CreateDirectory(folder);
+        var former = Path.Combine(folder, "atlas.bin");
+        var fonts = Path.Combine(folder, "font-regular.bin");
+        File.WriteAllBytes(former, [1, 2, 3]);
+        File.WriteAllBytes(fonts, [4, 5, 6]);
+
+        SpriteAtlas.LoadPage(ContentSnapshot.Read(Content), Cache);
+
+        Assert.False(File.Exists(former));
+        Assert.True(File.Exists(fonts));
+        Assert.True(File.Exists(Cache.File));
+    }
+
     public static TheoryData<string> Damages => ["missing", "other key", "cut short", "pixel flipped", "region flipped", "grown"];
 
     [Theory]

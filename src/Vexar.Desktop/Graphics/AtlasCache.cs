@@ -17,6 +17,9 @@ public sealed class AtlasCache(string file, float density)
 {
     private static readonly byte[] Magic = "VXATLAS2"u8.ToArray();
 
+    /// <summary>Where builds before one file per density kept their only page: nothing reads it any more.</summary>
+    private const string FormerFile = "atlas.bin";
+
     public string File { get; } = file;
 
     /// <summary>Texels per pixel of each sprite's own size that the page kept here is painted at.</summary>
@@ -90,7 +93,22 @@ public sealed class AtlasCache(string file, float density)
             WriteRegion(writer, page.White);
         }
         var metaBytes = meta.ToArray();
-        return CacheFile.Replace(File, Magic, key, BitConverter.GetBytes(metaBytes.Length), metaBytes, page.Image.Pixels);
+        if (!CacheFile.Replace(File, Magic, key, BitConverter.GetBytes(metaBytes.Length), metaBytes, page.Image.Pixels)) return false;
+        RemoveFormerPage();
+        return true;
+    }
+
+    // An earlier build's page would otherwise keep tens of megabytes of the player's disk for good.
+    private void RemoveFormerPage()
+    {
+        try
+        {
+            System.IO.File.Delete(Path.Combine(Path.GetDirectoryName(File)!, FormerFile));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Left for a later start to remove.
+        }
     }
 
     private static AtlasRegion ReadRegion(BinaryReader reader, int width, int height)
