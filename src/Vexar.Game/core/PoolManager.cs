@@ -1,3 +1,4 @@
+using Vexar.Engine.Rendering;
 using Vexar.Engine.Scene;
 
 namespace Vexar.Game.Core;
@@ -68,6 +69,7 @@ public sealed class PoolManager : MonoSingleton<PoolManager>
             var copy = Runtime.Instantiate(template, m_Asleep);
             copy.SetActive(false);
             copy.Transform.SetParent(Transform, worldPositionStays: false);
+            foreach (var effect in copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) effect.RentArraysAhead();
             pool.m_FreeInstances.Push(copy);
         }
     }
