@@ -16,7 +16,7 @@ internal sealed class ColliderSpace
     /// Most cells a collider of its level covers: a span of <see cref="SpanCells"/> cells, widened by the grid's margin,
     /// may start just before a cell boundary, so it touches up to two cells more per axis.
     /// </summary>
-    private const int MaxMemberCells = ((int)SpanCells + 2) * ((int)SpanCells + 2);
+    public const int MaxMemberCells = ((int)SpanCells + 2) * ((int)SpanCells + 2);
 
     private readonly ProxyTable _proxies;
     private readonly CellEntryArrays _arrays;

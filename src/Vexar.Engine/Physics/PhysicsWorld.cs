@@ -38,6 +38,12 @@ public sealed class PhysicsWorld
     /// <summary>Made by its runtime on first use; reach it through <see cref="Runtime.Physics"/>.</summary>
     internal PhysicsWorld() => _worldSpace = new ColliderSpace(_proxies, _cellSize, _cellArrays);
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more colliders than the world has held or been told of, so that
+    /// colliders built asleep ahead of play (a pool's copies) take nothing from the world's tables when they wake.
+    /// </summary>
+    public void ReserveColliders(int count) => _proxies.Reserve(count, ColliderSpace.MaxMemberCells);
+
     /// <summary>Width of the finest grid cells, in each space's own units. Best near the size of the most common collider; changing it rebuilds the grids.</summary>
     public float CellSize
     {

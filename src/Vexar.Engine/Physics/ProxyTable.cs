@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vexar.Engine.Physics;
 
 /// <summary>Slot storage for proxies; ids are reused after removal so the array stays dense.</summary>
@@ -5,6 +7,7 @@ internal sealed class ProxyTable
 {
     private readonly Stack<int> _free = new();
     private int _used;
+    private int _reservedTop;
     private int _stamp;
 
     public ColliderProxy[] Items = new ColliderProxy[64];
@@ -22,6 +25,21 @@ internal sealed class ProxyTable
         if (_free.TryPop(out var id)) return id;
         if (_used == Items.Length) Array.Resize(ref Items, Items.Length * 2);
         return _used++;
+    }
+
+    /// <summary>
+    /// Makes room, locators included, for <paramref name="more"/> ids beyond those handed out or reserved so far, so the
+    /// colliders of copies built ahead of play take nothing when they wake. Reservations add up: pools filled one after
+    /// another each wake their own.
+    /// </summary>
+    public void Reserve(int more, int locatorCells)
+    {
+        if (more <= 0) return;
+        _reservedTop = Math.Max(_used, _reservedTop) + more;
+        if (_reservedTop > Items.Length) Array.Resize(ref Items, (int)BitOperations.RoundUpToPowerOf2((uint)_reservedTop));
+        if (_reservedTop > Locators.Length) Array.Resize(ref Locators, Items.Length);
+        for (var id = 0; id < _reservedTop; id++)
+            if (Locators[id] is null || Locators[id].Length < locatorCells) Locators[id] = new int[locatorCells];
     }
 
     /// <summary>

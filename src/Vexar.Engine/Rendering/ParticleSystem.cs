@@ -277,6 +277,12 @@ public sealed class ParticleSystem : Renderer, IUpdatable
         _store.Age(new MotionStep(deltaTime, gravity * deltaTime, keepSpeed));
     }
 
+    /// <summary>
+    /// Rents now the arrays the first emission would rent, so an effect built ahead of play, asleep in a pool, takes
+    /// nothing in the frame it first plays. What it plays is unchanged.
+    /// </summary>
+    public void RentArraysAhead() => _store.EnsureRoom(1, Main.MaxParticles, Buffers);
+
     private ParticleBuffers Buffers => _buffers ??= Runtime.Services.GetOrAdd(static () => new ParticleBuffers());
 
     /// <summary>The array goes back for the next effect to use.</summary>

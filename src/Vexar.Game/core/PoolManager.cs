@@ -1,3 +1,5 @@
+using Vexar.Engine.Physics;
+using Vexar.Engine.Rendering;
 using Vexar.Engine.Scene;
 
 namespace Vexar.Game.Core;
@@ -63,13 +65,17 @@ public sealed class PoolManager : MonoSingleton<PoolManager>
             m_Asleep = asleep.Transform;
         }
         pool.m_FreeInstances.EnsureCapacity(count);
+        var colliders = 0;
         while (pool.m_FreeInstances.Count < count)
         {
             var copy = Runtime.Instantiate(template, m_Asleep);
             copy.SetActive(false);
             copy.Transform.SetParent(Transform, worldPositionStays: false);
+            foreach (var effect in copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) effect.RentArraysAhead();
+            colliders += copy.GetComponentsInChildren<Collider2D>(includeInactive: true).Count;
             pool.m_FreeInstances.Push(copy);
         }
+        Runtime.Physics.ReserveColliders(colliders);
     }
 
     public void CreatePool_Internal(string name, Template? template, int count)

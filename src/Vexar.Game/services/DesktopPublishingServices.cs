@@ -43,7 +43,13 @@ public sealed class DesktopPublishingServices : Behaviour, IUpdatable, IPublishi
 
     protected override void Start() => _rewardBreak.Offer();
 
-    protected override void OnDestroy() => Drennix.Release(this);
+    protected override void OnApplicationQuit() => _analytics.WaitForWrites();
+
+    protected override void OnDestroy()
+    {
+        Drennix.Release(this);
+        _analytics.WaitForWrites();
+    }
 
     public void Update()
     {
@@ -59,12 +65,7 @@ public sealed class DesktopPublishingServices : Behaviour, IUpdatable, IPublishi
 
     public void OnGameStarted() => _analytics.Record(nameof(OnGameStarted), System.Collections.ObjectModel.ReadOnlyDictionary<string, string>.Empty);
 
-    public void OnGameFinished(float score)
-    {
-        // Every planet's end calls this; without consent its score text would be made for nothing.
-        if (!_analytics.IsCollecting) return;
-        _analytics.Record(nameof(OnGameFinished), new Dictionary<string, string> { ["score"] = score.ToString("R", System.Globalization.CultureInfo.InvariantCulture) });
-    }
+    public void OnGameFinished(float score) => _analytics.Record(nameof(OnGameFinished), "score", score);
 
     public void TrackCustomEvent(string eventName, IReadOnlyDictionary<string, string> eventProperties, string type, IReadOnlyList<string> analyticsProviders) =>
         _analytics.Record(eventName, eventProperties);

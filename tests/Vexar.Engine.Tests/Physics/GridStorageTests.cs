@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexar.Engine.Physics;
 using Vexar.Engine.Tests.Support;
 
 namespace Vexar.Engine.Tests.Physics;
@@ -30,5 +31,25 @@ public class GridStorageTests
 
         Assert.Equal(0, allocated);
         Assert.Null(scene.World.OverlapPoint(Vector2.Zero));
+    }
+
+    /// <summary>
+    /// Pools filled one after another each reserve room for their own colliders; when every copy wakes at once, the
+    /// ids, their slots and their locators are all there already.
+    /// </summary>
+    [Fact]
+    public void ReservationsAddUp_SoEveryReservedColliderWakesWithoutGrowingTheTable()
+    {
+        var table = new ProxyTable();
+        for (var i = 0; i < 10; i++) table.Allocate();
+        table.Reserve(150, ColliderSpace.MaxMemberCells);
+        table.Reserve(150, ColliderSpace.MaxMemberCells);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++) table.LocatorFor(table.Allocate(), ColliderSpace.MaxMemberCells, ColliderSpace.MaxMemberCells);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(310, table.Count);
     }
 }

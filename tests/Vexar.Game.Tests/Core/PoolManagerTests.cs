@@ -1,3 +1,4 @@
+using Vexar.Engine.Rendering;
 using Vexar.Engine.Device;
 using Vexar.Engine.Scene;
 using Vexar.Game.Core;
@@ -54,6 +55,25 @@ public sealed class PoolManagerTests : IDisposable
         Assert.Equal(waiting.AsEnumerable().Reverse(), taken.Take(3));
         Assert.All(taken, copy => Assert.Equal(1, copy.GetComponent<Waker>()!.Awakes));
         Assert.Single(_log.Errors);
+    }
+
+    [Fact]
+    public void AReservedEffect_HasItsParticleArraysBeforeItIsHandedOut_SoItsFirstPlayAllocatesNothing()
+    {
+        var template = new Template("Test/Spark", new TemplateNode { Name = "Spark" }.With(ComponentSpec.Of<ParticleSystem>(p =>
+        {
+            p.Main.MaxParticles = 48;
+            p.Main.PlayOnAwake = false;
+        })));
+        _manager.Reserve_Internal(template.Path, template, 1);
+        var effect = PoolManager.GetInstance(template.Path)!.GetComponent<ParticleSystem>()!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        effect.Emit(40);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(40, effect.ParticleCount);
     }
 
     private sealed class Waker : Behaviour

@@ -25,6 +25,7 @@ public sealed class AnalyticsLogTests : IDisposable
     {
         // The consent is saved by the store's writer thread; the folder goes only once it is done with it.
         _prefs.WaitForWrites();
+        _log.WaitForWrites();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
@@ -32,6 +33,7 @@ public sealed class AnalyticsLogTests : IDisposable
     public void WithoutConsent_NothingIsWritten()
     {
         _log.Record("OnGameStart", None);
+        _log.WaitForWrites();
 
         Assert.False(File.Exists(_log.FilePath));
         Assert.False(_consent.HasConsent);
@@ -44,12 +46,15 @@ public sealed class AnalyticsLogTests : IDisposable
         _log.Record("OnGameStart", None);
         _clock.Advance(TimeSpan.FromSeconds(90));
         _log.Record("CooldownReducer : hours :0.5", None);
+        _log.Record("OnGameFinished", "score", 12.5f);
+        _log.WaitForWrites();
 
-        Assert.Equal(["2024-03-15T10:30:00\tOnGameStart", "2024-03-15T10:31:30\tCooldownReducer : hours :0.5"], File.ReadAllLines(_log.FilePath));
+        Assert.Equal(["2024-03-15T10:30:00\tOnGameStart", "2024-03-15T10:31:30\tCooldownReducer : hours :0.5", "2024-03-15T10:31:30\tOnGameFinished\tscore=12.5"], File.ReadAllLines(_log.FilePath));
 
         _consent.Withdraw();
         Assert.False(File.Exists(_log.FilePath));
         _log.Record("OnGameEnd", None);
+        _log.WaitForWrites();
         Assert.False(File.Exists(_log.FilePath));
     }
 
@@ -63,9 +68,45 @@ public sealed class AnalyticsLogTests : IDisposable
             ["authToken"] = "abc123",
             ["Password"] = "hunter2",
         });
+        _log.WaitForWrites();
 
         var line = Assert.Single(File.ReadAllLines(_log.FilePath));
         Assert.Equal("2024-03-15T10:30:00\tMissile unlock : id :3 forged line\tPassword=[redacted]\tauthToken=[redacted]\tlevel=12", line);
+    }
+
+    [Fact]
+    public void ManyEventsQueuedAtOnce_KeepTheirOrder_AndWithdrawingDropsThoseNotYetWritten()
+    {
+        _consent.Give();
+        for (var i = 0; i < 500; i++) _log.Record("OnGameFinished", "score", i);
+        _log.WaitForWrites();
+
+        Assert.Equal(Enumerable.Range(0, 500).Select(i => $"2024-03-15T10:30:00\tOnGameFinished\tscore={i}"), File.ReadAllLines(_log.FilePath));
+
+        for (var i = 0; i < 500; i++) _log.Record("OnGameFinished", "score", i);
+        _consent.Withdraw();
+        _log.WaitForWrites();
+        Assert.False(File.Exists(_log.FilePath));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWritten_IsReportedOnce_AndNeverThrows()
+    {
+        Directory.CreateDirectory(_folder);
+        var blocked = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocked, "");
+        var messages = new MemoryLog();
+        var log = new AnalyticsLog(blocked, _consent, _clock, messages);
+        _consent.Give();
+
+        for (var i = 0; i < 3; i++)
+        {
+            log.Record("OnGameStart", None);
+            log.WaitForWrites();
+        }
+
+        var warning = Assert.Single(messages.Warnings);
+        Assert.Contains(blocked, warning);
     }
 
     [Fact]

@@ -136,11 +136,13 @@ public sealed class DesktopPublishingServicesTests : IDisposable
         Assert.False(ButtonAt("Privacy/Card/Give").GameObject.ActiveSelf);
         Drennix.OnGameStarted();
         Drennix.TrackCustomEvent("OnGameStart");
+        _services.Analytics.WaitForWrites();
         Assert.Equal(2, File.ReadAllLines(_services.Analytics.FilePath).Length);
         Assert.Equal(Path.GetDirectoryName(_bed.Prefs.FilePath), Path.GetDirectoryName(_services.Analytics.FilePath));
 
         ButtonAt("Privacy/Card/Withdraw").OnClick.Invoke();
         Drennix.TrackCustomEvent("OnGameEnd");
+        _services.Analytics.WaitForWrites();
         Assert.False(File.Exists(_services.Analytics.FilePath));
 
         ButtonAt("Privacy/Card/Close").OnClick.Invoke();
