@@ -19,6 +19,21 @@ public class FontconfigTests
         Assert.Equal(listed.Distinct().Order(StringComparer.Ordinal), Fontconfig.ListFiles(pattern).Distinct().Order(StringComparer.Ordinal));
     }
 
+    /// <summary>Forgetting frees the library's lists; questions after it, from any thread, must load them again.</summary>
+    [FactWhenFileExists("/usr/bin/fc-match")]
+    public void Questions_after_forgetting_answer_as_before()
+    {
+        const string pattern = "sans-serif:style=Book";
+        var before = (Fontconfig.MatchFile(pattern), Fontconfig.ListFiles(":charset=5206 949f").Count);
+        Parallel.For(0, 8, i =>
+        {
+            if (i % 2 == 0) Fontconfig.Forget();
+            else Assert.Equal(before.Item1, Fontconfig.MatchFile(pattern));
+        });
+        Fontconfig.Forget();
+        Assert.Equal(before, (Fontconfig.MatchFile(pattern), Fontconfig.ListFiles(":charset=5206 949f").Count));
+    }
+
     private static string Tool(string program, params string[] arguments)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };

@@ -70,6 +70,7 @@ public sealed unsafe class FontService : ITextMeasurer, IDisposable
         var latin = locator.Latin();
         var latinBold = locator.Latin(bold: true) ?? latin;
         var (cjk, cjkBold) = CjkFaces(locator, CjkLanguage.ForCode(language), note);
+        Fontconfig.Forget();
         if (latin is null && cjk is null)
         {
             warn?.Invoke("fonts: no system font found; using the built-in font");

@@ -13,11 +13,24 @@ internal static unsafe partial class Fontconfig
     private const int ResultMatch = 0;
 
     private static readonly Lazy<bool> Loaded = new(() => NativeLibrary.TryLoad(Library, out _));
+    // Forgetting frees what a question on another thread may be reading.
+    private static readonly Lock Gate = new();
 
     public static bool Usable => OperatingSystem.IsLinux() && Loaded.Value;
 
     /// <summary>The file of the best match for <paramref name="pattern"/>, as <c>fc-match -f %{file}</c> prints it; null when nothing matches.</summary>
     public static string? MatchFile(string pattern)
+    {
+        lock (Gate) return Match(pattern);
+    }
+
+    /// <summary>The files of every font that has all of <paramref name="pattern"/>, as <c>fc-list -f "%{file}\n"</c> lists them.</summary>
+    public static List<string> ListFiles(string pattern)
+    {
+        lock (Gate) return List(pattern);
+    }
+
+    private static string? Match(string pattern)
     {
         var query = Parse(pattern);
         if (query == null) return null;
@@ -42,8 +55,7 @@ internal static unsafe partial class Fontconfig
         }
     }
 
-    /// <summary>The files of every font that has all of <paramref name="pattern"/>, as <c>fc-list -f "%{file}\n"</c> lists them.</summary>
-    public static List<string> ListFiles(string pattern)
+    private static List<string> List(string pattern)
     {
         var files = new List<string>();
         var query = Parse(pattern);
@@ -72,6 +84,16 @@ internal static unsafe partial class Fontconfig
         return files;
     }
 
+    /// <summary>
+    /// Hands back the configuration and font lists the questions loaded (a quarter of a megabyte of the native
+    /// heap and the mapped cache files, never used again once the faces are chosen); a later question loads them afresh.
+    /// </summary>
+    public static void Forget()
+    {
+        if (!Usable) return;
+        lock (Gate) FcFini();
+    }
+
     private static void* Parse(string pattern)
     {
         var utf8 = System.Text.Encoding.UTF8.GetBytes(pattern + "\0");
@@ -93,6 +115,9 @@ internal static unsafe partial class Fontconfig
         public int Size;
         public void** Fonts;
     }
+
+    [LibraryImport(Library)]
+    private static partial void FcFini();
 
     [LibraryImport(Library)]
     private static partial void* FcNameParse(byte* name);
