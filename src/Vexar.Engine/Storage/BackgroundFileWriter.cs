@@ -91,7 +91,6 @@ internal sealed class BackgroundFileWriter
     /// <summary>Waits until every submitted snapshot is written or has failed; false when <paramref name="timeout"/> ran out first.</summary>
     public bool WaitIdle(TimeSpan timeout)
     {
-        long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         lock (_gate)
         {
             if (_busy)
@@ -99,15 +98,8 @@ internal sealed class BackgroundFileWriter
                 _hurried = true;
                 Monitor.PulseAll(_gate);
             }
-            while (_busy)
-            {
-                long left = deadline - Environment.TickCount64;
-                if (left <= 0) return false;
-                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
-            }
+            return GateWait.While(_gate, () => _busy, timeout);
         }
-
-        return true;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Vexar.Engine.Storage;
 
 namespace Vexar.Game.Services;
 
@@ -68,18 +69,7 @@ internal sealed class BackgroundLineAppender
     /// <summary>Waits until everything queued is written or has failed; false when <paramref name="timeout"/> ran out first.</summary>
     public bool WaitIdle(TimeSpan timeout)
     {
-        long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
-        lock (_gate)
-        {
-            while (_busy)
-            {
-                long left = deadline - Environment.TickCount64;
-                if (left <= 0) return false;
-                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
-            }
-        }
-
-        return true;
+        lock (_gate) return GateWait.While(_gate, () => _busy, timeout);
     }
 
     /// <summary>The cause of a failed write not yet taken, or null; each failure is handed out once.</summary>
